@@ -1,0 +1,78 @@
+namespace CubeDefense.Engine;
+
+/// <summary>
+/// The frame. Order, every frame:
+///  1. time advances (real delta capped, scaled by the time scale);
+///  2. input: the host's pointer becomes this frame's touch, UI buttons get their events;
+///  3. fixed steps of 0.02 s of game time: FixedUpdate, then the physics world;
+///  4. pending scene loads complete;
+///  5. Start of components that have not started;
+///  6. Update;
+///  7. tweens and delayed calls;
+///  8. LateUpdate;
+///  9. deferred destroys and scene unloads.
+/// The host then draws. Nothing here reads the wall clock: the host passes the real delta.
+/// </summary>
+public static class EngineLoop
+{
+    private const int MaxFixedStepsPerFrame = 10;
+    private static double _fixedAccumulator;
+
+    public static void Frame(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+
+        Input.BeginFrame();
+        UISystem.ProcessInput();
+
+        _fixedAccumulator += Time.DeltaTime;
+        int steps = 0;
+        while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-7 && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.EnterFixed();
+            try
+            {
+                World.RunFixedUpdates();
+                PhysicsWorld.Step(Time.FixedDeltaTime);
+            }
+            finally { Time.ExitFixed(); }
+        }
+        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
+
+        SceneManager.ProcessPendingLoads();
+        World.RunStarts();
+        World.RunUpdates();
+        TweenService.Tick();
+        World.RunLateUpdates();
+        World.FlushDestroyed();
+        SceneManager.ProcessPendingUnloads();
+        Input.EndFrame();
+    }
+
+    /// <summary>Delivers the application pause or resume to every active component.</summary>
+    public static void ApplicationPause(bool paused) => World.BroadcastApplicationPause(paused);
+
+    /// <summary>Number of live scene objects in all scenes; for tests and diagnostics.</summary>
+    public static int ObjectCount => World.CountObjects();
+
+    /// <summary>Destroys every scene and clears time, input and frame state. Registered scene
+    /// builders and services' hooks stay.</summary>
+    public static void Reset()
+    {
+        World.Reset();
+        SceneManager.Reset(keepBuilders: true);
+        Time.Reset();
+        Input.Reset();
+        TweenService.Reset();
+        PhysicsWorld.Reset();
+        UISystem.Reset();
+        RenderRegistry.Reset();
+        Camera.Reset();
+        _fixedAccumulator = 0;
+    }
+
+    internal static void BeginBatch() => World.BeginBatch();
+    internal static void EndBatch() => World.EndBatch();
+}

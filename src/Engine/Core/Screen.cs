@@ -1,0 +1,20 @@
+namespace CubeDefense.Engine;
+
+/// <summary>
+/// The game's viewport in pixels, set by the host. Screen points have their origin at the
+/// top-left corner of the viewport, x to the right and y downwards.
+/// </summary>
+public static class Screen
+{
+    public static int Width { get; private set; } = 540;
+    public static int Height { get; private set; } = 960;
+    /// <summary>Whether the screen may dim; the desktop host ignores it, kept for the game's request.</summary>
+    public static bool NeverSleep { get; set; }
+    public static int TargetFrameRate { get; set; } = 60;
+
+    public static void SetSize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace CubeDefense.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger on the screen. Positions are screen pixels, origin top-left.</summary>
+public struct Touch
+{
+    public int FingerId;
+    public Vector2 Position;
+    public Vector2 DeltaPosition;
+    public TouchPhase Phase;
+}
+
+/// <summary>
+/// The first touch, fed by the host once per frame (the desktop host maps the left mouse button
+/// to it). The phase is derived here: Began on the first frame down, Moved or Stationary while
+/// down, Ended on the first frame up.
+/// </summary>
+public static class Input
+{
+    private static Vector2 _fedPosition;
+    private static bool _fedDown;
+    private static bool _wasDown;
+    private static Vector2 _lastPosition;
+    private static Touch _touch;
+    private static bool _hasTouch;
+
+    /// <summary>Host side: the pointer state for the coming frame.</summary>
+    public static void FeedPointer(Vector2 screenPosition, bool down)
+    {
+        _fedPosition = screenPosition;
+        _fedDown = down;
+    }
+
+    public static Vector2 PointerPosition => _fedPosition;
+    public static int TouchCount => _hasTouch ? 1 : 0;
+
+    /// <summary>The touch of this frame; only index 0 exists.</summary>
+    public static Touch GetTouch(int index)
+    {
+        if (index != 0 || !_hasTouch) throw new ArgumentOutOfRangeException(nameof(index), "No touch with that index this frame.");
+        return _touch;
+    }
+
+    public static bool TryGetTouch(out Touch touch)
+    {
+        touch = _touch;
+        return _hasTouch;
+    }
+
+    public static bool PointerDown => _hasTouch && _touch.Phase == TouchPhase.Began;
+    public static bool PointerUp => _hasTouch && (_touch.Phase == TouchPhase.Ended || _touch.Phase == TouchPhase.Canceled);
+    public static bool PointerHeld => _hasTouch && _touch.Phase is TouchPhase.Moved or TouchPhase.Stationary or TouchPhase.Began;
+
+    internal static void BeginFrame()
+    {
+        if (_fedDown)
+        {
+            var delta = _wasDown ? _fedPosition - _lastPosition : Vector2.Zero;
+            _touch = new Touch
+            {
+                FingerId = 0,
+                Position = _fedPosition,
+                DeltaPosition = delta,
+                Phase = !_wasDown ? TouchPhase.Began : delta.LengthSquared() > 0 ? TouchPhase.Moved : TouchPhase.Stationary,
+            };
+            _hasTouch = true;
+        }
+        else if (_wasDown)
+        {
+            _touch = new Touch { FingerId = 0, Position = _fedPosition, DeltaPosition = _fedPosition - _lastPosition, Phase = TouchPhase.Ended };
+            _hasTouch = true;
+        }
+        else _hasTouch = false;
+        _wasDown = _fedDown;
+        _lastPosition = _fedPosition;
+    }
+
+    internal static void EndFrame() { }
+
+    internal static void Reset()
+    {
+        _fedDown = _wasDown = _hasTouch = false;
+        _fedPosition = _lastPosition = Vector2.Zero;
+        _touch = default;
+    }
+}

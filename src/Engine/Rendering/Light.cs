@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace CubeDefense.Engine;
+
+/// <summary>A directional light: it shines along its transform's forward axis.</summary>
+public sealed class Light : Component
+{
+    public Color Color { get; set; } = Color.White;
+    public float Intensity { get; set; } = 1f;
+    public Vector3 Direction => Transform.Forward;
+
+    protected internal override void OnEnable() => RenderRegistry.Lights.Add(this);
+    protected internal override void OnDisable() => RenderRegistry.Lights.Remove(this);
+}
+
+/// <summary>Scene-wide look: ambient light and the sky gradient behind everything.</summary>
+public static class RenderSettings
+{
+    public static Color AmbientColor { get; set; } = new(0.45f, 0.47f, 0.52f);
+    public static Color SkyTop { get; set; } = Color.FromHex("#7EC8F0");
+    public static Color SkyBottom { get; set; } = Color.FromHex("#E6F6FF");
+    /// <summary>World height of the ground plane that blob shadows are drawn on.</summary>
+    public static float ShadowPlaneY { get; set; }
+
+    internal static void Reset()
+    {
+        AmbientColor = new(0.45f, 0.47f, 0.52f);
+        SkyTop = Color.FromHex("#7EC8F0");
+        SkyBottom = Color.FromHex("#E6F6FF");
+        ShadowPlaneY = 0;
+    }
+}
