@@ -1,1 +1,51 @@
-public static class GameApp { }
+using CubeDefense.Engine;
+
+public sealed record GameBootSettings(string DataDir, int Seed, IClock Clock, bool HasWindow, bool LogToStderr = true);
+
+/// <summary>
+/// The game's one entry: resets every process-wide piece of state, installs the log, registers
+/// the resources and scenes, and opens the first scene. Hosts then call <see cref="Frame"/>.
+/// </summary>
+public static class GameApp
+{
+    public const string LogFileName = "cubedefense.log";
+
+    public static GameBootSettings? Settings { get; private set; }
+    public static bool IsRunning { get; private set; }
+
+    public static void Boot(GameBootSettings settings)
+    {
+        Settings = settings;
+        Log.ClearSinks();
+        if (settings.LogToStderr) Log.AddSink(new StderrLogSink { MinLevel = LogLevel.Warning });
+        Directory.CreateDirectory(settings.DataDir);
+        Log.AddSink(new FileLogSink(Path.Combine(settings.DataDir, LogFileName), () => settings.Clock.UtcNow));
+
+        ResetProcessState(settings);
+        GameAssets.RegisterAll();
+        GameScenes.RegisterAll();
+        IsRunning = true;
+        Log.Info("Boot: data folder {0}, seed {1}", settings.DataDir, settings.Seed);
+        GameScenes.OpenFirstScene();
+    }
+
+    /// <summary>Statics that a previous run in this process may have left behind.</summary>
+    private static void ResetProcessState(GameBootSettings settings)
+    {
+        EngineLoop.Reset();
+        Resources.Clear();
+        ScriptTargets.Clear();
+        TrustedClock.Source = settings.Clock;
+    }
+
+    public static void Frame(float dt) => EngineLoop.Frame(dt);
+
+    public static void Shutdown()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        Log.Info("Quit");
+        EngineLoop.ApplicationPause(true);
+        Log.ClearSinks();
+    }
+}

@@ -25,6 +25,8 @@ public static class EngineLoop
         Input.BeginFrame();
         UISystem.ProcessInput();
 
+        // Components made since the last frame start before any of their updates, fixed ones included.
+        World.RunStarts();
         _fixedAccumulator += Time.DeltaTime;
         int steps = 0;
         while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-7 && steps < MaxFixedStepsPerFrame)

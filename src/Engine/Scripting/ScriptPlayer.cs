@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace CubeDefense.Engine;
+
+/// <summary>
+/// Plays an input script through the real input path: before each engine frame
+/// <see cref="Step"/> feeds the pointer for that frame. Time is the host's game clock
+/// (the real deltas the host hands to the engine).
+/// </summary>
+public sealed class ScriptPlayer
+{
+    private readonly List<ScriptCommand> _commands;
+    private int _index;
+    private float _elapsed;       // time spent in the current command
+    private int _phaseFrames;     // frames spent in the current command
+    private Vector2 _from, _to;
+    private bool _resolved;
+
+    public ScriptPlayer(List<ScriptCommand> commands) { _commands = commands; }
+
+    public bool Finished => _index >= _commands.Count || QuitRequested || Failed;
+    public bool QuitRequested { get; private set; }
+    public bool Failed { get; private set; }
+    public string? FailureMessage { get; private set; }
+    public int CurrentLine => _index < _commands.Count ? _commands[_index].Line : 0;
+
+    /// <summary>Raised when a screenshot command runs; the host saves the frame after drawing.</summary>
+    public event Action<string>? Screenshot;
+
+    /// <summary>Feeds the pointer for the coming frame. <paramref name="dt"/> is that frame's host time.</summary>
+    public void Step(float dt)
+    {
+        // Zero-time commands (screenshot, quit, wait 0) run back to back in one frame.
+        for (int guard = 0; guard < 64 && !Finished; guard++)
+        {
+            var c = _commands[_index];
+            switch (c.Kind)
+            {
+                case ScriptCommandKind.Wait:
+                    if (_elapsed + dt * 0.5f >= c.Seconds) { Next(); continue; }
+                    _elapsed += dt;
+                    Input.FeedPointer(Input.PointerPosition, false);
+                    return;
+
+                case ScriptCommandKind.Screenshot:
+                    Screenshot?.Invoke(c.Path!);
+                    Next();
+                    continue;
+
+                case ScriptCommandKind.Quit:
+                    QuitRequested = true;
+                    return;
+
+                case ScriptCommandKind.Tap:
+                    if (!_resolved && !ResolveCommand(c)) return;
+                    // Frame 0: down. Frame 1: up. Then the next command.
+                    if (_phaseFrames == 0) { Input.FeedPointer(_from, true); _phaseFrames++; return; }
+                    if (_phaseFrames == 1) { Input.FeedPointer(_from, false); _phaseFrames++; return; }
+                    Next();
+                    continue;
+
+                case ScriptCommandKind.Drag:
+                    if (!_resolved && !ResolveCommand(c)) return;
+                    if (_phaseFrames == 0) { Input.FeedPointer(_from, true); _phaseFrames++; return; }
+                    if (_elapsed < c.Seconds)
+                    {
+                        _elapsed += dt;
+                        float t = c.Seconds <= 0 ? 1f : MathF.Min(1f, _elapsed / c.Seconds);
+                        Input.FeedPointer(Vector2.Lerp(_from, _to, t), true);
+                        _phaseFrames++;
+                        return;
+                    }
+                    if (_phaseFrames < 1_000_000)
+                    {
+                        // Hold one frame at the end point, then release there.
+                        Input.FeedPointer(_to, true);
+                        _phaseFrames = 1_000_000;
+                        return;
+                    }
+                    if (_phaseFrames == 1_000_000) { Input.FeedPointer(_to, false); _phaseFrames++; return; }
+                    Next();
+                    continue;
+            }
+        }
+    }
+
+    private bool ResolveCommand(ScriptCommand c)
+    {
+        if (!TryResolve(c.From, out _from, c.Line)) return false;
+        if (c.Kind == ScriptCommandKind.Drag && !TryResolve(c.To, out _to, c.Line)) return false;
+        _resolved = true;
+        return true;
+    }
+
+    private bool TryResolve(ScriptPoint p, out Vector2 screen, int line)
+    {
+        if (p.Target == null)
+        {
+            float scale = MathF.Min(Screen.Width / Canvas.DefaultReferenceSize.X, Screen.Height / Canvas.DefaultReferenceSize.Y);
+            var offset = new Vector2((Screen.Width - Canvas.DefaultReferenceSize.X * scale) * 0.5f, (Screen.Height - Canvas.DefaultReferenceSize.Y * scale) * 0.5f);
+            screen = p.Canvas * scale + offset;
+            return true;
+        }
+        var r = ScriptTargets.Resolve(p.Target, out var reason);
+        if (r == null)
+        {
+            screen = default;
+            Failed = true;
+            FailureMessage = $"script line {line}: {reason}";
+            return false;
+        }
+        screen = r.Value;
+        return true;
+    }
+
+    private void Next()
+    {
+        _index++;
+        _elapsed = 0;
+        _phaseFrames = 0;
+        _resolved = false;
+    }
+}

@@ -1,0 +1,74 @@
+using CubeDefense.Engine;
+
+/// <summary>
+/// Runs the game for a host: boots it, steps one engine frame at a time with scripted input
+/// when a script is given, and decides when the run is over. Desktop and headless hosts, and
+/// the tests, all start the game through this class.
+/// </summary>
+public sealed class GameRunner
+{
+    private readonly LaunchOptions _options;
+    private readonly IHostServices _host;
+    private ScriptPlayer? _script;
+    private int _frames;
+    private bool _shutDown;
+
+    public GameRunner(LaunchOptions options, IHostServices host)
+    {
+        _options = options;
+        _host = host;
+    }
+
+    public LaunchOptions Options => _options;
+    public int ExitCode { get; private set; }
+    public bool ScriptControlsInput => _script != null && !_script.Finished;
+    public int FrameCount => _frames;
+    /// <summary>Total host time handed to the engine, seconds.</summary>
+    public double HostClock { get; private set; }
+    public bool IsOver { get; private set; }
+    public string DataDir { get; private set; } = "";
+
+    public void Boot(IClock? clock = null)
+    {
+        DataDir = _options.ResolveDataDir();
+        if (_options.ScriptPath != null)
+        {
+            var text = File.ReadAllText(_options.ScriptPath);
+            var commands = InputScript.Parse(text, Environment.CurrentDirectory);
+            _script = new ScriptPlayer(commands);
+            _script.Screenshot += path => _host.RequestScreenshot(path);
+        }
+        GameApp.Boot(new GameBootSettings(DataDir, _options.Seed, clock ?? new SystemClock(), _host.HasWindow));
+    }
+
+    /// <summary>One frame. Returns false when the run is over.</summary>
+    public bool Frame(float realDelta)
+    {
+        if (IsOver) return false;
+        float dt = MathF.Min(MathF.Max(realDelta, 0f), Time.MaximumDeltaTime);
+        if (_script != null && !_script.Finished) _script.Step(dt);
+
+        GameApp.Frame(dt);
+        HostClock += dt;
+        _frames++;
+
+        if (_script != null && _script.Failed)
+        {
+            Console.Error.WriteLine(_script.FailureMessage);
+            Log.Error(_script.FailureMessage ?? "script failed");
+            ExitCode = 3;
+            IsOver = true;
+        }
+        else if (_script != null && _script.QuitRequested) IsOver = true;
+        else if (_options.Frames is int n && _frames >= n) IsOver = true;
+        else if (_options.Headless && _options.Frames == null && _script != null && _script.Finished) IsOver = true;
+        return !IsOver;
+    }
+
+    public void Shutdown()
+    {
+        if (_shutDown) return;
+        _shutDown = true;
+        GameApp.Shutdown();
+    }
+}

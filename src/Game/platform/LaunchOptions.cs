@@ -1,0 +1,127 @@
+using System.Globalization;
+
+/// <summary>
+/// Command line of the game program. Every option is validated here so that a wrong argument
+/// ends the program with a clear message and status 2 before anything starts.
+/// </summary>
+public sealed class LaunchOptions
+{
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? DataDir { get; private set; }
+    public int Seed { get; private set; } = 12345;
+    public bool SeedGiven { get; private set; }
+    public string? ScriptPath { get; private set; }
+    public bool Headless { get; private set; }
+    public bool DumpSave { get; private set; }
+    public bool ShowHelp { get; private set; }
+    /// <summary>Frame time of the headless host in seconds.</summary>
+    public float FixedStep { get; private set; } = 1f / 60f;
+
+    public const string Usage =
+        "Usage: CubeDefense [options]\n" +
+        "  --frames N          quit after N frames\n" +
+        "  --screenshot PATH   save the last frame as PNG\n" +
+        "  --data-dir DIR      folder for saves and logs\n" +
+        "  --seed N            random seed\n" +
+        "  --script FILE       scripted input (wait, tap, drag, screenshot, quit)\n" +
+        "  --headless          no window; fixed frame time, as fast as it runs\n" +
+        "  --step SECONDS      frame time of the headless host (default 1/60)\n" +
+        "  --dump-save         print the saved values as JSON and exit\n" +
+        "  --help              this text";
+
+    public static bool Parse(string[] args, out LaunchOptions options, out string? error)
+    {
+        options = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--frames":
+                {
+                    var v = Next();
+                    if (v == null) { error = "--frames needs a number of frames"; return false; }
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n <= 0)
+                    { error = $"--frames: '{v}' is not a positive whole number"; return false; }
+                    options.Frames = n;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--screenshot needs a file path"; return false; }
+                    options.ScreenshotPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--data-dir":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder"; return false; }
+                    options.DataDir = Path.GetFullPath(v);
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Next();
+                    if (v == null) { error = "--seed needs a number"; return false; }
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))
+                    { error = $"--seed: '{v}' is not a whole number"; return false; }
+                    options.Seed = s;
+                    options.SeedGiven = true;
+                    break;
+                }
+                case "--script":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--script needs a file"; return false; }
+                    var full = Path.GetFullPath(v);
+                    if (!File.Exists(full)) { error = $"--script: cannot read '{v}': no such file"; return false; }
+                    options.ScriptPath = full;
+                    break;
+                }
+                case "--step":
+                {
+                    var v = Next();
+                    if (v == null) { error = "--step needs seconds"; return false; }
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float st) || !(st > 0) || st > 0.1f)
+                    { error = $"--step: '{v}' is not a frame time between 0 and 0.1 seconds"; return false; }
+                    options.FixedStep = st;
+                    break;
+                }
+                case "--headless": options.Headless = true; break;
+                case "--dump-save": options.DumpSave = true; break;
+                case "--help": case "-h": options.ShowHelp = true; break;
+                default:
+                    error = $"Unknown option '{a}'. Try --help.";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The folder for saves and logs: --data-dir, else $XDG_DATA_HOME/cubedefense, else ~/.local/share/cubedefense.</summary>
+    public string ResolveDataDir()
+    {
+        if (DataDir != null) return DataDir;
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg)) return Path.Combine(xdg, "cubedefense");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "cubedefense");
+    }
+
+    /// <summary>Options for tests and tools built in code.</summary>
+    public static LaunchOptions Create(string? dataDir = null, int seed = 12345, int? frames = null, string? scriptPath = null, bool headless = true)
+    {
+        return new LaunchOptions
+        {
+            DataDir = dataDir, Seed = seed, SeedGiven = true, Frames = frames, ScriptPath = scriptPath, Headless = headless,
+        };
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using CubeDefense.Engine;
+
+namespace CubeDefense.Engine.Tests.Core;
+
+[Collection("Engine")]
+public class TransformTests
+{
+    public TransformTests() => EngineLoop.Reset();
+
+    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void World_position_follows_parent_rotation_and_scale()
+    {
+        var p = new SceneObject("p");
+        p.Transform.LocalPosition = new Vector3(10, 0, 0);
+        p.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        p.Transform.LocalScale = new Vector3(2, 2, 2);
+        var c = new SceneObject("c", p.Transform);
+        c.Transform.LocalPosition = new Vector3(0, 0, 1);
+        // +Z turned 90° about Y points to +X; scaled by 2.
+        Near(new Vector3(12, 0, 0), c.Transform.Position);
+        Near(new Vector3(1, 0, 0), c.Transform.Forward);
+        c.Transform.Position = new Vector3(10, 4, 0);
+        Near(new Vector3(0, 2, 0), c.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_or_resets_world_position()
+    {
+        var a = new SceneObject("a");
+        a.Transform.Position = new Vector3(5, 0, 0);
+        var b = new SceneObject("b");
+        b.Transform.Position = new Vector3(1, 2, 3);
+        b.Transform.SetParent(a.Transform, worldPositionStays: true);
+        Near(new Vector3(1, 2, 3), b.Transform.Position);
+        Near(new Vector3(-4, 2, 3), b.Transform.LocalPosition);
+
+        var c = new SceneObject("c");
+        c.Transform.Position = new Vector3(1, 2, 3);
+        c.Transform.SetParent(a.Transform, worldPositionStays: false);
+        Near(new Vector3(6, 2, 3), c.Transform.Position);
+        Assert.Equal(0, a.Scene!.Roots.ToList().IndexOf(a));
+        Assert.DoesNotContain(c, a.Scene.Roots);
+    }
+
+    public static TheoryData<float, float, float> EulerCases => new()
+    {
+        { 0, 0, 0 }, { 30, 0, 0 }, { 0, 45, 0 }, { 0, 0, 60 }, { 10, 20, 30 }, { 50, 200, 300 }, { 350, 10, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EulerCases))]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = MathUtil.Euler(x, y, z);
+        var e = MathUtil.ToEuler(q);
+        var q2 = MathUtil.Euler(e);
+        Assert.True(MathUtil.Angle(q, q2) < 0.01f, $"{x},{y},{z} -> {e}");
+    }
+
+    [Fact]
+    public void Euler_order_is_z_then_x_then_y()
+    {
+        // Roll 90 then pitch 90: right axis (+X) goes to +Y by roll, then stays under pitch about X... check against
+        // the explicit composition.
+        var q = MathUtil.Euler(90, 90, 0);
+        var explicitQ = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+        Assert.True(MathUtil.Angle(q, explicitQ) < 0.01f);
+        // Pitching down 90° turns forward to -Y... in this convention +X rotation tilts forward downwards.
+        Near(new Vector3(0, -1, 0), Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(90, 0, 0)));
+    }
+
+    [Fact]
+    public void LookAt_points_forward_at_the_target_with_up_kept_upwards()
+    {
+        var o = new SceneObject("o");
+        o.Transform.Position = new Vector3(1, 1, 1);
+        o.Transform.LookAt(new Vector3(4, 1, 5));
+        Near(Vector3.Normalize(new Vector3(3, 0, 4)), o.Transform.Forward);
+        Assert.True(o.Transform.Up.Y > 0.99f);
+        o.Transform.LookAt(new Vector3(1, -5, 1)); // straight down: no NaN
+        Near(new Vector3(0, -1, 0), o.Transform.Forward);
+    }
+
+    [Fact]
+    public void Hierarchy_queries()
+    {
+        var root = new SceneObject("root") { Tag = "Board" };
+        var a = new SceneObject("a", root.Transform);
+        var a1 = new SceneObject("a1", a.Transform) { Tag = "Cell" };
+        var b = new SceneObject("b", root.Transform);
+        var b1 = new SceneObject("b1", b.Transform) { Tag = "Cell" };
+        Assert.Equal(new[] { a, a1, b, b1 }, root.Transform.GetDescendants().Select(t => t.GameObject));
+        Assert.Same(a1.Transform, root.Transform.Find("a/a1"));
+        Assert.Null(root.Transform.Find("a1"));
+        Assert.Same(b1.Transform, root.Transform.FindDeep("b1"));
+        Assert.Same(a1, SceneObject.FindWithTag("Cell"));
+        a.SetActive(false);
+        Assert.Same(b1, SceneObject.FindWithTag("Cell"));
+        var list = new List<SceneObject>();
+        SceneObject.FindGameObjectsWithTag("Cell", list);
+        Assert.Equal(new[] { b1 }, list);
+    }
+}
