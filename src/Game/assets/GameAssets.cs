@@ -1,0 +1,9 @@
+using CubeDefense.Engine;
+
+/// <summary>Registers every resource path the game loads as a template built in code.</summary>
+public static class GameAssets
+{
+    public static void RegisterAll()
+    {
+    }
+}
