@@ -1,6 +1,6 @@
 using CubeDefense.Engine;
 
-public sealed record GameBootSettings(string DataDir, int Seed, IClock Clock, bool HasWindow, bool LogToStderr = true);
+public sealed record GameBootSettings(string DataDir, int Seed, IClock Clock, bool HasWindow, bool LogToStderr = true, ILogSink? ExtraLogSink = null);
 
 /// <summary>
 /// The game's one entry: resets every process-wide piece of state, installs the log, registers
@@ -18,6 +18,7 @@ public static class GameApp
         Settings = settings;
         Log.ClearSinks();
         if (settings.LogToStderr) Log.AddSink(new StderrLogSink { MinLevel = LogLevel.Warning });
+        if (settings.ExtraLogSink != null) Log.AddSink(settings.ExtraLogSink);
         Directory.CreateDirectory(settings.DataDir);
         Log.AddSink(new FileLogSink(Path.Combine(settings.DataDir, LogFileName), () => settings.Clock.UtcNow));
 

@@ -28,7 +28,7 @@ public sealed class GameRunner
     public bool IsOver { get; private set; }
     public string DataDir { get; private set; } = "";
 
-    public void Boot(IClock? clock = null)
+    public void Boot(IClock? clock = null, ILogSink? extraLogSink = null)
     {
         DataDir = _options.ResolveDataDir();
         if (_options.ScriptPath != null)
@@ -38,7 +38,7 @@ public sealed class GameRunner
             _script = new ScriptPlayer(commands);
             _script.Screenshot += path => _host.RequestScreenshot(path);
         }
-        GameApp.Boot(new GameBootSettings(DataDir, _options.Seed, clock ?? new SystemClock(), _host.HasWindow));
+        GameApp.Boot(new GameBootSettings(DataDir, _options.Seed, clock ?? new SystemClock(), _host.HasWindow, ExtraLogSink: extraLogSink));
     }
 
     /// <summary>One frame. Returns false when the run is over.</summary>
