@@ -50,6 +50,7 @@ public static class EngineLoop
         World.RunLateUpdates();
         World.FlushDestroyed();
         SceneManager.ProcessPendingUnloads();
+        PreferenceStore.Tick(Time.UnscaledTimeAsDouble);
         Input.EndFrame();
     }
 
@@ -72,6 +73,7 @@ public static class EngineLoop
         UISystem.Reset();
         RenderRegistry.Reset();
         Camera.Reset();
+        PreferenceStore.Reset();
         _fixedAccumulator = 0;
     }
 

@@ -1,0 +1,42 @@
+namespace CubeDefense.Engine;
+
+/// <summary>File writes that reach the disk before they return, created readable by the owner only.</summary>
+internal static class DurableFile
+{
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        using var fs = new FileStream(path, options);
+        fs.Write(data);
+        fs.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Moves a damaged file aside as "name.corrupt-N" (first free N) so nothing is lost.
+    /// Returns the new name, or null (logged) when the move failed.</summary>
+    public static string? Quarantine(string path)
+    {
+        try
+        {
+            for (int n = 1; n < 1000; n++)
+            {
+                string target = $"{path}.corrupt-{n}";
+                if (File.Exists(target)) continue;
+                File.Move(path, target);
+                return target;
+            }
+            Log.Warning($"Could not keep the damaged file {path}: too many earlier copies");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not keep the damaged file {path} aside: {e.Message}");
+        }
+        return null;
+    }
+
+    public static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

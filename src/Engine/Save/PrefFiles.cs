@@ -1,0 +1,127 @@
+namespace CubeDefense.Engine;
+
+/// <summary>
+/// The live preference file, its backup and its temporary file in one folder. A flush writes
+/// and syncs the temporary file, rewrites the backup with the bytes the live file holds, then
+/// renames the temporary file over the live one, so at every moment a complete live file (old
+/// or new) exists. Loading takes the live file, else the backup, else nothing; a damaged file
+/// is moved aside, never overwritten.
+/// </summary>
+internal sealed class PrefFiles
+{
+    public const string BackupSuffix = ".bak";
+    public const string TempSuffix = ".tmp";
+
+    public string Dir { get; }
+    public string LivePath { get; }
+    public string BackupPath { get; }
+    public string TempPath { get; }
+    private readonly string _liveName;
+    private readonly string _backupName;
+
+    // The bytes of the live file as this store last read or wrote it; null when the live file is
+    // missing or not trusted, so a flush never turns a damaged or unknown file into the backup.
+    private byte[]? _liveBytes;
+
+    public PrefFiles(string dir, string fileName)
+    {
+        Dir = dir;
+        LivePath = Path.Combine(dir, fileName);
+        BackupPath = LivePath + BackupSuffix;
+        TempPath = LivePath + TempSuffix;
+        _liveName = fileName;
+        _backupName = fileName + BackupSuffix;
+    }
+
+    private enum FileState { Missing, Ok, Bad }
+
+    /// <summary>Loads the entries the folder holds. Never throws; every problem is logged.</summary>
+    public void Load(Dictionary<string, PrefEntry> into)
+    {
+        into.Clear();
+        _liveBytes = null;
+        try { Directory.CreateDirectory(Dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Preference store: cannot use the folder {Dir} ({e.Message}); values stay in memory until it can be written");
+            return;
+        }
+        if (File.Exists(TempPath))
+        {
+            Log.Info($"Preference store: removing {_liveName}{TempSuffix} left by an interrupted save");
+            DurableFile.TryDelete(TempPath);
+        }
+
+        var live = Read(LivePath, into, out var liveBytes, out var liveProblem);
+        if (live == FileState.Ok)
+        {
+            _liveBytes = liveBytes;
+            Log.Info($"Preference store: {into.Count} entries loaded from {LivePath}");
+            return;
+        }
+        string liveText = live == FileState.Missing ? $"{_liveName} is missing" : $"{_liveName} is {liveProblem}";
+        if (live == FileState.Bad) KeepAside(LivePath);
+
+        var backup = Read(BackupPath, into, out _, out var backupProblem);
+        if (backup == FileState.Ok)
+        {
+            Log.Warning($"Preference store: {liveText}; using the backup {_backupName} ({into.Count} entries)");
+            return;
+        }
+        if (live == FileState.Missing && backup == FileState.Missing)
+        {
+            Log.Info($"Preference store: no saved preferences in {Dir}; starting empty");
+            return;
+        }
+        string backupText = backup == FileState.Missing ? $"{_backupName} is missing" : $"{_backupName} is {backupProblem}";
+        if (backup == FileState.Bad) KeepAside(BackupPath);
+        Log.Warning($"Preference store unreadable ({liveText}; {backupText}); starting from defaults");
+    }
+
+    private static void KeepAside(string path)
+    {
+        var kept = DurableFile.Quarantine(path);
+        if (kept != null) Log.Info($"Preference store: damaged file kept as {kept}");
+    }
+
+    private static FileState Read(string path, Dictionary<string, PrefEntry> into, out byte[]? bytes, out string problem)
+    {
+        bytes = null;
+        problem = "";
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return FileState.Missing;
+            if (info.Length > PrefFileFormat.MaxFileSize) { problem = $"too large ({info.Length} bytes)"; return FileState.Bad; }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"unreadable ({e.Message})";
+            return FileState.Bad;
+        }
+        return PrefFileFormat.TryRead(bytes, into, out _, out problem) ? FileState.Ok : FileState.Bad;
+    }
+
+    /// <summary>Writes the file durably. Returns false with the reason when any step failed; the
+    /// live file is then what it was.</summary>
+    public bool TryWrite(byte[] data, out string error)
+    {
+        try
+        {
+            Directory.CreateDirectory(Dir);
+            DurableFile.WriteAllBytes(TempPath, data);
+            if (_liveBytes != null) DurableFile.WriteAllBytes(BackupPath, _liveBytes);
+            File.Move(TempPath, LivePath, overwrite: true);
+            _liveBytes = data;
+            error = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            DurableFile.TryDelete(TempPath);
+            error = e.Message;
+            return false;
+        }
+    }
+}

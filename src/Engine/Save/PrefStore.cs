@@ -1,0 +1,354 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace CubeDefense.Engine;
+
+/// <summary>
+/// Encrypted, authenticated typed values (int, bool, string, int array) on top of
+/// <see cref="PreferenceStore"/>. Each value sits under its own key text as a string entry, so
+/// the plain store's existence test, flush and delete-all act on the same entries. A key index
+/// 0..9 chooses one of ten keys derived from the per-install secret kept beside the store file.
+/// A value that cannot be read is logged once and answered with the caller's default.
+/// <c>encrypted: false</c> reads and writes the plain entry as it is (a bool as the int 0 or 1,
+/// an int array as comma-separated decimals).
+/// Decoded values are cached by the stored text, so repeated loads of an unchanged value cost a
+/// dictionary look-up and allocate nothing (int arrays excepted: each load returns a copy).
+/// </summary>
+public static class PrefStore
+{
+    public const int KeyIndexCount = PrefKeyRing.KeyCount;
+    public const string InstallKeyFileName = InstallKeyFile.FileName;
+
+    private struct Cached
+    {
+        public string Stored;
+        public int KeyIndex;
+        public bool Valid;
+        public PrefValue Value;
+    }
+
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, Cached> Cache = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
+    private static int _generation = int.MinValue;
+    private static PrefKeyRing? _ring;
+    private static byte[]? _unwrittenSecret; // a new secret whose file could not be written yet
+    private static bool _keyLookedUp, _keyProblemLogged, _keyReplaced, _cipherMissingLogged;
+    private static bool _warnedClosedRead, _warnedClosedWrite, _keyWriteWarned;
+
+    public static void Save(string key, int value, int keyIndex, bool encrypted = true)
+    {
+        if (!encrypted) { PlainWrite(key, PreferenceStore.SetInt, value); return; }
+        SaveValue(key, keyIndex, PrefValue.Of(value));
+    }
+
+    public static void Save(string key, bool value, int keyIndex, bool encrypted = true)
+    {
+        if (!encrypted) { PlainWrite(key, PreferenceStore.SetInt, value ? 1 : 0); return; }
+        SaveValue(key, keyIndex, PrefValue.Of(value));
+    }
+
+    public static void Save(string key, string value, int keyIndex, bool encrypted = true)
+    {
+        value ??= "";
+        if (!encrypted) { PlainWrite(key, PreferenceStore.SetString, value); return; }
+        SaveValue(key, keyIndex, PrefValue.Of(value));
+    }
+
+    public static void Save(string key, int[] value, int keyIndex, bool encrypted = true)
+    {
+        value ??= Array.Empty<int>();
+        if (!encrypted) { PlainWrite(key, PreferenceStore.SetString, JoinInts(value)); return; }
+        SaveValue(key, keyIndex, PrefValue.Of((int[])value.Clone()));
+    }
+
+    public static int Load(int defaultValue, string key, bool encrypted = true, int keyIndex = 0)
+    {
+        if (!encrypted) return PreferenceStore.GetInt(key, defaultValue);
+        return TryLoad(key, keyIndex, PrefValueKind.Int, out var v) ? v.Int : defaultValue;
+    }
+
+    public static bool Load(bool defaultValue, string key, bool encrypted = true, int keyIndex = 0)
+    {
+        if (!encrypted) return PreferenceStore.GetInt(key, defaultValue ? 1 : 0) != 0;
+        return TryLoad(key, keyIndex, PrefValueKind.Bool, out var v) ? v.Int != 0 : defaultValue;
+    }
+
+    public static string Load(string defaultValue, string key, bool encrypted = true, int keyIndex = 0)
+    {
+        if (!encrypted) return PreferenceStore.GetString(key, defaultValue ?? "");
+        return TryLoad(key, keyIndex, PrefValueKind.String, out var v) ? v.Str ?? "" : defaultValue;
+    }
+
+    /// <summary>Returns a fresh copy of the stored array, or <paramref name="defaultValue"/> itself.</summary>
+    public static int[] Load(int[] defaultValue, string key, bool encrypted = true, int keyIndex = 0)
+    {
+        if (!encrypted) return PlainIntArray(defaultValue, key);
+        return TryLoad(key, keyIndex, PrefValueKind.IntArray, out var v) ? (int[])v.Arr!.Clone() : defaultValue;
+    }
+
+    public static bool HasKey(string key) => PreferenceStore.HasKey(key);
+
+    public static void DeleteKey(string key)
+    {
+        lock (Gate)
+        {
+            EnsureGeneration();
+            if (key == null) return;
+            PreferenceStore.DeleteKey(key);
+            Cache.Remove(key);
+            Warned.Remove(key);
+        }
+    }
+
+    /// <summary>Forgets keys, cached values and logged problems: the state of a fresh boot.</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            _ring?.Dispose();
+            _ring = null;
+            if (_unwrittenSecret != null) CryptographicOperations.ZeroMemory(_unwrittenSecret);
+            _unwrittenSecret = null;
+            Cache.Clear();
+            Warned.Clear();
+            _keyLookedUp = _keyProblemLogged = _keyReplaced = _cipherMissingLogged = false;
+            _warnedClosedRead = _warnedClosedWrite = _keyWriteWarned = false;
+            _generation = PreferenceStore.Generation;
+        }
+    }
+
+    private static void EnsureGeneration()
+    {
+        if (_generation != PreferenceStore.Generation) Reset();
+    }
+
+    private static void SaveValue(string key, int keyIndex, PrefValue value)
+    {
+        lock (Gate)
+        {
+            EnsureGeneration();
+            if (!Usable(key, keyIndex, write: true)) return;
+            var ring = Ring(forWrite: true);
+            if (ring == null) return;
+            if (PreferenceStore.TryGetEntry(key, out var e) && e.Kind == PrefKind.String
+                && Cache.TryGetValue(key, out var c) && ReferenceEquals(c.Stored, e.Str) && c.KeyIndex == keyIndex
+                && c.Valid && c.Value.SameAs(value))
+                return; // unchanged: no new text, no flush
+            var plain = value.ToPlain();
+            string text = PrefEnvelope.Seal(ring, key, keyIndex, plain);
+            CryptographicOperations.ZeroMemory(plain);
+            PreferenceStore.SetString(key, text);
+            Cache[key] = new Cached { Stored = text, KeyIndex = keyIndex, Valid = true, Value = value };
+            Warned.Remove(key);
+        }
+    }
+
+    private static bool TryLoad(string key, int keyIndex, PrefValueKind kind, out PrefValue value)
+    {
+        value = default;
+        lock (Gate)
+        {
+            EnsureGeneration();
+            if (!Usable(key, keyIndex, write: false)) return false;
+            if (!PreferenceStore.TryGetEntry(key, out var e)) return false;
+            if (e.Kind != PrefKind.String) { WarnUnreadable(key, "stored as a plain int"); return false; }
+            string text = e.Str ?? "";
+            if (!Cache.TryGetValue(key, out var c) || !ReferenceEquals(c.Stored, text) || c.KeyIndex != keyIndex)
+            {
+                if (!TryDecode(key, keyIndex, text, out c)) return false;
+                Cache[key] = c;
+            }
+            if (!c.Valid) return false;
+            if (c.Value.Kind != kind)
+            {
+                WarnUnreadable(key, $"holds {PrefValue.KindName(c.Value.Kind)}, not {PrefValue.KindName(kind)}");
+                return false;
+            }
+            value = c.Value;
+            return true;
+        }
+    }
+
+    /// <summary>Decodes a stored text into a cache record (valid or not, logged when not).
+    /// False when no key is available, so nothing may be cached yet.</summary>
+    private static bool TryDecode(string key, int keyIndex, string text, out Cached result)
+    {
+        result = new Cached { Stored = text, KeyIndex = keyIndex };
+        var ring = Ring(forWrite: false);
+        if (ring == null)
+        {
+            if (!PrefEnvelope.LooksSealed(text)) WarnUnreadable(key, "not an encrypted value");
+            return false;
+        }
+        var outcome = PrefEnvelope.Open(ring, key, keyIndex, text, out var plain, out var problem);
+        if (outcome == PrefEnvelope.Outcome.Ok)
+        {
+            if (PrefValue.TryFromPlain(plain, out var v, out problem)) { result.Valid = true; result.Value = v; }
+            else WarnUnreadable(key, problem);
+            CryptographicOperations.ZeroMemory(plain);
+        }
+        else if (!(outcome == PrefEnvelope.Outcome.OtherInstall && _keyReplaced))
+            WarnUnreadable(key, problem);
+        return true;
+    }
+
+    private static bool Usable(string key, int keyIndex, bool write)
+    {
+        if (key == null)
+        {
+            Log.Warning(write ? "PrefStore: a value without a key was not stored" : "PrefStore: a read without a key; using the default");
+            return false;
+        }
+        if (!PreferenceStore.IsOpen)
+        {
+            if (write && !_warnedClosedWrite)
+            {
+                _warnedClosedWrite = true;
+                Log.Warning($"PrefStore: '{key}' written before the store was opened; not stored");
+            }
+            else if (!write && !_warnedClosedRead)
+            {
+                _warnedClosedRead = true;
+                Log.Warning($"PrefStore: '{key}' read before the store was opened; using the default");
+            }
+            return false;
+        }
+        if ((uint)keyIndex >= KeyIndexCount)
+        {
+            Log.Warning(write
+                ? $"PrefStore: key index {keyIndex} of '{key}' is outside 0..{KeyIndexCount - 1}; not stored"
+                : $"PrefStore: key index {keyIndex} of '{key}' is outside 0..{KeyIndexCount - 1}; using the default");
+            return false;
+        }
+        return true;
+    }
+
+    private static void WarnUnreadable(string key, string reason)
+    {
+        if (Warned.Add(key)) Log.Warning($"PrefStore: value of '{key}' could not be read ({reason}); using the default");
+    }
+
+    /// <summary>The value keys. Reading never creates a secret (so a missing one can still be put
+    /// back); the first write creates one when none can be read.</summary>
+    private static PrefKeyRing? Ring(bool forWrite)
+    {
+        if (_ring != null)
+        {
+            if (forWrite && _unwrittenSecret != null) RetryKeyWrite();
+            return _ring;
+        }
+        if (!AesGcm.IsSupported)
+        {
+            if (!_cipherMissingLogged) Log.Error("PrefStore: AES-GCM is not available on this system; encrypted values can be neither read nor written");
+            _cipherMissingLogged = true;
+            return null;
+        }
+        string? dir = PreferenceStore.DataDir;
+        if (dir == null) return null;
+        if (_keyLookedUp && !forWrite) return null;
+        _keyLookedUp = true;
+
+        string path = Path.Combine(dir, InstallKeyFile.FileName);
+        var state = InstallKeyFile.TryRead(path, out var secret, out var problem);
+        if (state == InstallKeyFile.State.Ok) return _ring = TakeRing(secret);
+
+        int sealedValues = PreferenceStore.CountStrings(PrefEnvelope.LooksSealed);
+        bool lostValues = sealedValues > 0 || state == InstallKeyFile.State.Bad;
+        if (lostValues && !_keyProblemLogged)
+        {
+            _keyProblemLogged = true;
+            string what = state == InstallKeyFile.State.Missing ? "is missing" : problem;
+            Log.Error($"PrefStore: install key {path} {what}; {sealedValues} encrypted values count as absent until it is restored");
+        }
+        if (!forWrite) return null;
+
+        if (state == InstallKeyFile.State.Bad && DurableFile.Quarantine(path) is { } kept)
+            Log.Info($"PrefStore: damaged install key kept as {kept}");
+        secret = InstallKeyFile.Create(path, out var error);
+        _keyReplaced = lostValues;
+        if (error.Length == 0) Log.Info($"PrefStore: created install key {path}");
+        else
+        {
+            _unwrittenSecret = (byte[])secret.Clone();
+            WarnKeyWrite(path, error);
+        }
+        return _ring = TakeRing(secret);
+    }
+
+    private static PrefKeyRing TakeRing(byte[] secret)
+    {
+        var ring = new PrefKeyRing(secret);
+        CryptographicOperations.ZeroMemory(secret);
+        return ring;
+    }
+
+    private static void RetryKeyWrite()
+    {
+        string? dir = PreferenceStore.DataDir;
+        if (dir == null || _unwrittenSecret == null) return;
+        string path = Path.Combine(dir, InstallKeyFile.FileName);
+        if (InstallKeyFile.TryWrite(path, _unwrittenSecret, out var error))
+        {
+            CryptographicOperations.ZeroMemory(_unwrittenSecret);
+            _unwrittenSecret = null;
+            Log.Info($"PrefStore: created install key {path}");
+        }
+        else WarnKeyWrite(path, error);
+    }
+
+    private static void WarnKeyWrite(string path, string error)
+    {
+        if (_keyWriteWarned) return;
+        _keyWriteWarned = true;
+        Log.Warning($"PrefStore: could not write install key {path} ({error}); retrying on the next save");
+    }
+
+    private static void PlainWrite<T>(string key, Action<string, T> write, T value)
+    {
+        if (key == null) { Log.Warning("PrefStore: a value without a key was not stored"); return; }
+        lock (Gate)
+        {
+            EnsureGeneration();
+            write(key, value);
+            Cache.Remove(key);
+            Warned.Remove(key);
+        }
+    }
+
+    private static string JoinInts(int[] values)
+    {
+        var sb = new StringBuilder();
+        for (int i = 0; i < values.Length; i++)
+        {
+            if (i > 0) sb.Append(',');
+            sb.Append(values[i].ToString(CultureInfo.InvariantCulture));
+        }
+        return sb.ToString();
+    }
+
+    private static int[] PlainIntArray(int[] defaultValue, string key)
+    {
+        if (key == null || !PreferenceStore.TryGetEntry(key, out var e) || e.Kind != PrefKind.String)
+        {
+            PreferenceStore.GetString(key!, ""); // logs a read before opening or an int entry
+            return defaultValue;
+        }
+        string text = e.Str ?? "";
+        if (text.Length == 0) return Array.Empty<int>();
+        var parts = text.Split(',');
+        var result = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result[i])) continue;
+            lock (Gate)
+            {
+                EnsureGeneration();
+                WarnUnreadable(key, "not a list of whole numbers");
+            }
+            return defaultValue;
+        }
+        return result;
+    }
+}

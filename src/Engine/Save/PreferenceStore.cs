@@ -1,0 +1,261 @@
+namespace CubeDefense.Engine;
+
+/// <summary>
+/// The process-wide key-value preference store: typed int and string entries kept in memory and
+/// in one file in the data folder. Changes are written at most about a second of real time after
+/// they were made (<see cref="Tick"/>, driven by the frame loop), at once on <see cref="Save"/>,
+/// and on <see cref="Close"/>. Nothing here throws for a bad file, an unusable folder or a full
+/// disk: the problem is logged, the values stay in memory and the next flush tries again.
+/// </summary>
+public static class PreferenceStore
+{
+    public const string FileName = "prefs.dat";
+    /// <summary>Real seconds a change may wait before the automatic flush writes it.</summary>
+    public const double AutoFlushDelay = 1.0;
+
+    private static readonly object Gate = new();
+    private static readonly Dictionary<string, PrefEntry> Entries = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> TypeWarned = new(StringComparer.Ordinal);
+    private static PrefFiles? _files;
+    private static Func<DateTime>? _clock;
+    private static bool _dirty;
+    private static double _dirtySince = double.NaN;
+    private static int _failedFlushes;
+    private static bool _warnedClosedRead, _warnedClosedWrite;
+
+    /// <summary>Changes whenever the entries are replaced wholesale (open, close, reset), so
+    /// layers that cache decoded values know to drop them.</summary>
+    internal static int Generation { get; private set; }
+
+    public static bool IsOpen { get { lock (Gate) return _files != null; } }
+    /// <summary>True while some change is not yet on disk.</summary>
+    public static bool IsDirty { get { lock (Gate) return _dirty; } }
+    /// <summary>The live file, or null while the store is closed.</summary>
+    public static string? FilePath { get { lock (Gate) return _files?.LivePath; } }
+    /// <summary>The data folder, or null while the store is closed.</summary>
+    public static string? DataDir { get { lock (Gate) return _files?.Dir; } }
+
+    /// <summary>Loads the store from the data folder, or starts it empty. An open store is closed
+    /// (flushed) first. <paramref name="clock"/> stamps each written file with its save time.</summary>
+    public static void Open(string dataDir, Func<DateTime>? clock = null)
+    {
+        Close();
+        string dir;
+        try
+        {
+            if (string.IsNullOrWhiteSpace(dataDir)) throw new ArgumentException("no folder given");
+            dir = Path.GetFullPath(dataDir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Log.Warning($"Preference store: cannot open '{dataDir}' ({e.Message}); the store stays closed");
+            return;
+        }
+        lock (Gate)
+        {
+            var files = new PrefFiles(dir, FileName);
+            files.Load(Entries);
+            _files = files;
+            _clock = clock;
+            ClearSessionState();
+            Generation++;
+        }
+    }
+
+    /// <summary>Flushes pending changes and forgets every value.</summary>
+    public static void Close()
+    {
+        lock (Gate)
+        {
+            if (_files == null) return;
+            if (!Save()) Log.Warning($"Preference store: closed with changes that could not be written to {_files.LivePath}");
+            _files = null;
+            Entries.Clear();
+            ClearSessionState();
+            Generation++;
+        }
+    }
+
+    /// <summary>Forgets everything without writing: the state of a fresh boot.</summary>
+    public static void Reset()
+    {
+        lock (Gate)
+        {
+            _files = null;
+            _clock = null;
+            Entries.Clear();
+            ClearSessionState();
+            Generation++;
+        }
+    }
+
+    private static void ClearSessionState()
+    {
+        TypeWarned.Clear();
+        _dirty = false;
+        _dirtySince = double.NaN;
+        _failedFlushes = 0;
+        _warnedClosedRead = _warnedClosedWrite = false;
+    }
+
+    /// <summary>Writes pending changes to disk now. True when the file holds every value (also
+    /// when nothing was pending); false while the store is closed or the write failed.</summary>
+    public static bool Save()
+    {
+        lock (Gate)
+        {
+            if (_files == null) return false;
+            if (!_dirty) return true;
+            long savedAt = _clock != null ? _clock().ToBinary() : 0;
+            var data = PrefFileFormat.Write(Entries, savedAt);
+            if (_files.TryWrite(data, out var error))
+            {
+                if (_failedFlushes > 0)
+                    Log.Info($"Preference store: written to {_files.LivePath} again after {_failedFlushes} failed attempts");
+                _failedFlushes = 0;
+                _dirty = false;
+                _dirtySince = double.NaN;
+                return true;
+            }
+            if (_failedFlushes == 0)
+                Log.Warning($"Preference store: could not write {_files.LivePath} ({error}); values kept in memory, retrying");
+            _failedFlushes++;
+            _dirtySince = double.NaN;
+            return false;
+        }
+    }
+
+    /// <summary>Called once per frame with the real time: flushes when a change has waited
+    /// <see cref="AutoFlushDelay"/> seconds. A failed write is retried after the same delay.</summary>
+    internal static void Tick(double realTime)
+    {
+        lock (Gate)
+        {
+            if (!_dirty || _files == null) return;
+            if (double.IsNaN(_dirtySince) || realTime < _dirtySince) { _dirtySince = realTime; return; }
+            if (realTime - _dirtySince < AutoFlushDelay - 1e-6) return;
+            if (!Save()) _dirtySince = realTime;
+        }
+    }
+
+    public static bool HasKey(string key)
+    {
+        lock (Gate) return key != null && Entries.ContainsKey(key);
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        lock (Gate)
+        {
+            if (!ReadableEntry(key, out var e)) return defaultValue;
+            if (e.Kind == PrefKind.Int) return e.Int;
+            WarnKind(key, e.Kind, PrefKind.Int);
+            return defaultValue;
+        }
+    }
+
+    public static string GetString(string key, string defaultValue = "")
+    {
+        lock (Gate)
+        {
+            if (!ReadableEntry(key, out var e)) return defaultValue;
+            if (e.Kind == PrefKind.String) return e.Str ?? "";
+            WarnKind(key, e.Kind, PrefKind.String);
+            return defaultValue;
+        }
+    }
+
+    public static void SetInt(string key, int value) => Set(key, PrefEntry.OfInt(value));
+
+    public static void SetString(string key, string value) => Set(key, PrefEntry.OfString(value ?? ""));
+
+    public static void DeleteKey(string key)
+    {
+        lock (Gate)
+        {
+            if (key == null || !WritableStore(key)) return;
+            if (Entries.Remove(key)) MarkDirty();
+            TypeWarned.Remove(key);
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        lock (Gate)
+        {
+            if (!WritableStore("(all)")) return;
+            if (Entries.Count > 0) MarkDirty();
+            Entries.Clear();
+            TypeWarned.Clear();
+        }
+    }
+
+    /// <summary>The raw entry, without logging; false when absent or the store is closed.</summary>
+    internal static bool TryGetEntry(string key, out PrefEntry entry)
+    {
+        lock (Gate)
+        {
+            entry = default;
+            return _files != null && key != null && Entries.TryGetValue(key, out entry);
+        }
+    }
+
+    /// <summary>How many string entries satisfy <paramref name="test"/>; for rare whole-store checks.</summary>
+    internal static int CountStrings(Func<string, bool> test)
+    {
+        lock (Gate)
+        {
+            int n = 0;
+            foreach (var e in Entries.Values)
+                if (e.Kind == PrefKind.String && test(e.Str ?? "")) n++;
+            return n;
+        }
+    }
+
+    private static void Set(string key, PrefEntry entry)
+    {
+        lock (Gate)
+        {
+            if (key == null) { Log.Warning("Preference store: a value without a key was not stored"); return; }
+            if (!WritableStore(key)) return;
+            TypeWarned.Remove(key);
+            if (Entries.TryGetValue(key, out var old) && old.SameAs(entry)) return;
+            Entries[key] = entry;
+            MarkDirty();
+        }
+    }
+
+    private static void MarkDirty() => _dirty = true;
+
+    private static bool ReadableEntry(string key, out PrefEntry entry)
+    {
+        entry = default;
+        if (_files == null)
+        {
+            if (!_warnedClosedRead)
+            {
+                _warnedClosedRead = true;
+                Log.Warning($"Preference store: '{key}' read before the store was opened; using the default");
+            }
+            return false;
+        }
+        return key != null && Entries.TryGetValue(key, out entry);
+    }
+
+    private static bool WritableStore(string key)
+    {
+        if (_files != null) return true;
+        if (!_warnedClosedWrite)
+        {
+            _warnedClosedWrite = true;
+            Log.Warning($"Preference store: '{key}' written before the store was opened; not stored");
+        }
+        return false;
+    }
+
+    private static void WarnKind(string key, PrefKind stored, PrefKind asked)
+    {
+        if (!TypeWarned.Add(key)) return;
+        Log.Warning($"Preference store: '{key}' holds {PrefEntry.KindName(stored)}, not {PrefEntry.KindName(asked)}; using the default");
+    }
+}
