@@ -52,20 +52,20 @@ internal sealed class PrefFiles
             DurableFile.TryDelete(TempPath);
         }
 
-        var live = Read(LivePath, into, out var liveBytes, out var liveProblem);
+        var live = Read(LivePath, into, out var liveBytes, out var savedAt, out var liveProblem);
         if (live == FileState.Ok)
         {
             _liveBytes = liveBytes;
-            Log.Info($"Preference store: {into.Count} entries loaded from {LivePath}");
+            Log.Info($"Preference store: {into.Count} entries loaded from {LivePath}{SavedText(savedAt)}");
             return;
         }
         string liveText = live == FileState.Missing ? $"{_liveName} is missing" : $"{_liveName} is {liveProblem}";
         if (live == FileState.Bad) KeepAside(LivePath);
 
-        var backup = Read(BackupPath, into, out _, out var backupProblem);
+        var backup = Read(BackupPath, into, out _, out var backupSavedAt, out var backupProblem);
         if (backup == FileState.Ok)
         {
-            Log.Warning($"Preference store: {liveText}; using the backup {_backupName} ({into.Count} entries)");
+            Log.Warning($"Preference store: {liveText}; using the backup {_backupName} ({into.Count} entries{SavedText(backupSavedAt)})");
             return;
         }
         if (live == FileState.Missing && backup == FileState.Missing)
@@ -84,9 +84,17 @@ internal sealed class PrefFiles
         if (kept != null) Log.Info($"Preference store: damaged file kept as {kept}");
     }
 
-    private static FileState Read(string path, Dictionary<string, PrefEntry> into, out byte[]? bytes, out string problem)
+    private static string SavedText(long savedAt)
+    {
+        if (savedAt == 0) return "";
+        try { return $", saved {DateTime.FromBinary(savedAt):yyyy-MM-dd HH:mm:ss}"; }
+        catch (ArgumentException) { return ""; }
+    }
+
+    private static FileState Read(string path, Dictionary<string, PrefEntry> into, out byte[]? bytes, out long savedAt, out string problem)
     {
         bytes = null;
+        savedAt = 0;
         problem = "";
         try
         {
@@ -100,7 +108,7 @@ internal sealed class PrefFiles
             problem = $"unreadable ({e.Message})";
             return FileState.Bad;
         }
-        return PrefFileFormat.TryRead(bytes, into, out _, out problem) ? FileState.Ok : FileState.Bad;
+        return PrefFileFormat.TryRead(bytes, into, out savedAt, out problem) ? FileState.Ok : FileState.Bad;
     }
 
     /// <summary>Writes the file durably. Returns false with the reason when any step failed; the

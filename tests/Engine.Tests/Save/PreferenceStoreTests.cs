@@ -54,7 +54,7 @@ public class PreferenceStoreTests : SaveTestFolder
     [Fact]
     public void Save_writes_at_once_and_keeps_the_previous_file_as_backup()
     {
-        Open();
+        PreferenceStore.Open(Dir, () => new DateTime(2031, 2, 3, 4, 5, 6, DateTimeKind.Utc));
         PreferenceStore.SetInt("level", 1);
         Assert.True(PreferenceStore.IsDirty);
         Assert.False(File.Exists(Live));
@@ -67,6 +67,8 @@ public class PreferenceStoreTests : SaveTestFolder
         Assert.Equal(2, Contents(Live)["level"]);
         Assert.Equal(1, Contents(Backup)["level"]);
         Assert.False(File.Exists(Temp));
+        Reopen();
+        AssertLogged(LogLevel.Info, "1 entries loaded from", "saved 2031-02-03 04:05:06");
     }
 
     public static TheoryData<string, string> Damages => new()
