@@ -23,6 +23,7 @@ public static class GameApp
         Log.AddSink(new FileLogSink(Path.Combine(settings.DataDir, LogFileName), () => settings.Clock.UtcNow));
 
         ResetProcessState(settings);
+        PreferenceStore.Open(settings.DataDir, () => settings.Clock.UtcNow);
         GameAssets.RegisterAll();
         GameScenes.RegisterAll();
         IsRunning = true;
@@ -34,6 +35,7 @@ public static class GameApp
     private static void ResetProcessState(GameBootSettings settings)
     {
         EngineLoop.Reset();
+        PrefStore.Reset();
         Resources.Clear();
         ScriptTargets.Clear();
         TrustedClock.Source = settings.Clock;
@@ -47,6 +49,7 @@ public static class GameApp
         IsRunning = false;
         Log.Info("Quit");
         EngineLoop.ApplicationPause(true);
+        PreferenceStore.Close();
         Log.ClearSinks();
     }
 }
