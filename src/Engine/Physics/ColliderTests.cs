@@ -27,7 +27,8 @@ internal static class ColliderTests
     }
 
     /// <summary>A sphere of radius <paramref name="radius"/> swept from <paramref name="start"/>
-    /// along a unit direction against <paramref name="other"/>: distance to first touch.</summary>
+    /// along a unit direction against <paramref name="other"/>: distance to first touch.
+    /// A contact at the start is reported at distance 0.</summary>
     public static bool Sweep(Vector3 start, Vector3 dir, float length, float radius, Collider other,
         out float distance, out Vector3 normal)
     {

@@ -70,7 +70,8 @@ internal static class Geometry
     /// <summary>
     /// Sphere of radius <paramref name="radius"/> moved from <paramref name="start"/> along a unit
     /// direction for <paramref name="length"/>: distance travelled when it first touches the box.
-    /// A sphere already touching the box at the start is not reported (overlap tests cover it).
+    /// A sphere already touching or overlapping the box at the start is reported at distance 0
+    /// with the normal pointing from the box to the sphere's centre.
     /// </summary>
     public static bool SweepSphereBox(Vector3 start, Vector3 dir, float length, float radius, in Obb box,
         out float distance, out Vector3 normal)
@@ -78,7 +79,11 @@ internal static class Geometry
         distance = 0; normal = default;
         var gap = start - box.ClosestPoint(start);
         float reach = radius + SweepTolerance;
-        if (gap.LengthSquared() <= reach * reach) return false;
+        if (gap.LengthSquared() <= reach * reach)
+        {
+            normal = gap.LengthSquared() > 1e-12f ? Vector3.Normalize(gap) : -dir;
+            return true;
+        }
         var grown = box.Half + new Vector3(radius);
         var local = Vector3.Abs(box.ToLocal(start));
         float t;
@@ -111,9 +116,20 @@ internal static class Geometry
         return false;
     }
 
+    /// <summary>Sphere swept against a sphere; a start contact is reported as in <see cref="SweepSphereBox"/>.</summary>
     public static bool SweepSphereSphere(Vector3 start, Vector3 dir, float length, float radius, Vector3 center,
-        float otherRadius, out float distance, out Vector3 normal) =>
-        RaySphere(start, dir, center, radius + otherRadius + SweepTolerance, length, out distance, out normal);
+        float otherRadius, out float distance, out Vector3 normal)
+    {
+        float reach = radius + otherRadius + SweepTolerance;
+        var gap = start - center;
+        if (gap.LengthSquared() <= reach * reach)
+        {
+            distance = 0;
+            normal = gap.LengthSquared() > 1e-12f ? Vector3.Normalize(gap) : -dir;
+            return true;
+        }
+        return RaySphere(start, dir, center, reach, length, out distance, out normal);
+    }
 
     public static void SphereSphere(Vector3 ca, float ra, Vector3 cb, float rb, out Vector3 normal, out float depth)
     {

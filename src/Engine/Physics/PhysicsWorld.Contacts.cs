@@ -17,15 +17,12 @@ public static partial class PhysicsWorld
         public Vector3 Velocity;  // collision: A's velocity just before
     }
 
-    private sealed class EventOrder : IComparer<ContactEvent>
+    // A cached delegate: sorting through an IComparer would allocate one per call.
+    private static readonly Comparison<ContactEvent> EventOrder = static (x, y) =>
     {
-        public static readonly EventOrder Instance = new();
-        public int Compare(ContactEvent x, ContactEvent y)
-        {
-            int c = x.Time.CompareTo(y.Time);
-            return c != 0 ? c : x.Order.CompareTo(y.Order);
-        }
-    }
+        int c = x.Time.CompareTo(y.Time);
+        return c != 0 ? c : x.Order.CompareTo(y.Order);
+    };
 
     private static HashSet<long> _triggerPairs = new(256);
     private static HashSet<long> _triggerPairsNext = new(256);
@@ -124,7 +121,7 @@ public static partial class PhysicsWorld
         _triggerPairsNext.Clear();
         _contactPairsNext.Clear();
         if (Events.Count == 0) return;
-        if (Events.Count > 1) Events.Sort(EventOrder.Instance);
+        if (Events.Count > 1) Events.Sort(EventOrder);
         for (int i = 0; i < Events.Count; i++)
         {
             var e = Events[i];

@@ -4,11 +4,7 @@ namespace CubeDefense.Engine;
 
 public static partial class PhysicsWorld
 {
-    private sealed class HitOrder : IComparer<RaycastHit>
-    {
-        public static readonly HitOrder Instance = new();
-        public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
-    }
+    private static readonly Comparison<RaycastHit> HitOrder = static (x, y) => x.Distance.CompareTo(y.Distance);
 
     /// <summary>
     /// Nearest collider hit by the ray within <paramref name="maxDistance"/> (measured along the
@@ -56,7 +52,7 @@ public static partial class PhysicsWorld
             var c = Colliders[i];
             if (Accepts(c, layerMask, withTriggers) && c.RaycastUnit(origin, dir, maxDistance, out var h)) results.Add(h);
         }
-        if (results.Count > 1) results.Sort(HitOrder.Instance);
+        if (results.Count > 1) results.Sort(HitOrder);
         return results.Count;
     }
 

@@ -7,6 +7,9 @@ public static partial class PhysicsWorld
     /// <summary>How much of its spin a body keeps per step while touching a surface, per unit friction.</summary>
     private const float ContactSpinLoss = 0.2f;
     private const float SweepBackOff = 1e-4f;
+    /// <summary>A body touching a static collider is stopped by it when it moves into it at more
+    /// than 30° from the surface.</summary>
+    private const float StartContactBlock = 0.5f;
 
     /// <summary>One fixed step: move the bodies, settle them against static colliders, find the
     /// trigger contacts, then report the contacts that began.</summary>
@@ -102,8 +105,11 @@ public static partial class PhysicsWorld
                 if (!IsStaticSolid(cs) || !LayersCollide(cb, cs)) continue;
                 cs.EnsurePose();
                 if (!ColliderTests.BoundsOverlap(min, max, cs, 0f)) continue;
-                if (ColliderTests.Sweep(cb.WorldCenter, dir, best, cb.CoreRadius, cs, out float d, out _) && d < best)
-                    best = d;
+                if (!ColliderTests.Sweep(cb.WorldCenter, dir, best, cb.CoreRadius, cs, out float d, out var n)) continue;
+                // Already touching: block a move mostly into the surface, let a sliding one go
+                // (the push-out settles its small dip).
+                if (d <= 0 && Vector3.Dot(dir, n) > -StartContactBlock) continue;
+                if (d < best) best = d;
             }
         }
         return best < length ? dir * MathF.Max(0f, best - SweepBackOff) : delta;

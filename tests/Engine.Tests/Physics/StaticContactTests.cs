@@ -103,6 +103,20 @@ public sealed class StaticContactTests
     }
 
     [Fact]
+    public void Body_touching_a_thin_plate_and_driven_hard_into_it_stays_on_top()
+    {
+        Box("Plate", Vector3.Zero, new Vector3(4, 0.02f, 4));
+        var ball = Sphere("Ball", new Vector3(0, 0.11f, 0), 0.1f);
+        var rb = Body(ball);
+        Frames(5);
+
+        rb.Velocity = new Vector3(0, -100, 0);
+        Frames(5);
+
+        Assert.True(ball.Transform.Position.Y > 0.1f - PhysicsWorld.ContactSkin, $"ended at {ball.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void Resting_body_wakes_and_falls_when_its_floor_goes()
     {
         var floor = Floor();
