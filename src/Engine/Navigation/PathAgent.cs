@@ -13,6 +13,8 @@ namespace CubeDefense.Engine;
 public sealed class PathAgent : Component
 {
     private const float RepathDistance = 0.01f;
+    /// <summary>A corner this close counts as reached, so rounding never leaves a sliver to walk.</summary>
+    private const float CornerEpsilon = 1e-4f;
 
     private readonly List<Vector3> _corners = new();
     private readonly List<float> _lengthAfter = new(); // route length from corner i to the end
@@ -161,10 +163,10 @@ public sealed class PathAgent : Component
             var corner = _corners[_next];
             var d = corner - pos;
             float len = d.Length();
-            if (len <= step)
+            if (len <= step + CornerEpsilon)
             {
                 pos = corner;
-                step -= len;
+                step = MathF.Max(0f, step - len);
                 _next++;
             }
             else
