@@ -12,7 +12,37 @@ public sealed class Canvas : Component
 {
     public static readonly Vector2 DefaultReferenceSize = new(1080, 1920);
 
-    public Vector2 ReferenceSize { get; set; } = DefaultReferenceSize;
+    private Vector2 _referenceSize = DefaultReferenceSize;
+
+    public Canvas() => UILayout.HierarchyChanged();
+
+    public Vector2 ReferenceSize
+    {
+        get => _referenceSize;
+        set
+        {
+            if (value.X <= 0 || value.Y <= 0 || float.IsNaN(value.X) || float.IsNaN(value.Y))
+            {
+                Log.Warning("Canvas {0}: reference size {1} is not positive; keeping {2}.", GameObject?.Name, value, _referenceSize);
+                return;
+            }
+            if (_referenceSize == value) return;
+            _referenceSize = value;
+            UILayout.LayoutChanged();
+        }
+    }
+
+    /// <summary>True when no canvas sits above this one. A nested canvas is laid out inside its parent
+    /// rect but drawn and hit-tested in its own <see cref="SortOrder"/>, with the root's pixel scale.</summary>
+    public bool IsRoot
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() != null) return false;
+            return true;
+        }
+    }
     /// <summary>Canvases draw in ascending order; later ones are on top and get touches first.</summary>
     public int SortOrder { get; set; }
 
@@ -34,7 +64,7 @@ public sealed class Canvas : Component
         {
             Canvas? best = null;
             foreach (var c in All)
-                if (c.IsActiveAndEnabled && (best == null || c.SortOrder < best.SortOrder)) best = c;
+                if (c.IsActiveAndEnabled && c.IsRoot && (best == null || c.SortOrder < best.SortOrder)) best = c;
             return best;
         }
     }
@@ -42,4 +72,5 @@ public sealed class Canvas : Component
     internal static readonly List<Canvas> All = new();
     protected internal override void OnEnable() { if (!All.Contains(this)) All.Add(this); }
     protected internal override void OnDisable() => All.Remove(this);
+    protected internal override void OnDestroy() => UILayout.HierarchyChanged();
 }

@@ -6,7 +6,8 @@ public enum UIDrawKind
 {
     /// <summary>Filled rectangle, optionally rounded, with optional border and drop shadow.</summary>
     Rect,
-    /// <summary>Text laid out in the rectangle with the given alignment.</summary>
+    /// <summary>One line of text (no line breaks) drawn at <see cref="UIDrawCommand.FontSize"/> pixels,
+    /// aligned in the rectangle by Align and VerticalAlign, with optional outline and shadow.</summary>
     Text,
     /// <summary>Filled ellipse inside the rectangle.</summary>
     Ellipse,
@@ -48,6 +49,8 @@ public struct UIDrawCommand
     public string? Icon;
     /// <summary>Backdrop strength 0..1.</summary>
     public float Amount;
+    /// <summary>Text drawn heavier (rich-text bold runs); the host may thicken or ignore it.</summary>
+    public bool Bold;
 }
 
 /// <summary>The UI of one frame as a flat list the host draws in order. Reused between frames.</summary>
