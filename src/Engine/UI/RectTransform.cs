@@ -9,9 +9,9 @@ namespace CubeDefense.Engine;
 /// Anchors are fractions of the parent rect (0,0 top-left, 1,1 bottom-right). The element's
 /// size is the anchor span plus <see cref="SizeDelta"/>; its <see cref="Pivot"/> sits at
 /// <see cref="AnchoredPosition"/> from the point the pivot picks between the two anchors.
-/// The object's <c>Transform.LocalScale</c> (x, y), <c>Transform.LocalRotation</c> (z angle,
-/// positive turns counter-clockwise on screen) and <see cref="VisualScale"/> are applied around
-/// the pivot when drawing and hit testing, and carry over to children.
+/// The object's <c>Transform.LocalScale</c> (x, y) and <c>Transform.LocalRotation</c> (z angle,
+/// positive turns counter-clockwise on screen) are applied around the pivot, and
+/// <see cref="VisualScale"/> around the centre, when drawing and hit testing; they carry over to children.
 /// <c>Transform.LocalPosition</c> plays no part in UI layout.
 /// </para>
 /// </summary>
@@ -58,8 +58,8 @@ public sealed class RectTransform : Component
     /// <summary>Size added to the anchor span; the plain size when both anchors coincide.</summary>
     public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
 
-    /// <summary>Extra uniform scale around the pivot on top of the transform's scale. Buttons use it
-    /// for their press animation, so it never fights tweens of the transform.</summary>
+    /// <summary>Extra uniform scale around the rect's centre, applied before the transform's scale and
+    /// rotation. Buttons use it for their press animation, so it never fights tweens of the transform.</summary>
     public float VisualScale
     {
         get => _visualScale;
@@ -322,21 +322,26 @@ public sealed class RectTransform : Component
         var min = pivotPoint - size2 * _pivot;
         _rect = new UIRect(min.X, min.Y, size2.X, size2.Y);
 
-        var local = LocalMatrix(pivotPoint);
+        var local = LocalMatrix(pivotPoint, _rect.Center);
         _toCanvas = local * parentMatrix;
         _hasInverse = Matrix3x2.Invert(_toCanvas, out _fromCanvas);
         _layoutEpoch = UILayout.LayoutEpoch;
         _layoutVersion = version;
     }
 
-    private Matrix3x2 LocalMatrix(Vector2 pivotPoint)
+    /// <summary>Visual scale around the centre, then the transform's scale and rotation around the pivot.</summary>
+    private Matrix3x2 LocalMatrix(Vector2 pivotPoint, Vector2 center)
     {
         var s3 = Transform.LocalScale;
-        var scale = new Vector2(s3.X, s3.Y) * _visualScale;
+        var scale = new Vector2(s3.X, s3.Y);
         float angle = RotationRadiansYDown(Transform.LocalRotation);
-        if (scale == Vector2.One && angle == 0f) return Matrix3x2.Identity;
-        return Matrix3x2.CreateTranslation(-pivotPoint) * Matrix3x2.CreateScale(scale) *
-               Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivotPoint);
+        var m = Matrix3x2.Identity;
+        if (_visualScale != 1f)
+            m = Matrix3x2.CreateTranslation(-center) * Matrix3x2.CreateScale(_visualScale) * Matrix3x2.CreateTranslation(center);
+        if (scale != Vector2.One || angle != 0f)
+            m *= Matrix3x2.CreateTranslation(-pivotPoint) * Matrix3x2.CreateScale(scale) *
+                 Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivotPoint);
+        return m;
     }
 
     /// <summary>The rotation about the screen axis in radians, clockwise on a y-down screen
