@@ -21,8 +21,14 @@ public sealed class RecyclingList : UIScrollView
     private float _rowHeight = 120f;
     private bool _updating;
 
+    private Func<RectTransform>? _rowFactory;
+
     /// <summary>Makes a new row. The list parents it under its content.</summary>
-    public Func<RectTransform>? RowFactory { get; set; }
+    public Func<RectTransform>? RowFactory
+    {
+        get => _rowFactory;
+        set { _rowFactory = value; _factoryFailed = false; UpdateRows(); }
+    }
     /// <summary>Shows item <c>index</c> in a row (fresh or reused).</summary>
     public Action<RectTransform, int>? BindRow { get; set; }
 

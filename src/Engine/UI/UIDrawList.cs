@@ -11,11 +11,12 @@ public enum UIDrawKind
     Text,
     /// <summary>Filled ellipse inside the rectangle.</summary>
     Ellipse,
-    /// <summary>A named icon drawn by the host inside the rectangle ("gold", "gem", ...).</summary>
+    /// <summary>A named icon drawn by the host inside the rectangle ("gold", "gem", ...), tinted by Color.</summary>
     Icon,
     /// <summary>Blurs or dims everything drawn so far (the 3D scene and lower UI) inside the rectangle.</summary>
     Backdrop,
-    /// <summary>Starts clipping later commands to the rectangle.</summary>
+    /// <summary>Starts clipping later commands to the rectangle (screen-aligned, already intersected
+    /// with any clip that is open).</summary>
     PushClip,
     /// <summary>Ends the innermost clip.</summary>
     PopClip,

@@ -183,6 +183,21 @@ public static class UIFactory
         return list;
     }
 
+    /// <summary>A drop-down: a rounded panel with a caption label ("Text") showing the selected option.</summary>
+    public static UIDropdown CreateDropdown(Transform parent, string name, Vector2 size, IEnumerable<string> options, float fontSize = 44f)
+    {
+        var panel = CreatePanel(parent, name, new Color(0.97f, 0.97f, 1f), size, MathF.Min(size.Y * 0.3f, 28f));
+        var caption = CreateLabel(panel.Transform, "Text", "", fontSize, size, new Color(0.15f, 0.15f, 0.25f));
+        caption.RectTransform.SetInsets(24, 0, 24, 0);
+        caption.OutlineWidth = 0;
+        caption.Wrap = false;
+        caption.AutoShrink = true;
+        var dropdown = panel.GameObject.AddComponent<UIDropdown>();
+        dropdown.CaptionLabel = caption;
+        dropdown.SetOptions(options);
+        return dropdown;
+    }
+
     /// <summary>A full-parent backdrop that blurs or dims what is behind and blocks touches to it.</summary>
     public static UIBackdrop CreateBackdrop(Transform parent, string name, float amount = 1f)
     {

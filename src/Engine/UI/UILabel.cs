@@ -61,7 +61,7 @@ public sealed class UILabel : UIGraphic
     {
         var rect = RectTransform.Rect;
         var measurer = TextMetrics.Measurer;
-        if (ReferenceEquals(_cText, _text) && _cSize == FontSize && _cWidth == rect.Width && _cWrap == Wrap &&
+        if (string.Equals(_cText, _text, StringComparison.Ordinal) && _cSize == FontSize && _cWidth == rect.Width && _cWrap == Wrap &&
             _cShrink == AutoShrink && _cMin == MinFontSize && _cSpacing == LineSpacing &&
             ReferenceEquals(_cMeasurer, measurer) && (!AutoShrink || _cHeight == rect.Height)) return;
         _cText = _text; _cSize = FontSize; _cWidth = rect.Width; _cHeight = rect.Height; _cWrap = Wrap;

@@ -72,7 +72,7 @@ public sealed class UIRichLabel : UIGraphic
 
     private void Parse()
     {
-        if (ReferenceEquals(_parsedText, _text) && _parsedSize == FontSize) return;
+        if (string.Equals(_parsedText, _text, StringComparison.Ordinal) && _parsedSize == FontSize) return;
         _parsedText = _text;
         _parsedSize = FontSize;
         List<string>? warnings = null;
@@ -87,7 +87,7 @@ public sealed class UIRichLabel : UIGraphic
         Parse();
         var rect = RectTransform.Rect;
         var measurer = TextMetrics.Measurer;
-        if (ReferenceEquals(_cText, _text) && _cSize == FontSize && _cWidth == rect.Width && _cWrap == Wrap &&
+        if (string.Equals(_cText, _text, StringComparison.Ordinal) && _cSize == FontSize && _cWidth == rect.Width && _cWrap == Wrap &&
             _cSpacing == LineSpacing && _cIconScale == IconScale && ReferenceEquals(_cMeasurer, measurer)) return;
         _cText = _text; _cSize = FontSize; _cWidth = rect.Width; _cWrap = Wrap; _cSpacing = LineSpacing;
         _cIconScale = IconScale; _cMeasurer = measurer;
@@ -210,6 +210,38 @@ public sealed class UIRichLabel : UIGraphic
             if (maxSize <= 0) maxSize = _l.FontSize;
             _l._lines.Add(new Line { Width = width, MaxSize = maxSize, Height = maxSize * _l.LineSpacing });
         }
+    }
+
+    /// <summary>The value of the <c>&lt;link=...&gt;</c> tag on the text under a screen point, if any.</summary>
+    public bool TryGetLinkAt(Vector2 screenPoint, out string link)
+    {
+        link = "";
+        var rt = RectTransform;
+        if (!rt.TryCanvasToLayout(rt.ScreenToCanvas(screenPoint), out var p)) return false;
+        Layout();
+        var rect = rt.Rect;
+        float total = 0;
+        foreach (var l in _lines) total += l.Height;
+        float lineTop = rect.Y + (rect.Height - total) * UILabel.AlignFactor(VerticalAlign);
+        float alignX = UILabel.AlignFactor(Align);
+        int pi = 0;
+        for (int li = 0; li < _lines.Count; li++)
+        {
+            var line = _lines[li];
+            float left = rect.X + (rect.Width - line.Width) * alignX;
+            for (; pi < _pieces.Count && _pieces[pi].Line == li; pi++)
+            {
+                var piece = _pieces[pi];
+                float x = left + piece.X;
+                if (p.X < x || p.X > x + piece.Width || p.Y < lineTop || p.Y > lineTop + line.Height) continue;
+                var value = _runs[piece.Run].TagValue("link");
+                if (value == null) return false;
+                link = value;
+                return true;
+            }
+            lineTop += line.Height;
+        }
+        return false;
     }
 
     internal override void Emit(UIDrawList list, in UIPlacement p, float alpha)
