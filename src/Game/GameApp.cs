@@ -24,6 +24,7 @@ public static class GameApp
 
         ResetProcessState(settings);
         PreferenceStore.Open(settings.DataDir, () => settings.Clock.UtcNow);
+        ScriptTargets.Register("ui", name => UISystem.FindElement(name) is { } rect ? UISystem.GetScreenCenter(rect) : null);
         GameAssets.RegisterAll();
         GameScenes.RegisterAll();
         IsRunning = true;
