@@ -1,0 +1,15 @@
+using CubeDefense.Engine;
+
+/// <summary>Scene-object helpers.</summary>
+public static class EngineExtensions
+{
+    /// <summary>Adds a component T when the object has none.</summary>
+    public static void AddComponentIfAbsence<T>(this SceneObject obj) where T : Component, new()
+    {
+        if (obj.GetComponent<T>() == null) obj.AddComponent<T>();
+    }
+
+    /// <summary>The object's component T, added when absent.</summary>
+    public static T GetOrAddComponent<T>(this SceneObject obj) where T : Component, new() =>
+        obj.GetComponent<T>() ?? obj.AddComponent<T>();
+}
