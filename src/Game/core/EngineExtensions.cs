@@ -1,3 +1,4 @@
+using System.Numerics;
 using CubeDefense.Engine;
 
 /// <summary>Scene-object helpers.</summary>
@@ -12,4 +13,15 @@ public static class EngineExtensions
     /// <summary>The object's component T, added when absent.</summary>
     public static T GetOrAddComponent<T>(this SceneObject obj) where T : Component, new() =>
         obj.GetComponent<T>() ?? obj.AddComponent<T>();
+
+    /// <summary>Stops the body: zero velocity and angular velocity.</summary>
+    public static void ResetRigidBodyState(this Rigidbody? body)
+    {
+        if (body == null) return;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Stops the object's body, when it has one.</summary>
+    public static void ResetRigidBodyState(this SceneObject? obj) => obj?.GetComponent<Rigidbody>().ResetRigidBodyState();
 }

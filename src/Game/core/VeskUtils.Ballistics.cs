@@ -3,17 +3,14 @@ using CubeDefense.Engine;
 
 public static partial class VeskUtils
 {
-    /// <summary>Gravity of the launch solver. The boot sets it from the physics world.</summary>
-    public static Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
-
     /// <summary>
-    /// Launch velocity of a throw from <paramref name="start"/> that peaks
+    /// Launch velocity, under the physics world's gravity, of a throw from <paramref name="start"/> that peaks
     /// <paramref name="maxHeightOffset"/> above <paramref name="final"/> (never below the start)
     /// and lands at the final height <paramref name="rangeOffset"/> beyond it horizontally.
     /// </summary>
     public static Vector3 FindInitialVelocity(Vector3 start, Vector3 final, float maxHeightOffset, float rangeOffset)
     {
-        float g = Gravity.Y;
+        float g = PhysicsWorld.Gravity.Y;
         if (!(g < 0f))
         {
             Log.Warning("VeskUtils.FindInitialVelocity: gravity {0} does not pull down", g);

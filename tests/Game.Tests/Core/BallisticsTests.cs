@@ -6,14 +6,6 @@ namespace CubeDefense.Game.Tests.Core;
 [Collection("Engine")]
 public sealed class BallisticsTests : CoreTestBase
 {
-    private readonly Vector3 _gravity = VeskUtils.Gravity;
-
-    public override void Dispose()
-    {
-        VeskUtils.Gravity = _gravity;
-        base.Dispose();
-    }
-
     public static TheoryData<Vector3, Vector3, float, float, float> Throws => new()
     {
         // start, target, height above target, range offset, gravity
@@ -29,7 +21,7 @@ public sealed class BallisticsTests : CoreTestBase
     public void A_throw_with_the_velocity_peaks_at_the_height_and_lands_on_the_target(
         Vector3 start, Vector3 target, float heightOffset, float rangeOffset, float gravity)
     {
-        VeskUtils.Gravity = new Vector3(0, gravity, 0);
+        PhysicsWorld.Gravity = new Vector3(0, gravity, 0);
 
         var v = VeskUtils.FindInitialVelocity(start, target, heightOffset, rangeOffset);
 
@@ -58,7 +50,7 @@ public sealed class BallisticsTests : CoreTestBase
 
         Assert.Equal(Vector3.Zero, VeskUtils.FindInitialVelocity(Vector3.Zero, Vector3.Zero, 0f, 0f));
 
-        VeskUtils.Gravity = Vector3.Zero;
+        PhysicsWorld.Gravity = Vector3.Zero;
         Assert.Equal(Vector3.Zero, VeskUtils.FindInitialVelocity(Vector3.Zero, new Vector3(5, 0, 0), 1f, 0f));
         Assert.True(LogSink.Contains(LogLevel.Warning, "does not pull down"));
     }
