@@ -152,9 +152,9 @@ public sealed class SingletonTests : CoreTestBase
         Resources.Register("tests/core/thing-template", root =>
         {
             root.AddComponent<TemplateThing>();
-            _ = new SceneObject("Part", root.Transform);
+            _ = new SceneObject("Piece", root.Transform);
         });
-        Resources.Register("tests/core/template-without-script", root => _ = new SceneObject("Part", root.Transform));
+        Resources.Register("tests/core/template-without-script", root => _ = new SceneObject("Piece", root.Transform));
 
         var t = TemplateThing.Instance;
         Assert.NotNull(t);
