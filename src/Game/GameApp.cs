@@ -35,7 +35,11 @@ public static class GameApp
     /// <summary>Statics that a previous run in this process may have left behind.</summary>
     private static void ResetProcessState(GameBootSettings settings)
     {
+        // Destroying the previous run's objects marks their singleton types destroyed; reset them after.
         EngineLoop.Reset();
+        VeskSingletons.ResetAll();
+        GameRuntime.IsPlaying = true;
+        GameRandom.Seed(settings.Seed);
         PrefStore.Reset();
         Resources.Clear();
         ScriptTargets.Clear();
