@@ -288,7 +288,13 @@ public static class TweenService
             for (int i = 0; i < count && i < Active.Count; i++)
             {
                 var c = Active[i];
-                if (!c.InUse || c.Killed || c.Paused || c.Parent != null) continue;
+                if (!c.InUse || c.Killed || c.Parent != null) continue;
+                if (c.Paused)
+                {
+                    // A paused tween does not run, but it does not outlive its target either.
+                    if (IsTargetGone(c.Target)) c.KillNow();
+                    continue;
+                }
                 try { c.Update(c.IgnoreTimeScale ? real : scaled); }
                 catch (Exception e)
                 {

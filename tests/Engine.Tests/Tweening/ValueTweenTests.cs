@@ -150,6 +150,7 @@ public sealed class ValueTweenTests : TweenFixture
         var renderer = cube.AddComponent<MeshRenderer>();
         var moved = cube.Transform.DOMove(Vector3.One, 1f);
         var coloured = TweenService.To(() => renderer.Color, c => renderer.Color = c, Color.Red, 1f).SetTarget(renderer);
+        var paused = cube.Transform.DOScale(2f, 1f).Pause();
         int completes = 0, kills = 0;
         moved.OnComplete(() => completes++).OnKill(() => kills++);
         Frames(2);
@@ -159,6 +160,7 @@ public sealed class ValueTweenTests : TweenFixture
 
         Assert.False(moved.IsActive);
         Assert.False(coloured.IsActive);
+        Assert.False(paused.IsActive);
         Assert.Equal(0, completes);
         Assert.Equal(1, kills);
         Assert.Equal(0, Logged.Count(LogLevel.Error));
