@@ -24,4 +24,20 @@ public static class EngineExtensions
 
     /// <summary>Stops the object's body, when it has one.</summary>
     public static void ResetRigidBodyState(this SceneObject? obj) => obj?.GetComponent<Rigidbody>().ResetRigidBodyState();
+
+    private static readonly List<ParticleSystem> ParticleBuffer = new();
+
+    /// <summary>Rewinds every particle system of the object and its children to time 0 and plays it.</summary>
+    public static void RestartPartcleSystems(this SceneObject? obj)
+    {
+        if (obj == null) return;
+        ParticleBuffer.Clear();
+        obj.GetComponentsInChildren(ParticleBuffer, includeInactive: true);
+        foreach (var ps in ParticleBuffer)
+        {
+            ps.Time = 0;
+            ps.Play();
+        }
+        ParticleBuffer.Clear();
+    }
 }
