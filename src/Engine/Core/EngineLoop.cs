@@ -71,6 +71,7 @@ public static class EngineLoop
         TweenService.Reset();
         PhysicsWorld.Reset();
         UISystem.Reset();
+        WindowService.Reset();
         RenderRegistry.Reset();
         Camera.Reset();
         PreferenceStore.Reset();
