@@ -1,0 +1,49 @@
+using System.Globalization;
+using CubeDefense.Engine;
+
+public static partial class SaveData
+{
+    /// <summary>The gold balance: unsigned 32-bit, kept as decimal text. Additions stop at the top, subtractions at 0.</summary>
+    public static class GOLD
+    {
+        public const string KEY = "GOLD";
+        public const int KEY_INDEX = 1;
+        public const uint DEFAULT_VALUE = GameSettings.NEW_USER_GOLD_VALUE;
+
+        public static uint GetGold()
+        {
+            var text = PrefStore.Load(DEFAULT_VALUE.ToString(CultureInfo.InvariantCulture), KEY, true, KEY_INDEX);
+            if (uint.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var gold)) return gold;
+            Log.Error("SaveData: gold balance is not an unsigned number: \"{0}\"; using {1}", text, DEFAULT_VALUE);
+            return DEFAULT_VALUE;
+        }
+
+        private static void Store(uint balance) =>
+            PrefStore.Save(KEY, balance.ToString(CultureInfo.InvariantCulture), KEY_INDEX);
+
+        /// <summary>
+        /// Adds to the balance (stopping at 4 294 967 295) and stores it. Announces <c>UI_ADD_GOLD</c>
+        /// (value, showTip, new balance) when <paramref name="sendMessage"/>, then always "g-add-gold" (value as int).
+        /// </summary>
+        public static void AddGold(uint value, bool showTip, bool sendMessage)
+        {
+            ulong sum = (ulong)GetGold() + value;
+            uint balance = sum > uint.MaxValue ? uint.MaxValue : (uint)sum;
+            Store(balance);
+            if (sendMessage) EventBus.Broadcast(VeskEvents.UI_ADD_GOLD, value, showTip, balance);
+            EventBus.Broadcast(VeskEvents.ADD_GOLD, value > int.MaxValue ? int.MaxValue : (int)value);
+        }
+
+        /// <summary>
+        /// Takes from the balance (stopping at 0) and stores it. Announces <c>UI_CUT_GOLD</c>
+        /// (value, showTip, new balance) when <paramref name="sendMessage"/>.
+        /// </summary>
+        public static void CutGold(uint value, bool showTip, bool sendMessage)
+        {
+            uint old = GetGold();
+            uint balance = value > old ? 0u : old - value;
+            Store(balance);
+            if (sendMessage) EventBus.Broadcast(VeskEvents.UI_CUT_GOLD, value, showTip, balance);
+        }
+    }
+}
