@@ -42,6 +42,8 @@ public static class GameApp
         GameRuntime.IsPlaying = true;
         GameRandom.Seed(settings.Seed);
         PrefStore.Reset();
+        SaveData.ResetCache();
+        GameSettings.ResetSpeedState();
         Resources.Clear();
         ScriptTargets.Clear();
         TrustedClock.Source = settings.Clock;
