@@ -115,7 +115,7 @@ public sealed class SaveDataCardsTests : SaveDataTestBase
         var otherKeys = SaveData.KnownKeys(Enumerable.Range(0, 500))
             .Where(k => !k.Name.StartsWith("CARD_", StringComparison.Ordinal)).Select(k => k.Key).ToList();
         Assert.Contains("GOLD", otherKeys);
-        Assert.Empty(otherKeys.Where(cardSet.Contains));
+        Assert.DoesNotContain(otherKeys, cardSet.Contains);
 
         // Every composed key of the catalogue is distinct as well.
         var known = SaveData.KnownKeys(Enumerable.Range(0, 500)).Select(k => k.Key).ToList();
