@@ -93,6 +93,29 @@ public class PrimitiveMeshTests
                                            && MathF.Abs(MathF.Abs(v.Z) - 0.2f - 0.3f * MathF.Sin(MathF.PI / 4)) < 1e-3f);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0f)]
+    [InlineData(0f, 0.5f)]
+    public void Cone_tip_triangles_shade_symmetrically_about_their_middle(float bottom, float top)
+    {
+        // Each side triangle's three normals should mirror about the plane through the cone's axis
+        // and the triangle's middle; a tip normal taken from one edge tilts the whole facet.
+        var cone = MeshFactory.Frustum(bottom, top, 1f, 8);
+        int checkedTips = 0;
+        for (int t = 0; t < cone.TriangleCount; t++)
+        {
+            var (a, b, c) = MeshChecks.Corners(cone, t);
+            var n = (cone.Normals[a] + cone.Normals[b] + cone.Normals[c]) / 3f;
+            var centroid = (cone.Vertices[a] + cone.Vertices[b] + cone.Vertices[c]) / 3f;
+            if (MathF.Abs(n.Y) > 0.99f) continue;   // caps
+            var radial = Vector2.Normalize(new Vector2(centroid.X, centroid.Z));
+            var flat = Vector2.Normalize(new Vector2(n.X, n.Z));
+            Assert.True(Vector2.Distance(radial, flat) < 1e-3f, $"triangle {t}: mean normal {n}, middle {centroid}");
+            checkedTips++;
+        }
+        Assert.Equal(8, checkedTips);
+    }
+
     public static TheoryData<string, Func<Mesh>, string> BadInputs => new()
     {
         { "negative box side", () => MeshFactory.Box(new Vector3(-1, 1, 1)), "Box size.X" },

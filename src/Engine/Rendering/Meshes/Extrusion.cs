@@ -71,18 +71,39 @@ internal static class Extrusion
     public static void Side(MeshBuilder b, OutlinePoint[] outline, ReadOnlySpan<ProfilePoint> profile, Color color)
     {
         int start = b.VertexCount;
-        foreach (var p in profile)
+        int count = outline.Length;
+        for (int row = 0; row < profile.Length; row++)
         {
-            foreach (var o in outline)
+            var p = profile[row];
+            // A row shrunk to a point (a cone's tip) keeps one triangle per cell, which uses the
+            // tip vertex of the cell's right column at the top and of its left column at the
+            // bottom; giving that vertex the cell's middle direction keeps the shading even.
+            int shift = !IsPoint(outline, p.Offset) ? 0 : row == profile.Length - 1 ? -1 : row == 0 ? 1 : 0;
+            for (int i = 0; i < count; i++)
             {
+                var o = outline[i];
                 var xz = o.Position + o.Normal * p.Offset;
-                var n = new Vector3(o.Normal.X * p.NormalOut, p.NormalUp, o.Normal.Y * p.NormalOut);
+                var dir = o.Normal;
+                if (shift != 0)
+                {
+                    var mid = dir + outline[(i + shift + count) % count].Normal;
+                    if (mid.LengthSquared() > 1e-12f) dir = Vector2.Normalize(mid);
+                }
+                var n = new Vector3(dir.X * p.NormalOut, p.NormalUp, dir.Y * p.NormalOut);
                 b.AddVertex(new Vector3(xz.X, p.Y, xz.Y), n, color);
             }
         }
         // Along the outline the surface turns counter-clockwise seen from above, so the grid's
         // natural cell order faces inwards.
         b.AddGrid(start, outline.Length, profile.Length, flip: true, wrapColumns: true);
+    }
+
+    private static bool IsPoint(OutlinePoint[] outline, float offset)
+    {
+        var first = outline[0].Position + outline[0].Normal * offset;
+        foreach (var o in outline)
+            if (Vector2.DistanceSquared(o.Position + o.Normal * offset, first) > 1e-12f) return false;
+        return true;
     }
 
     public static void Side(MeshBuilder b, OutlinePoint[] outline, (ProfilePoint, ProfilePoint) segment, Color color)
