@@ -44,6 +44,7 @@ public static class GameApp
         PrefStore.Reset();
         SaveData.ResetCache();
         GameSettings.ResetSpeedState();
+        GameSettings.ResetBalanceState();
         Resources.Clear();
         ScriptTargets.Clear();
         TrustedClock.Source = settings.Clock;

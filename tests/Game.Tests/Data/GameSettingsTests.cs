@@ -18,10 +18,8 @@ public abstract class BalanceTestBase : IDisposable
         EventBus.Reset();
         PrefStore.Reset();
         GameSettings.ResetSpeedState();
-        GameSettings.OnMergeUnlocked = null;
-        GameSettings.OnTurretUnlocked = null;
+        GameSettings.ResetBalanceState();
         SaveData.ResetCache();
-        UICards.ResetLists();
         GameRandom.Seed(1234);
         Dir = Path.Combine(Path.GetTempPath(), "cubedefense-balance-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(Dir);
@@ -47,9 +45,7 @@ public abstract class BalanceTestBase : IDisposable
         Log.RemoveSink(LogSink);
         PreferenceStore.Close();
         EventBus.Reset();
-        UICards.ResetLists();
-        GameSettings.OnMergeUnlocked = null;
-        GameSettings.OnTurretUnlocked = null;
+        GameSettings.ResetBalanceState();
         EngineLoop.Reset();
         VeskSingletons.ResetAll();
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
