@@ -65,6 +65,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         c.GameObject = this;
         _components.Add(c);
+        c.OnAttached();
         World.OnComponentAdded(c);
         return c;
     }

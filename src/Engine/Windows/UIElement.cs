@@ -38,11 +38,14 @@ public sealed class UIElement : Component
     private Tween _tween;
 
     public RectTransform? Rect => _rect ??= GetComponent<RectTransform>();
+    private CanvasGroup Group => _group ??= GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
+
+    // Hidden elements are inactive from the start, so they register when attached, not on Awake.
+    internal override void OnAttached() => WindowService.Register(this);
 
     protected internal override void Awake()
     {
         _group = GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
-        WindowService.Register(this);
     }
 
     protected internal override void OnDestroy()
@@ -126,7 +129,7 @@ public sealed class UIElement : Component
 
     private void ApplyRest()
     {
-        if (_group != null) _group.Alpha = 1;
+        Group.Alpha = 1;
         Transform.LocalScale = Vector3.One;
         if (Rect != null && _restKnown) Rect.AnchoredPosition = _restPosition;
     }
@@ -143,7 +146,7 @@ public sealed class UIElement : Component
     /// <summary>t = 0 is the start (off) state, 1 the resting (on) state.</summary>
     private void Apply(UIAnimation a, float t, Vector2 offPosition)
     {
-        if (_group != null) _group.Alpha = Math.Clamp(a == UIAnimation.Pop ? t * 2f : t, 0f, 1f);
+        Group.Alpha = Math.Clamp(a == UIAnimation.Pop ? t * 2f : t, 0f, 1f);
         switch (a)
         {
             case UIAnimation.Pop:

@@ -33,7 +33,7 @@ public static partial class GameSettings
     /// (scene code 1 … 5, way code 1 … 3) from the number of leaps made: the scene code advances with
     /// every leap, the way code (the enemy route) every five leaps, both cycling.
     /// </summary>
-    public static (int, int) GET_SCENE_AND_WAY_CODE()
+    public static (int sceneCode, int wayCode) GET_SCENE_AND_WAY_CODE()
     {
         long v = (long)SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE + 1;
         long way = 1;

@@ -7,7 +7,7 @@ public static partial class SaveData
     /// sold-out flags. Keys are concatenations of the fixed fragments below; the fragments are part
     /// of the save format and never change.
     /// </summary>
-    public static class CARD
+    public static partial class CARD
     {
         internal static readonly string[] TypeFragments =
         {

@@ -1,0 +1,274 @@
+using CubeDefense.Engine;
+
+/// <summary>
+/// Entry of the game's own logic. On creation it corrects the mission level after a leap; on its
+/// first frame it prepares the device, analytics, audio defaults and the tutorial state; after
+/// each level-scene load it finds the anchors, builds the containers, the mission manager and the
+/// board manager, zooms the camera in and hands over to the tutorial or the first mission.
+/// </summary>
+public sealed partial class GameManager : VeskSingleton<GameManager>
+{
+    public const float StartFieldOfView = 4.5f;
+    public const float ManagersDelay = 0.8f;
+    public const float LoadCompletedDelay = 0.99f;
+    public const float ZoomDuration = 1.1f;
+    /// <summary>Plain preference marking that the tutorial reward was given.</summary>
+    public const string GetRewardKey = "GetReward";
+
+    private static Camera? mainCamera;
+
+    private SceneObject? bulletContainer;
+    private SceneObject? coin3DContainer;
+    private SceneObject? card3DContainer;
+    private CubeManager? cubeManager;
+    private MissionManager? missionManager;
+    private bool gameIsLoadCompleted;
+
+    private Transform? enemyStartPoint;
+    private Transform? enemyEndPoint;
+    private Transform? enemyContainer;
+    private Transform? mergePlaneCenterPoint;
+    private readonly List<ContainerOnMerge> mergeContainers = new();
+    private readonly List<ContainerOnTurret> turretContainers = new();
+    private ContainerOnAshcan? ashcan;
+    private float targetFieldOfView;
+    private Tween zoomTween;
+
+    /// <summary>Where the flow stands; logged and read by tests.</summary>
+    public GameFlowState FlowState { get; private set; } = GameFlowState.Created;
+
+    public static Camera? MainCamera => mainCamera;
+    public Transform? BulletContainer => bulletContainer?.Transform;
+    public Transform? Coin3DContainer => coin3DContainer?.Transform;
+    public Transform? Card3DContainer => card3DContainer?.Transform;
+    public CubeManager? CubeManager => cubeManager;
+    public MissionManager? MissionManager => missionManager;
+    public bool GameIsLoadCompleted => gameIsLoadCompleted;
+    public bool HaltTroops { get; set; }
+
+    public IReadOnlyList<ContainerOnMerge> MergeContainers => mergeContainers;
+    public IReadOnlyList<ContainerOnTurret> TurretContainers => turretContainers;
+    public ContainerOnAshcan? Ashcan => ashcan;
+    public Transform? EnemyStartPoint => enemyStartPoint;
+    public Transform? EnemyEndPoint => enemyEndPoint;
+    public float TargetFieldOfView => targetFieldOfView;
+
+    protected override void OnInit()
+    {
+        GameSettings.CHECK_LOWER_MISSION_LEVEL();
+    }
+
+    protected override void Start()
+    {
+        Screen.NeverSleep = true;
+
+        if (Analytics.IsInitialized) Analytics.ActivateApp();
+        else Analytics.Initialize(Analytics.ActivateApp);
+
+        Log.Info("Device model: {0}", DeviceInfo.Model.Trim().ToLowerInvariant());
+
+        mainCamera = Camera.MainIncludingDisabled;
+        if (mainCamera != null) mainCamera.Enabled = false;
+        else Log.Warning("GameManager: no main camera in the loaded scenes");
+
+        if (GameSeams.TouchInput != null) GameSeams.TouchInput.SetActive(false);
+
+        if (!SaveData.HAS_SAVE_DATA.VALUE)
+        {
+            // First run: both switches end up on, stored by the window service.
+            WindowService.MusicOn = false;
+            WindowService.SoundOn = false;
+            WindowService.ToggleMusic();
+            WindowService.ToggleSound();
+        }
+
+        MigrateTutorialPhase();
+
+        if (SaveData.TUTORIAL_PHASE.VALUE >= 1000 && PreferenceStore.GetInt(GetRewardKey, 0) != 1)
+            GameSeams.Tutorial?.ShowTutorialReward();
+
+        SetFlow(GameFlowState.WaitingForLevel);
+    }
+
+    private static void MigrateTutorialPhase()
+    {
+        int phase = SaveData.TUTORIAL_PHASE.VALUE;
+        if (phase == 900) SaveData.TUTORIAL_PHASE.VALUE = 1000;
+        else if (phase > 900) SaveData.TUTORIAL_UPGRADE_CRYSTAL.VALUE = 1;
+    }
+
+    /// <summary>Called once each time a level scene has finished loading.</summary>
+    public void OnSceneLoadCompleted()
+    {
+        if (SceneManager.SceneCount > 1) SceneManager.SetActiveScene(SceneManager.GetSceneAt(1));
+        mainCamera ??= Camera.MainIncludingDisabled;
+        if (mainCamera != null) mainCamera.Enabled = true;
+
+        if (!SaveData.ContainsData(SaveData.IKEY_GOLD_SUM)) SaveData.SetLong(SaveData.IKEY_GOLD_SUM, SaveData.GOLD.GetGold());
+        if (!SaveData.ContainsData(SaveData.IKEY_GEM_SUM)) SaveData.SetLong(SaveData.IKEY_GEM_SUM, SaveData.GEM.VALUE);
+
+        bulletContainer = RecreateNode(bulletContainer, "BulletContainer");
+        coin3DContainer = RecreateNode(coin3DContainer, "Coin3DContainer");
+        card3DContainer = RecreateNode(card3DContainer, "Card3DContainer");
+
+        enemyStartPoint = FindTagged(GameSettings.TAG_ENEMY_START_POINT);
+        enemyEndPoint = FindTagged(GameSettings.TAG_ENEMY_END_POINT);
+        enemyContainer = FindTagged(GameSettings.TAG_ENEMY_CONTAINER);
+        mergePlaneCenterPoint = FindTagged(GameSettings.TAG_MERGE_PLANE_CENTER_POINT);
+
+        mergeContainers.Clear();
+        CollectContainers(GameSettings.TAG_CONTAINER_ON_MERGE, mergeContainers);
+        turretContainers.Clear();
+        CollectContainers(GameSettings.TAG_CONTAINER_ON_TURRET, turretContainers);
+        var ashcanObject = SceneObject.FindWithTag(GameSettings.TAG_CONTAINER_ON_ASHCAN);
+        ashcan = ashcanObject?.AddComponent<ContainerOnAshcan>();
+        if (ashcanObject == null) Log.Warning("GameManager: no object tagged {0}", GameSettings.TAG_CONTAINER_ON_ASHCAN);
+
+        missionManager = null;
+        cubeManager = null;
+
+        TweenService.DelayedCall(ManagersDelay, StepA, ignoreTimeScale: true).SetTarget(this);
+        WindowService.DisableAllButtonClicks();
+
+        if (mainCamera != null) mainCamera.FieldOfView = StartFieldOfView;
+        targetFieldOfView = 5.55f;
+        if (VeskUtils.IsDonkeyFace) targetFieldOfView = 6.45f;
+        else if (VeskUtils.IsIpad) targetFieldOfView = 5.4f;
+
+        TweenService.DelayedCall(ManagersDelay, StepB, ignoreTimeScale: true).SetTarget(this);
+        SetFlow(GameFlowState.LevelLoaded);
+    }
+
+    private void StepA()
+    {
+        if (enemyStartPoint != null && enemyEndPoint != null && enemyContainer != null)
+            missionManager = new MissionManager(enemyStartPoint, enemyEndPoint, enemyContainer);
+        else Log.Error("GameManager: the level scene lacks its enemy anchors; no missions");
+
+        if (mergePlaneCenterPoint != null)
+            cubeManager = new CubeManager(mergePlaneCenterPoint, mergeContainers, turretContainers, ashcan);
+        else Log.Error("GameManager: the level scene lacks {0}; no board", GameSettings.TAG_MERGE_PLANE_CENTER_POINT);
+
+        if (GameSeams.TouchInput != null) GameSeams.TouchInput.SetActive(true);
+
+        if (SaveData.IS_LEAPTING_THROUGH_TIME.VALUE) ReturnCardsAfterLeap();
+        SetFlow(GameFlowState.ManagersReady);
+    }
+
+    private static void ReturnCardsAfterLeap()
+    {
+        var copies = new List<CardsData.Data>();
+        var table = DataManager.Instance?.CardsData;
+        if (table != null)
+        {
+            foreach (var row in table.m_Data)
+            {
+                int count = SaveData.CARD.LOAD(row.type, row.quality, false);
+                if (count <= 0) continue;
+                copies.Add(CardsData.GetCopy(row, count));
+                SaveData.CARD.CLEAN_BACK_CARD(row);
+            }
+        }
+        SaveData.IS_LEAPTING_THROUGH_TIME.VALUE = false;
+        if (copies.Count > 0) UICaller.SHOW_GET_NEW_CARD_UI(copies);
+    }
+
+    private void StepB()
+    {
+        TweenService.DelayedCall(LoadCompletedDelay, () => gameIsLoadCompleted = true, ignoreTimeScale: true).SetTarget(this);
+        var cam = mainCamera;
+        if (cam == null) { StepC(); return; }
+        zoomTween = TweenService.To(() => cam.FieldOfView, v => cam.FieldOfView = v, targetFieldOfView, ZoomDuration)
+            .SetEase(Ease.OutQuad)
+            .SetUpdate(true)
+            .SetTarget(this)
+            .OnComplete(StepC);
+    }
+
+    private void StepC()
+    {
+        WindowService.PlayMusic(GameSettings.MUSIC_STRING, true);
+
+        var tutorial = GameSeams.Tutorial;
+        if (tutorial != null && tutorial.TutorsEnabled && SaveData.TUTORIAL_PHASE.VALUE < 2000)
+        {
+            WindowService.EnableAllButtonClicks();
+            if (SaveData.TUTORIAL_PHASE.VALUE == 0) SaveData.TUTORIAL_PHASE.VALUE = 100;
+            tutorial.OnGameSceneLoaded();
+            GameSeams.Achievements?.InitAchievements();
+            SetFlow(GameFlowState.Tutorial);
+            return;
+        }
+
+        UICaller.SHOW_ADS_BUTTONS(true);
+        missionManager?.StartFirstMission();
+        WindowService.EnableAllButtonClicks();
+        CheckDailyBonus();
+        GameSeams.Achievements?.InitAchievements();
+        if (SaveData.GetInt(SaveData.IKEY_TASK_TUTORIAL, 0) <= 0 &&
+            SaveData.MISSION_LEVEL.VALUE > GameSettings.TASK_TUTORIAL_START_LEVEL)
+            tutorial?.TryStartTaskTutor();
+        SetFlow(GameFlowState.Playing);
+    }
+
+    /// <summary>Grants the daily gem bonus once per UTC calendar day of the trusted clock.</summary>
+    public void CheckDailyBonus()
+    {
+        var now = TrustedClock.Now.ToUniversalTime();
+        var last = SaveData.DAILY_BONUS_GAIN_TIME.VALUE;
+        if (now.Date == last.Date) return;
+        SaveData.DAILY_BONUS_GAIN_TIME.VALUE = now;
+        SaveData.GEM.VALUE += 100;
+        EventBus.Broadcast(VeskEvents.ADD_GEM, 100);
+        if (EventBus.HasListeners(VeskEvents.UI_UPDATE_GEM_AMOUNT))
+            EventBus.Broadcast(VeskEvents.UI_UPDATE_GEM_AMOUNT, true, 100, SaveData.GEM.VALUE);
+        UICaller.SHOW_DAILY_BONUS(true);
+        Log.Info("Daily bonus: +100 gems");
+    }
+
+    /// <summary>Sends the analytics tutorial-completion event.</summary>
+    public void LogCompleteTutorialEvent(string contentId, bool success) =>
+        Analytics.LogEvent("tutorial_complete", ("content_id", contentId), ("success", success ? 1 : 0));
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused && Analytics.IsInitialized) Analytics.ActivateApp();
+    }
+
+    protected override void OnDestroy()
+    {
+        zoomTween.Kill();
+        TweenService.Kill(this);
+        base.OnDestroy();
+    }
+
+    private static SceneObject RecreateNode(SceneObject? old, string name)
+    {
+        if (old.IsAlive()) SceneObject.Destroy(old);
+        return new SceneObject(name);
+    }
+
+    private static Transform? FindTagged(string tag)
+    {
+        var o = SceneObject.FindWithTag(tag);
+        if (o == null) Log.Warning("GameManager: no object tagged {0}", tag);
+        return o?.Transform;
+    }
+
+    private static void CollectContainers<T>(string tag, List<T> into) where T : CubeContainer, new()
+    {
+        var anchor = SceneObject.FindWithTag(tag);
+        if (anchor == null) { Log.Warning("GameManager: no object tagged {0}", tag); return; }
+        foreach (var t in anchor.Transform.GetDescendants()) into.Add(t.GameObject.AddComponent<T>());
+    }
+
+    private void SetFlow(GameFlowState state)
+    {
+        FlowState = state;
+        Log.Info("GameManager: {0}", state);
+    }
+
+    internal static void ResetStatics() => mainCamera = null;
+}
+
+public enum GameFlowState { Created, WaitingForLevel, LevelLoaded, ManagersReady, Tutorial, Playing }

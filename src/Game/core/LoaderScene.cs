@@ -1,0 +1,39 @@
+using CubeDefense.Engine;
+
+/// <summary>
+/// The scene the game opens first: the main camera, the long-lived managers, the master canvas
+/// with the loading screen, and the level loader that answers "LoadLevel_N" by loading the level
+/// scene beside this one.
+/// </summary>
+public static class LoaderScene
+{
+    public const string Name = "Loader";
+
+    public static void Build(Scene scene)
+    {
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = GameManager.StartFieldOfView;
+        camera.NearClip = 100f;
+        camera.FarClip = 600f;
+
+        new SceneObject(nameof(DataManager)).AddComponent<DataManager>();
+        new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
+        LoaderWindows.BuildMasterCanvas();
+
+        WindowService.OnUIEventPrefix("LoadLevel_", LoadLevelScene);
+    }
+
+    private static void LoadLevelScene(string eventName)
+    {
+        var number = eventName["LoadLevel_".Length..];
+        if (!int.TryParse(number, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int code) ||
+            !SceneManager.IsRegistered(LevelScene.SceneName(code)))
+        {
+            Log.Error("Level loader: no level scene for the event '{0}'", eventName);
+            return;
+        }
+        var op = SceneManager.LoadSceneAsync(LevelScene.SceneName(code), additive: true);
+        op.Completed += _ => GameManager.Instance?.OnSceneLoadCompleted();
+    }
+}

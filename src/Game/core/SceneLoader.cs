@@ -1,0 +1,61 @@
+using CubeDefense.Engine;
+
+/// <summary>
+/// The loading screen: a progress bar that runs to 100 in one second while a level scene loads,
+/// and the version label. Loading a level sends the UI event "LoadLevel_N" to the level loader.
+/// </summary>
+public sealed class SceneLoader : Component
+{
+    public const string ElementName = "SceneLoader";
+
+    public UIProgressBar? bar;
+    public UILabel? appVersionLabel;
+
+    private Tween _barTween;
+
+    protected override void Awake()
+    {
+        GameSettings.baseTimeScale = 1f;
+        TweenService.SetCapacity(280, 80);
+        Screen.TargetFrameRate = 60;
+        Time.TimeScale = GameSettings.baseTimeScale;
+        if (appVersionLabel != null) appVersionLabel.Text = "v " + DeviceInfo.AppVersion;
+        if (bar != null) bar.Value = 0;
+    }
+
+    protected override void Start()
+    {
+        LoadLevel(GameSettings.GET_SCENE_AND_WAY_CODE().sceneCode, false);
+    }
+
+    public void LoadLevel(int value, bool ignoreTimeScale)
+    {
+        Log.Info(" Start Load Scene: " + value);
+        if (bar != null) bar.Value = 0;
+        WindowService.SendUIEvent("LoadLevel_" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _barTween.Kill();
+        var b = bar;
+        _barTween = TweenService.To(() => b != null ? b.Value : 0f, v => { if (b != null) b.Value = v; }, 100f, 1f)
+            .SetEase(Ease.OutExpo)
+            .SetUpdate(ignoreTimeScale)
+            .SetTarget(this)
+            .OnComplete(OnBarFull);
+    }
+
+    private static void OnBarFull()
+    {
+        WindowService.Hide(ElementName, UICaller.categoryFullWindow);
+        if (SaveData.DOUBLE_GAME_SPEED_SWITCH.VALUE && !GameSettings.GAME_PAUSED_UI)
+            Time.TimeScale = GameSettings.DOUBLE_GAME_SPEED * GameSettings.baseTimeScale;
+    }
+
+    /// <summary>Stops the music and unloads the level scene.</summary>
+    public void UnloadLevel()
+    {
+        WindowService.StopMusic();
+        var active = SceneManager.GetActiveScene();
+        if (active != null && SceneManager.SceneCount > 1) SceneManager.UnloadSceneAsync(active);
+    }
+
+    protected override void OnDestroy() => _barTween.Kill();
+}

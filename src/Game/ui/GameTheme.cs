@@ -1,0 +1,18 @@
+using CubeDefense.Engine;
+
+/// <summary>The colours and sizes the game's windows share.</summary>
+public static class GameTheme
+{
+    public static readonly Color Panel = Color.FromHex("#FFF8EC");
+    public static readonly Color PanelEdge = Color.FromHex("#F0C987");
+    public static readonly Color Title = Color.FromHex("#FFFFFF");
+    public static readonly Color Ink = Color.FromHex("#3B3552");
+    public static readonly Color Green = Color.FromHex("#4CC35B");
+    public static readonly Color Orange = Color.FromHex("#FF9F1C");
+    public static readonly Color Blue = Color.FromHex("#2E9BF0");
+    public static readonly Color Dim = new(0.08f, 0.07f, 0.15f, 0.55f);
+    public static readonly Color LoaderTop = Color.FromHex("#5BB8F5");
+    public static readonly Color LoaderBottom = Color.FromHex("#B8E7FF");
+    public static readonly Color BarBack = Color.FromHex("#1F4E79");
+    public static readonly Color BarFill = Color.FromHex("#FFD23F");
+}

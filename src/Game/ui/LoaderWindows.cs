@@ -1,0 +1,109 @@
+using System.Numerics;
+using CubeDefense.Engine;
+
+/// <summary>The windows that live in the loader scene: the loading screen, the daily bonus tip, the boost panel.</summary>
+public static class LoaderWindows
+{
+    public static Canvas BuildMasterCanvas()
+    {
+        var canvas = UIFactory.CreateCanvas("MasterCanvas");
+        BuildSceneLoader(canvas.Transform);
+        BuildDailyBonusTip(canvas.Transform);
+        BuildAdsButtonPanel(canvas.Transform);
+        return canvas;
+    }
+
+    private static UIElement MakeElement(RectTransform rt, string name, string category, UIAnimation inAnim, UIAnimation outAnim)
+    {
+        var e = rt.GameObject.AddComponent<UIElement>();
+        e.ElementName = name;
+        e.Category = category;
+        e.InAnimation = inAnim;
+        e.OutAnimation = outAnim;
+        return e;
+    }
+
+    private static void BuildSceneLoader(Transform parent)
+    {
+        var root = UIFactory.CreateStretched(parent, SceneLoader.ElementName);
+        var bg = root.GameObject.AddComponent<UIImage>();
+        bg.Color = GameTheme.LoaderTop;
+        bg.GradientBottom = GameTheme.LoaderBottom;
+
+        // A cluster of cubes above the title.
+        var colours = new[] { "#FFBA13", "#F2447A", "#80E11D", "#1796E6" };
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var cube = UIFactory.CreatePanel(root.Transform, "LoaderCube" + i, Color.FromHex(colours[i]), new Vector2(150, 150), 34);
+            cube.BorderWidth = 8;
+            cube.BorderColor = new Color(1, 1, 1, 0.55f);
+            cube.RectTransform.AnchoredPosition = new Vector2(-255 + i * 170, -420 + (i % 2) * 40);
+            cube.Transform.LocalEulerAngles = new Vector3(0, 0, (i % 2 == 0 ? 1 : -1) * 8f);
+            var num = UIFactory.CreateLabel(cube.Transform, "Level", (1 << i).ToString(System.Globalization.CultureInfo.InvariantCulture), 86, new Vector2(150, 150), Color.White);
+            num.Bold = true;
+        }
+
+        var title = UIFactory.CreateLabel(root.Transform, "Title", "CUBE DEFENSE", 132, new Vector2(1000, 180), Color.White);
+        title.Bold = true;
+        title.OutlineWidth = 10;
+        title.OutlineColor = GameTheme.Ink;
+        title.RectTransform.AnchoredPosition = new Vector2(0, -150);
+        var sub = UIFactory.CreateLabel(root.Transform, "Subtitle", "merge  ·  build  ·  defend", 52, new Vector2(900, 80), GameTheme.Ink);
+        sub.RectTransform.AnchoredPosition = new Vector2(0, -20);
+
+        var bar = UIFactory.CreateProgressBar(root.Transform, "LoadingBar", new Vector2(760, 56), GameTheme.BarBack, GameTheme.BarFill, 8);
+        bar.RectTransform.AnchoredPosition = new Vector2(0, 560);
+        bar.SetValues(0, 100, 0);
+        var loading = UIFactory.CreateLabel(root.Transform, "LoadingText", "Loading…", 48, new Vector2(760, 70), Color.White);
+        loading.RectTransform.AnchoredPosition = new Vector2(0, 480);
+        loading.OutlineWidth = 5;
+        loading.OutlineColor = GameTheme.BarBack;
+
+        var version = UIFactory.CreateLabel(root.Transform, "AppVersion", "v", 36, new Vector2(400, 60), new Color(1, 1, 1, 0.85f));
+        version.RectTransform.AnchoredPosition = new Vector2(0, 880);
+
+        var loader = root.GameObject.AddComponent<SceneLoader>();
+        loader.bar = bar;
+        loader.appVersionLabel = version;
+        MakeElement(root, SceneLoader.ElementName, UICaller.categoryFullWindow, UIAnimation.Fade, UIAnimation.Fade).OutDuration = 0.35f;
+    }
+
+    private static void BuildDailyBonusTip(Transform parent)
+    {
+        var root = UIFactory.CreateStretched(parent, "DailyBonusTip");
+        UIFactory.CreateBackdrop(root.Transform, "Dim", 0.7f);
+        var panel = UIFactory.CreatePanel(root.Transform, "Panel", GameTheme.Panel, new Vector2(820, 640), 48);
+        panel.BorderWidth = 10;
+        panel.BorderColor = GameTheme.PanelEdge;
+        var ribbon = UIFactory.CreatePanel(panel.Transform, "Ribbon", GameTheme.Orange, new Vector2(640, 120), 30);
+        ribbon.RectTransform.AnchoredPosition = new Vector2(0, -300);
+        var title = UIFactory.CreateLabel(ribbon.Transform, "Title", "Daily Bonus", 66, new Vector2(620, 120), Color.White);
+        title.Bold = true;
+        title.OutlineWidth = 6;
+        title.OutlineColor = GameTheme.Ink;
+        var gem = UIFactory.CreateIcon(panel.Transform, "GemIcon", "gem", new Vector2(200, 200));
+        gem.RectTransform.AnchoredPosition = new Vector2(-90, -40);
+        var amount = UIFactory.CreateLabel(panel.Transform, "Amount", "+100", 96, new Vector2(300, 140), GameTheme.Ink);
+        amount.Bold = true;
+        amount.RectTransform.AnchoredPosition = new Vector2(120, -40);
+        var text = UIFactory.CreateLabel(panel.Transform, "Text", "Come back every day for more gems!", 42, new Vector2(720, 80), GameTheme.Ink);
+        text.RectTransform.AnchoredPosition = new Vector2(0, 110);
+        var ok = UIFactory.CreateButton(panel.Transform, "button_daily_bonus_ok", "Collect", GameTheme.Green, new Vector2(420, 130), 58);
+        ok.RectTransform.AnchoredPosition = new Vector2(0, 240);
+        ok.OnClick += () =>
+        {
+            UICaller.SHOW_DAILY_BONUS(false);
+            WindowService.PlaySound("GetGem");
+        };
+        var e = MakeElement(root, "DailyBonusTip", UICaller.categoryTip, UIAnimation.Pop, UIAnimation.Fade);
+        e.HideImmediately();
+    }
+
+    private static void BuildAdsButtonPanel(Transform parent)
+    {
+        var root = UIFactory.CreateRect(parent, "AdsButton_Panel", new Vector2(200, 600));
+        root.Place(new Vector2(0, 0.5f), new Vector2(20, -200), new Vector2(200, 600));
+        var e = MakeElement(root, "AdsButton_Panel", UICaller.categoryMainUI, UIAnimation.SlideFromLeft, UIAnimation.SlideFromLeft);
+        e.HideImmediately();
+    }
+}

@@ -1,0 +1,107 @@
+using CubeDefense.Engine;
+using CubeDefense.Game.Tests.Harness;
+
+namespace CubeDefense.Game.Tests.Flow;
+
+[Collection("Engine")]
+public class StartupTests
+{
+    [Fact]
+    public void Fresh_install_loads_the_first_world_and_hands_over_to_the_first_mission()
+    {
+        using var game = TestGame.Start();
+        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "the hand-over to the first mission");
+        Assert.True(game.Log.Contains(" Start Load Scene: 1"));
+        Assert.Equal(2, SceneManager.SceneCount);
+        Assert.Equal("Level_1", SceneManager.GetActiveScene()!.Name);
+        var gm = GameManager.Instance!;
+        Assert.Equal(16, gm.MergeContainers.Count);
+        Assert.Equal(12, gm.TurretContainers.Count);
+        Assert.NotNull(gm.Ashcan);
+        Assert.NotNull(gm.CubeManager);
+        Assert.NotNull(gm.MissionManager);
+        Assert.Equal(20u, SaveData.GOLD.GetGold());
+        Assert.Equal(1, SaveData.MISSION_LEVEL.VALUE);
+        Assert.Equal(100, SaveData.GEM.VALUE);
+        Assert.Equal(4, SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE);
+        Assert.True(WindowService.MusicOn, "music on");
+        Assert.True(WindowService.SoundOn, "sound on");
+        Assert.True(WindowService.IsVisible("DailyBonusTip", UICaller.categoryTip));
+        Assert.Equal(0, game.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Start_up_timeline_runs_on_real_time_even_when_the_game_is_paused()
+    {
+        using var game = TestGame.Start();
+        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.LevelLoaded, 120, "the level scene");
+        double loadedAt = Time.UnscaledTimeAsDouble;
+        Time.TimeScale = 0; // a pausing window would do this; start-up must not stall
+        var gm = GameManager.Instance!;
+        Assert.False(UISystem.ButtonClicksEnabled);
+
+        game.RunUntil(() => gm.GameIsLoadCompleted, 200, "GameIsLoadCompleted");
+        Assert.InRange(Time.UnscaledTimeAsDouble - loadedAt, 1.76, 1.83);
+        Assert.False(UISystem.ButtonClicksEnabled);
+
+        game.RunUntil(() => UISystem.ButtonClicksEnabled, 200, "button clicks enabled");
+        Assert.InRange(Time.UnscaledTimeAsDouble - loadedAt, 1.88, 1.94);
+        Assert.Equal(gm.TargetFieldOfView, GameManager.MainCamera!.FieldOfView, 3);
+    }
+
+    [Fact]
+    public void Daily_bonus_is_granted_once_per_utc_day_and_sums_are_seeded_only_once()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "cubedefense-test-" + Guid.NewGuid().ToString("N")[..12]);
+        try
+        {
+            var day1 = new DateTime(2026, 12, 23, 23, 50, 0, DateTimeKind.Utc);
+            using (var game = TestGame.Start(dir, day1))
+            {
+                game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "hand-over");
+                Assert.Equal(100, SaveData.GEM.VALUE);
+                Assert.Equal(20L, SaveData.GetLong(SaveData.IKEY_GOLD_SUM, -1));
+                Assert.Equal(0L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1));
+            }
+            using (var game = TestGame.Start(dir, day1.AddMinutes(5)))
+            {
+                game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "hand-over");
+                Assert.Equal(100, SaveData.GEM.VALUE); // same UTC day: nothing more
+                Assert.False(WindowService.IsVisible("DailyBonusTip", UICaller.categoryTip));
+                Assert.Equal(0L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1)); // seeded once, never overwritten
+            }
+            using (var game = TestGame.Start(dir, day1.AddMinutes(15)))
+            {
+                game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "hand-over");
+                Assert.Equal(200, SaveData.GEM.VALUE); // past midnight UTC: a new day
+            }
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    public static TheoryData<int, int, int> PhaseMigrations => new()
+    {
+        // saved phase, phase after start, TUTORIAL_UPGRADE_CRYSTAL after start
+        { 0, 0, 0 }, { 900, 1000, 0 }, { 950, 950, 1 }, { 2000, 2000, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PhaseMigrations))]
+    public void Tutorial_phase_is_migrated_on_the_first_frame(int saved, int expectedPhase, int expectedCrystal)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "cubedefense-test-" + Guid.NewGuid().ToString("N")[..12]);
+        try
+        {
+            using (TestGame.Start(dir))
+            {
+                SaveData.TUTORIAL_PHASE.VALUE = saved;
+                SaveData.SAVE_ALL_TO_PLAYER_PREFS();
+            }
+            using var game = TestGame.Start(dir);
+            game.RunFrames(3);
+            Assert.Equal(expectedPhase, SaveData.TUTORIAL_PHASE.VALUE);
+            Assert.Equal(expectedCrystal, SaveData.TUTORIAL_UPGRADE_CRYSTAL.VALUE);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
