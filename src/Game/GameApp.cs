@@ -52,6 +52,14 @@ public static class GameApp
 
     public static void Frame(float dt) => EngineLoop.Frame(dt);
 
+    /// <summary>The application goes to the background (true) or comes back (false); saves on the way out.</summary>
+    public static void ApplicationPause(bool paused)
+    {
+        if (!IsRunning) return;
+        EngineLoop.ApplicationPause(paused);
+        if (paused) PreferenceStore.Save();
+    }
+
     public static void Shutdown()
     {
         if (!IsRunning) return;
