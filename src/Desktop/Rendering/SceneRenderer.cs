@@ -1,0 +1,131 @@
+using System.Numerics;
+using CubeDefense.Desktop.Text;
+using CubeDefense.Engine;
+using Raylib_cs;
+
+namespace CubeDefense.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's render data into the current frame target: sky gradient, opaque meshes,
+/// blob shadows, transparent meshes back to front, particles, then 3D text. Uses the main
+/// camera's own matrices, so what the engine ray-casts through a pixel is what shows there.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
+
+    private readonly LitShader _shader;
+    private readonly MeshCache _meshes = new();
+    private readonly SoftSprites _sprites = new();
+    private readonly BlobShadowRenderer _shadows;
+    private readonly ParticleRenderer _particles;
+    private readonly Text3DRenderer _texts;
+    private Material _material;
+    private readonly TransparentQueue _transparent = new();
+
+    public int MeshesDrawn { get; private set; }
+    public int CachedMeshes => _meshes.Count;
+
+    public SceneRenderer(TextDrawer text)
+    {
+        _shader = new LitShader();
+        if (!_shader.IsValid) Log.Error("Scene shader failed to compile; meshes are drawn unlit");
+        _material = Raylib.LoadMaterialDefault();
+        if (_shader.IsValid) _material.Shader = _shader.Shader;
+        _shadows = new BlobShadowRenderer(_sprites);
+        _particles = new ParticleRenderer(_sprites);
+        _texts = new Text3DRenderer(text);
+    }
+
+    /// <summary>Draws the scene over the whole target of the given size (pixels).</summary>
+    public void Draw(int width, int height)
+    {
+        Raylib.DrawRectangleGradientV(0, 0, width, height, RenderSettings.SkyTop.ToRaylib(), RenderSettings.SkyBottom.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        MeshesDrawn = 0;
+
+        var camera = Engine.Camera.Main;
+        if (camera != null)
+        {
+            SetLighting(camera);
+            Scene3DPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
+            DrawOpaque(camera.ViewMatrix);
+            _shadows.Draw();
+            DrawTransparent();
+            _particles.Draw(camera);
+            _texts.Draw(camera, alwaysOnTop: false);
+            _texts.Draw(camera, alwaysOnTop: true);
+            Scene3DPass.End();
+        }
+        _meshes.EndFrame();
+    }
+
+    private void SetLighting(Engine.Camera camera)
+    {
+        Vector3 direction = DefaultLightDirection, color = Vector3.One;
+        var lights = RenderRegistry.Lights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            if (!lights[i].IsActiveAndEnabled) continue;
+            var d = lights[i].Direction;
+            if (d.LengthSquared() > 1e-8f) direction = Vector3.Normalize(d);
+            color = lights[i].Color.ToRgb() * lights[i].Intensity;
+            break;
+        }
+        var eye = camera.Transform.Position;
+        float fogStart = FogStart(camera);
+        _shader.SetFrame(direction, color, RenderSettings.AmbientColor.ToRgb(), eye, RenderSettings.SkyBottom.ToRgb(),
+            fogStart, 1f / (fogStart * 2f));
+    }
+
+    /// <summary>Fog begins a little beyond where the camera's view meets the ground, so the board stays clear.</summary>
+    private static float FogStart(Engine.Camera camera)
+    {
+        var forward = camera.Transform.Forward;
+        var eye = camera.Transform.Position;
+        float dy = RenderSettings.ShadowPlaneY - eye.Y;
+        float distance = forward.Y < -1e-3f && dy < 0 ? dy / forward.Y : camera.FarClip * 0.25f;
+        return MathF.Max(1f, distance * 1.25f);
+    }
+
+    private void DrawOpaque(Matrix4x4 view)
+    {
+        _transparent.Clear();
+        for (int i = 0; i < RenderRegistry.MeshCount; i++)
+        {
+            var r = RenderRegistry.GetMesh(i);
+            if (r.Mesh == null || r.Color.A <= 0) continue;
+            if (r.Color.A < 0.999f)
+            {
+                _transparent.Add(i, Vector3.Transform(r.Transform.Position, view).Z);
+                continue;
+            }
+            DrawRenderer(r);
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.SortBackToFront();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.Count; i++) DrawRenderer(RenderRegistry.GetMesh(_transparent.RendererAt(i)));
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void DrawRenderer(MeshRenderer r)
+    {
+        if (!_meshes.TryGet(r.Mesh!, out var gpu)) return;
+        _shader.SetSurface(r.Unlit, r.Emission);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.ToRaylib();
+        Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix));
+        MeshesDrawn++;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _sprites.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,33 @@
+namespace CubeDefense.Desktop.Rendering;
+
+/// <summary>Renderer indices with their view depth, sorted far to near; reused every frame.</summary>
+internal sealed class TransparentQueue
+{
+    private struct Item
+    {
+        public int Renderer;
+        public float Depth;
+    }
+
+    private sealed class FarFirst : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => b.Depth.CompareTo(a.Depth);
+    }
+
+    private static readonly FarFirst Order = new();
+    private Item[] _items = new Item[64];
+
+    public int Count { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    public void Add(int renderer, float depth)
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[Count++] = new Item { Renderer = renderer, Depth = depth };
+    }
+
+    public void SortBackToFront() => Array.Sort(_items, 0, Count, Order);
+
+    public int RendererAt(int i) => _items[i].Renderer;
+}

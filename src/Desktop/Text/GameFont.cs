@@ -1,0 +1,176 @@
+using System.Text;
+using CubeDefense.Engine;
+using Raylib_cs;
+
+namespace CubeDefense.Desktop.Text;
+
+/// <summary>
+/// The game's one font: the Latin face for ASCII, Latin-1 and whatever else it covers, the CJK
+/// fallback for the glyphs it lacks, rasterised once at <see cref="BaseSize"/> pixels into a single
+/// mipmapped atlas so text stays smooth from small labels to big numbers. Glyph lookup by code
+/// point is a table, not a search.
+/// </summary>
+internal sealed unsafe class GameFont : IDisposable
+{
+    public const int BaseSize = 96;
+    public const int Padding = 8;
+    public const string LatinFile = "Dosis-ExtraBold.otf";
+    public const string FallbackFile = "WenQuanYiMicroHei-Subset.ttf";
+    public const string GlyphListFile = "glyphs.txt";
+
+    private readonly int[] _glyphOfCodepoint = new int[0x10000]; // index + 1; 0 = not loaded
+    private readonly Dictionary<int, int> _glyphOfSupplementary = new();
+    private readonly HashSet<int> _reportedMissing = new();
+    private readonly bool _ownsFont;
+    private int _missingGlyph;
+
+    public Font Font { get; }
+    public Texture2D Texture => Font.Texture;
+    public int GlyphCount => Font.GlyphCount;
+
+    private GameFont(Font font, bool ownsFont)
+    {
+        Font = font;
+        _ownsFont = ownsFont;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int cp = font.Glyphs[i].Value;
+            if (cp < 0x10000) { if (_glyphOfCodepoint[cp] == 0) _glyphOfCodepoint[cp] = i + 1; }
+            else _glyphOfSupplementary.TryAdd(cp, i);
+        }
+        _missingGlyph = _glyphOfCodepoint['?'] > 0 ? _glyphOfCodepoint['?'] - 1 : 0;
+    }
+
+    /// <summary>Loads the fonts from the content fonts folder; falls back to Raylib's built-in font with an error logged.</summary>
+    public static GameFont Load(string fontsDirectory)
+    {
+        string latinPath = Path.Combine(fontsDirectory, LatinFile);
+        string fallbackPath = Path.Combine(fontsDirectory, FallbackFile);
+        if (!File.Exists(latinPath))
+        {
+            Log.Error("Font {0} not found; using the built-in font", latinPath);
+            return new GameFont(Raylib.GetFontDefault(), ownsFont: false);
+        }
+        var codepoints = WantedCodepoints(Path.Combine(fontsDirectory, GlyphListFile));
+        byte[] latin = File.ReadAllBytes(latinPath);
+        byte[]? fallback = File.Exists(fallbackPath) ? File.ReadAllBytes(fallbackPath) : null;
+        if (fallback == null) Log.Warning("Font {0} not found; characters outside the Latin font will show as '?'", fallbackPath);
+        var font = Build(latin, fallback, codepoints);
+        if (font.GlyphCount == 0)
+        {
+            Log.Error("Font {0} holds none of the wanted glyphs; using the built-in font", latinPath);
+            return new GameFont(Raylib.GetFontDefault(), ownsFont: false);
+        }
+        return new GameFont(font, ownsFont: true);
+    }
+
+    /// <summary>ASCII, Latin-1, and every character in the glyph list.</summary>
+    private static int[] WantedCodepoints(string glyphListPath)
+    {
+        var set = new SortedSet<int>();
+        for (int c = 32; c < 127; c++) set.Add(c);
+        for (int c = 0xA0; c < 0x100; c++) set.Add(c);
+        if (File.Exists(glyphListPath))
+        {
+            foreach (var rune in File.ReadAllText(glyphListPath, Encoding.UTF8).EnumerateRunes())
+                if (rune.Value >= 0x20 && !Rune.IsControl(rune)) set.Add(rune.Value);
+        }
+        else Log.Warning("Glyph list {0} not found; loading ASCII and Latin-1 only", glyphListPath);
+        var result = new int[set.Count];
+        set.CopyTo(result);
+        return result;
+    }
+
+    private static Font Build(byte[] latin, byte[]? fallback, int[] codepoints)
+    {
+        GlyphInfo* primary = LoadGlyphs(latin, codepoints);
+        var missing = new List<int>();
+        for (int i = 0; i < codepoints.Length; i++)
+            if (!HasGlyph(primary[i])) missing.Add(codepoints[i]);
+
+        int[] fallbackCodepoints = missing.ToArray();
+        GlyphInfo* secondary = fallback != null && fallbackCodepoints.Length > 0 ? LoadGlyphs(fallback, fallbackCodepoints) : null;
+
+        int count = 0;
+        for (int i = 0; i < codepoints.Length; i++) if (HasGlyph(primary[i])) count++;
+        if (secondary != null) for (int i = 0; i < fallbackCodepoints.Length; i++) if (HasGlyph(secondary[i])) count++;
+
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(Math.Max(1, count) * sizeof(GlyphInfo)));
+        int k = 0;
+        k = Take(primary, codepoints.Length, glyphs, k);
+        if (secondary != null) k = Take(secondary, fallbackCodepoints.Length, glyphs, k);
+        Raylib.MemFree(primary);
+        if (secondary != null) Raylib.MemFree(secondary);
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 1);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+
+        return new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+    }
+
+    private static GlyphInfo* LoadGlyphs(byte[] file, int[] codepoints)
+    {
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            return Raylib.LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+    }
+
+    /// <summary>A glyph the face really has: an image, or an advance for blank glyphs like spaces.</summary>
+    private static bool HasGlyph(in GlyphInfo g) => g.Image.Data != null || g.AdvanceX > 0;
+
+    /// <summary>Moves the present glyphs into the combined array and frees the images of absent ones.</summary>
+    private static int Take(GlyphInfo* source, int n, GlyphInfo* target, int k)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            if (HasGlyph(source[i]))
+            {
+                if (source[i].Image.Data == null)
+                {
+                    // Blank glyphs still need an (empty) image for the atlas packer.
+                    source[i].Image = Raylib.GenImageColor(1, 1, new Raylib_cs.Color(0, 0, 0, 0));
+                    Raylib.ImageFormat(ref source[i].Image, PixelFormat.UncompressedGrayscale);
+                }
+                target[k++] = source[i];
+            }
+            else if (source[i].Image.Data != null) Raylib.UnloadImage(source[i].Image);
+        }
+        return k;
+    }
+
+    /// <summary>Index into the font's glyphs for a code point; '?' for one the font lacks (reported once).</summary>
+    public int GlyphIndex(int codepoint)
+    {
+        int idx;
+        if (codepoint >= 0 && codepoint < 0x10000) idx = _glyphOfCodepoint[codepoint] - 1;
+        else idx = _glyphOfSupplementary.TryGetValue(codepoint, out var s) ? s : -1;
+        if (idx >= 0) return idx;
+        if (_reportedMissing.Add(codepoint))
+            Log.Warning("Font has no glyph for U+{0:X4}; run tools/subset-fonts.sh", codepoint);
+        return _missingGlyph;
+    }
+
+    public bool HasCodepoint(int codepoint) =>
+        codepoint >= 0 && codepoint < 0x10000 ? _glyphOfCodepoint[codepoint] > 0 : _glyphOfSupplementary.ContainsKey(codepoint);
+
+    public ref GlyphInfo Glyph(int index) => ref Font.Glyphs[index];
+    public Rectangle Rect(int index) => Font.Recs[index];
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(Font);
+    }
+}

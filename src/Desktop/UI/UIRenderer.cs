@@ -1,0 +1,125 @@
+using System.Numerics;
+using CubeDefense.Desktop.Rendering;
+using CubeDefense.Desktop.Text;
+using CubeDefense.Engine;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace CubeDefense.Desktop.UI;
+
+/// <summary>
+/// Draws a frame's <see cref="UIDrawList"/> in order over the scene: rounded rectangles and
+/// ellipses with gradients, borders and soft drop shadows, outlined text, icons, clip rectangles
+/// and blurred backdrops. Rotation turns a command around its pivot.
+/// </summary>
+internal sealed class UIRenderer : IDisposable
+{
+    private const float BackdropDim = 0.22f;
+
+    private readonly TextDrawer _text;
+    private readonly IconPainter _icons;
+    private readonly BackdropBlur _blur = new();
+    private readonly ClipStack _clips = new();
+
+    public UIRenderer(TextDrawer text)
+    {
+        _text = text;
+        _icons = new IconPainter(text);
+    }
+
+    /// <summary>Draws the list into the frame, which must be bound for drawing.</summary>
+    public void Draw(UIDrawList list, FrameTarget frame)
+    {
+        if (list.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        _clips.BeginFrame(frame.Height);
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var c = ref list[i];
+            Shapes2D.SetRotation(c.Pivot, c.Rotation);
+            switch (c.Kind)
+            {
+                case UIDrawKind.Rect: DrawRect(ref c); break;
+                case UIDrawKind.Ellipse: DrawEllipse(ref c); break;
+                case UIDrawKind.Text: DrawText(ref c); break;
+                case UIDrawKind.Icon: _icons.Draw(c.Icon, c.Position, c.Size, c.Color); break;
+                case UIDrawKind.Backdrop: DrawBackdrop(ref c, frame); break;
+                case UIDrawKind.PushClip: _clips.Push(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y); break;
+                case UIDrawKind.PopClip: _clips.Pop(); break;
+            }
+        }
+        Shapes2D.ClearRotation();
+        _clips.EndFrame();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawRect(ref UIDrawCommand c)
+    {
+        if (c.ShadowColor.A > 0) Shadow(c.Position + c.ShadowOffset, c.Size, c.CornerRadius, c.ShadowOffset, c.ShadowColor, ellipse: false);
+        var top = c.Color.ToRaylib();
+        var bottom = c.GradientBottom.A > 0 ? c.GradientBottom.ToRaylib() : top;
+        if (top.A > 0 || bottom.A > 0) Shapes2D.FillRoundedRect(c.Position, c.Size, c.CornerRadius, top, bottom);
+        if (c.BorderWidth > 0 && c.BorderColor.A > 0)
+            Shapes2D.StrokeRoundedRect(c.Position, c.Size, c.CornerRadius, c.BorderWidth, c.BorderColor.ToRaylib());
+    }
+
+    private static void DrawEllipse(ref UIDrawCommand c)
+    {
+        var radii = c.Size * 0.5f;
+        var center = c.Position + radii;
+        if (c.ShadowColor.A > 0) Shadow(c.Position + c.ShadowOffset, c.Size, 0, c.ShadowOffset, c.ShadowColor, ellipse: true);
+        var top = c.Color.ToRaylib();
+        var bottom = c.GradientBottom.A > 0 ? c.GradientBottom.ToRaylib() : top;
+        if (top.A > 0 || bottom.A > 0) Shapes2D.FillEllipse(center, radii, top, bottom);
+        if (c.BorderWidth > 0 && c.BorderColor.A > 0) Shapes2D.StrokeEllipse(center, radii, c.BorderWidth, c.BorderColor.ToRaylib());
+    }
+
+    /// <summary>A soft shadow from three stacked translucent shapes, spread by the offset's length.</summary>
+    private static void Shadow(Vector2 position, Vector2 size, float radius, Vector2 offset, CubeDefense.Engine.Color color, bool ellipse)
+    {
+        float blur = MathF.Max(3f, offset.Length() * 0.9f);
+        var layer = color.ToRaylib(0.42f);
+        for (int k = 0; k < 3; k++)
+        {
+            float grow = blur * (1f - k * 0.45f) * 0.6f;
+            var p = position - new Vector2(grow);
+            var s = size + new Vector2(grow * 2);
+            if (ellipse) Shapes2D.FillEllipse(p + s * 0.5f, s * 0.5f, layer, layer);
+            else Shapes2D.FillRoundedRect(p, s, radius + grow, layer, layer);
+        }
+    }
+
+    private void DrawText(ref UIDrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0 || c.Color.A <= 0) return;
+        var origin = Shapes2D.Transform(c.Position);
+        var right = Shapes2D.AxisX;
+        var down = Shapes2D.AxisY;
+        _text.DrawBox(c.Text, new Vector3(origin, 0), new Vector3(right, 0), new Vector3(down, 0), c.Size, c.FontSize, c.Align,
+            c.VerticalAlign, c.Color.ToRaylib(), c.OutlineWidth, c.OutlineColor.ToRaylib(c.Color.A));
+    }
+
+    private void DrawBackdrop(ref UIDrawCommand c, FrameTarget frame)
+    {
+        float amount = Math.Clamp(c.Amount, 0f, 1f);
+        if (amount <= 0 || c.Size.X <= 0 || c.Size.Y <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var blurred = _blur.BlurFrame(frame);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Blending.Alpha();
+        _clips.Apply();
+        // Screen pixel (x, y) of the frame is texture (x / w, 1 - y / h) of the blurred copy.
+        Shapes2D.SetTexture(blurred.Id, new Vector2(1f / frame.Width, -1f / frame.Height), new Vector2(0, 1));
+        var tint = new RColor((byte)255, (byte)255, (byte)255, Rendering.Convert.ToByte(amount));
+        Shapes2D.FillRoundedRect(c.Position, c.Size, c.CornerRadius, tint, tint);
+        Shapes2D.ClearTexture();
+        var dim = new RColor((byte)10, (byte)16, (byte)28, Rendering.Convert.ToByte(amount * BackdropDim));
+        Shapes2D.FillRoundedRect(c.Position, c.Size, c.CornerRadius, dim, dim);
+    }
+
+    public void Dispose() => _blur.Dispose();
+}
