@@ -1,1 +1,20 @@
-System.Console.WriteLine("CubeDefense");
+using CubeDefense.Desktop;
+
+/// <summary>Entry point: parses the command line, then runs the window host or the headless host.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!LaunchOptions.Parse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        return options.Headless ? HeadlessHost.Run(options) : DesktopHost.Run(options);
+    }
+}

@@ -3,10 +3,10 @@ using Raylib_cs;
 namespace CubeDefense.Desktop.Rendering;
 
 /// <summary>
-/// The off-screen picture of one frame, at the game viewport's size. Drawing goes into a 4×
-/// multisampled framebuffer when the GL driver offers one, and <see cref="Resolve"/> copies it into
-/// <see cref="Texture"/>, which is what the window shows, the backdrop blur samples and screenshots
-/// read. Without multisampling it draws into the texture directly.
+/// The off-screen picture of one frame, at the game viewport's size. The 3D scene is drawn into a
+/// 4× multisampled framebuffer when the GL driver offers one and then resolved into
+/// <see cref="Texture"/>; the UI is drawn into that texture directly. The texture is what the
+/// window shows, the backdrop blur samples and screenshots read.
 /// </summary>
 internal sealed class FrameTarget : IDisposable
 {
@@ -20,7 +20,8 @@ internal sealed class FrameTarget : IDisposable
     public int Height { get; private set; }
     public int Samples { get; private set; }
     public Texture2D Texture => _resolved.Texture;
-    public bool IsDrawing { get; private set; }
+    private enum Phase { Idle, Scene, Overlay }
+    private Phase _phase;
 
     public FrameTarget(bool allowMultisample)
     {
@@ -33,6 +34,7 @@ internal sealed class FrameTarget : IDisposable
         width = Math.Max(1, width);
         height = Math.Max(1, height);
         if (width == Width && height == Height && _resolved.Id != 0) return;
+        End();
         Release();
         Width = width;
         Height = height;
@@ -62,23 +64,49 @@ internal sealed class FrameTarget : IDisposable
         return ok;
     }
 
-    /// <summary>Starts drawing into the frame (2D projection, origin top-left, y down). Keeps the content.</summary>
-    public void Begin()
+    /// <summary>Starts the 3D part of the frame (multisampled when available). 2D projection, origin top-left, y down.</summary>
+    public void BeginScene()
     {
-        if (IsDrawing) return;
-        Raylib.BeginTextureMode(DrawTarget);
-        IsDrawing = true;
+        End();
+        _phase = Phase.Scene;
+        Raylib.BeginTextureMode(SceneTarget);
     }
 
+    /// <summary>
+    /// Switches to the overlay part: the scene is resolved into <see cref="Texture"/> and later
+    /// drawing (the UI, which smooths its own edges) goes straight there.
+    /// </summary>
+    public void BeginOverlay()
+    {
+        if (_phase == Phase.Scene && _msaaFbo != 0)
+        {
+            Raylib.EndTextureMode();
+            Resolve();
+            Raylib.BeginTextureMode(_resolved);
+        }
+        else if (_phase == Phase.Idle) Raylib.BeginTextureMode(_resolved);
+        _phase = Phase.Overlay;
+    }
+
+    /// <summary>Stops drawing so <see cref="Texture"/> can be sampled (overlay part only); <see cref="Resume"/> continues.</summary>
+    public void Suspend()
+    {
+        if (_phase != Phase.Overlay) BeginOverlay();
+        Raylib.EndTextureMode();
+    }
+
+    public void Resume() => Raylib.BeginTextureMode(_resolved);
+
+    /// <summary>Finishes the frame; <see cref="Texture"/> then holds the picture.</summary>
     public void End()
     {
-        if (!IsDrawing) return;
+        if (_phase == Phase.Idle) return;
         Raylib.EndTextureMode();
-        IsDrawing = false;
+        if (_phase == Phase.Scene) Resolve();
+        _phase = Phase.Idle;
     }
 
-    /// <summary>Brings <see cref="Texture"/> up to date with what was drawn. Call while not drawing.</summary>
-    public void Resolve()
+    private void Resolve()
     {
         if (_msaaFbo == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -88,8 +116,8 @@ internal sealed class FrameTarget : IDisposable
         GlNative.BindFramebuffer(GlNative.Framebuffer, 0);
     }
 
-    /// <summary>What BeginTextureMode binds: the multisampled framebuffer wrapped with the frame's size, or the texture's own.</summary>
-    private RenderTexture2D DrawTarget => _msaaFbo == 0
+    /// <summary>What BeginTextureMode binds for the scene: the multisampled framebuffer wrapped with the frame's size, or the texture's own.</summary>
+    private RenderTexture2D SceneTarget => _msaaFbo == 0
         ? _resolved
         : new RenderTexture2D { Id = _msaaFbo, Texture = new Texture2D { Width = Width, Height = Height } };
 

@@ -60,14 +60,16 @@ internal sealed class LitShader : IDisposable
                 vec3 l = normalize(-uLightDir);
                 vec3 v = normalize(uViewPos - fragPosition);
                 float ndl = dot(n, l);
-                float diffuse = clamp((ndl + 0.35) / 1.35, 0.0, 1.0);
-                diffuse = diffuse * diffuse * (3.0 - 2.0 * diffuse) * 0.35 + diffuse * 0.65;
+                // Soft wrap so faces turned slightly away still read, then a gentle S-curve.
+                float diffuse = clamp((ndl + 0.2) / 1.2, 0.0, 1.0);
+                diffuse = mix(diffuse, diffuse * diffuse * (3.0 - 2.0 * diffuse), 0.35);
+                // Ambient carries the base brightness (brighter from above); the sun adds shape.
                 float sky = 0.5 + 0.5 * n.y;
-                vec3 ambient = uAmbient * mix(0.72, 1.12, sky);
+                vec3 ambient = uAmbient * mix(1.1, 1.45, sky);
                 vec3 h = normalize(l + v);
-                float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.22 * smoothstep(0.0, 0.2, ndl);
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-                color = base.rgb * (ambient + uLightColor * diffuse * 0.78) + uLightColor * spec + vec3(rim) * (0.5 + 0.5 * sky);
+                float spec = pow(max(dot(n, h), 0.0), 48.0) * 0.16 * smoothstep(0.0, 0.25, ndl);
+                float rim = pow(1.0 - max(dot(n, v), 0.0), 4.0) * 0.10 * sky;
+                color = base.rgb * (ambient + uLightColor * diffuse * 0.42) + (uLightColor * spec + vec3(rim));
                 color += base.rgb * uEmission;
             }
             float dist = length(uViewPos - fragPosition);

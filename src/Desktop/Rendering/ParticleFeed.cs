@@ -4,13 +4,7 @@ using CubeDefense.Engine;
 namespace CubeDefense.Desktop.Rendering;
 
 /// <summary>One particle as the renderer needs it.</summary>
-internal struct ParticleSprite
-{
-    public Vector3 Position;
-    public float Size;
-    public CubeDefense.Engine.Color Color;
-    public float Rotation;
-}
+internal readonly record struct ParticleSprite(Vector3 Position, float Size, CubeDefense.Engine.Color Color, float Rotation);
 
 /// <summary>
 /// Reads particles out of a <see cref="ParticleSystem"/>. ADAPTER: the particle system does not

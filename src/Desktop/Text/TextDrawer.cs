@@ -105,7 +105,8 @@ internal sealed unsafe class TextDrawer
     {
         var font = _font.Font;
         float scale = fontSize / font.BaseSize;
-        float pad = font.GlyphPadding;
+        // Quads reach a little past the glyph's box (for the filtered edge), not over the whole atlas padding.
+        float pad = MathF.Min(font.GlyphPadding, 2);
         float tw = font.Texture.Width, th = font.Texture.Height;
         var e = line.EnumerateRunes();
         while (e.MoveNext())

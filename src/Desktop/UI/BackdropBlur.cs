@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace CubeDefense.Desktop.UI;
 
 /// <summary>
-/// Frosted-glass backdrops: the frame so far is resolved, downsampled to half size and blurred
+/// Frosted-glass backdrops: the frame so far is downsampled to a quarter of its size and blurred
 /// with a separable Gaussian (two rounds), then drawn back inside the backdrop's rounded
 /// rectangle together with a slight dimming, both scaled by the command's amount.
 /// </summary>
@@ -41,19 +41,18 @@ internal sealed unsafe class BackdropBlur : IDisposable
         _stepLocation = Raylib.GetShaderLocation(_shader, "uStep");
     }
 
-    /// <summary>Blurs the frame as drawn so far; returns the blurred texture (half size, same orientation as the frame).</summary>
+    /// <summary>Blurs the frame as drawn so far; returns the blurred texture (quarter size, same orientation as the frame).</summary>
     public Texture2D BlurFrame(FrameTarget frame)
     {
-        frame.End();
-        frame.Resolve();
-        EnsureSize(Math.Max(1, frame.Width / 2), Math.Max(1, frame.Height / 2));
+        frame.Suspend();
+        EnsureSize(Math.Max(1, frame.Width / 4), Math.Max(1, frame.Height / 4));
         Copy(frame.Texture, _a, null);
         for (int round = 0; round < 2; round++)
         {
             Copy(_a.Texture, _b, new Vector2(1f / _width, 0));
             Copy(_b.Texture, _a, new Vector2(0, 1f / _height));
         }
-        frame.Begin();
+        frame.Resume();
         return _a.Texture;
     }
 

@@ -5,20 +5,27 @@ using RColor = Raylib_cs.Color;
 namespace CubeDefense.Desktop.UI;
 
 /// <summary>
-/// Filled and outlined rounded rectangles and ellipses built as triangle fans through rlgl, with
-/// an optional vertical gradient and optional texture mapping (for the blurred backdrop). Raylib's
-/// own rounded shapes take neither, so the UI draws all its panels with these.
+/// Filled and outlined rounded rectangles, ellipses and convex polygons through rlgl, with an
+/// optional vertical gradient, optional texture mapping (for the blurred backdrop) and a
+/// one-pixel feathered rim that smooths the edges without multisampling. Raylib's own shapes
+/// have none of these, so the UI draws all its panels with this.
 /// </summary>
 internal static class Shapes2D
 {
-    private const int MaxPoints = 4 * 24 + 4;
+    private const float Feather = 1.1f;
+    private const int MaxPoints = 4 * 25 + 4;
     private static readonly Vector2[] Outer = new Vector2[MaxPoints];
     private static readonly Vector2[] Inner = new Vector2[MaxPoints];
+    private static readonly Vector2[] OuterRim = new Vector2[MaxPoints];
+    private static readonly Vector2[] InnerRim = new Vector2[MaxPoints];
 
-    /// <summary>Texture sampled by the fills (0 = none) and the screen-to-texture mapping.</summary>
     private static uint _texture;
     private static Vector2 _uvScale, _uvOffset;
+    private static bool _rotated;
+    private static Vector2 _pivot;
+    private static float _cos = 1, _sin;
 
+    /// <summary>Texture sampled by the fills until <see cref="ClearTexture"/>: uv = screen point × scale + offset.</summary>
     public static void SetTexture(uint textureId, Vector2 uvScale, Vector2 uvOffset)
     {
         _texture = textureId;
@@ -29,20 +36,16 @@ internal static class Shapes2D
     public static void ClearTexture() => _texture = 0;
 
     /// <summary>Rotation applied to every point drawn until <see cref="ClearRotation"/>: degrees clockwise on screen around a pivot.</summary>
-    private static bool _rotated;
-    private static Vector2 _pivot;
-    private static float _cos = 1, _sin;
-
     public static void SetRotation(Vector2 pivot, float degrees)
     {
         _rotated = degrees != 0;
         _pivot = pivot;
         float r = degrees * MathF.PI / 180f;
-        _cos = MathF.Cos(r);
-        _sin = MathF.Sin(r);
+        _cos = _rotated ? MathF.Cos(r) : 1;
+        _sin = _rotated ? MathF.Sin(r) : 0;
     }
 
-    public static void ClearRotation() { _rotated = false; _cos = 1; _sin = 0; }
+    public static void ClearRotation() => SetRotation(Vector2.Zero, 0);
 
     /// <summary>A layout point after the current rotation.</summary>
     public static Vector2 Transform(Vector2 p)
@@ -56,32 +59,15 @@ internal static class Shapes2D
     public static Vector2 AxisX => new(_cos, _sin);
     public static Vector2 AxisY => new(-_sin, _cos);
 
-    private static void Emit(Vector2 p)
-    {
-        p = Transform(p);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    private static void BeginTriangles(int vertices)
-    {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(_texture != 0 ? _texture : Rlgl.GetTextureIdDefault());
-    }
-
-    private static void EndTriangles()
-    {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
     public static void FillRoundedRect(Vector2 position, Vector2 size, float radius, RColor top, RColor bottom)
     {
         if (size.X <= 0 || size.Y <= 0) return;
-        int n = RoundedRectOutline(Outer, position, size, radius);
-        FillFan(Outer, n, position + size * 0.5f, position.Y, size.Y, top, bottom);
+        radius = ClampRadius(radius, size);
+        int n = RoundedRectOutline(Outer, position, size, radius, CornerSegments(radius));
+        FillOutline(n, position.Y, size.Y, top, bottom);
     }
 
+    /// <summary>A border of the given width lying inside the rectangle's edge.</summary>
     public static void StrokeRoundedRect(Vector2 position, Vector2 size, float radius, float width, RColor color)
     {
         if (size.X <= 0 || size.Y <= 0 || width <= 0) return;
@@ -90,54 +76,61 @@ internal static class Shapes2D
         int segments = CornerSegments(radius);
         int n = RoundedRectOutline(Outer, position, size, radius, segments);
         var inset = new Vector2(width);
-        int m = RoundedRectOutline(Inner, position + inset, size - inset * 2, MathF.Max(0, radius - width), segments);
-        if (m == n) FillRing(n, color);
+        // Same segment count inside keeps the two outlines point for point.
+        int m = RoundedRectOutline(Inner, position + inset, size - inset * 2, MathF.Max(0, radius - width), segments, forceArcs: radius >= 0.5f);
+        if (m == n) StrokeOutlines(n, color);
     }
 
     public static void FillEllipse(Vector2 center, Vector2 radii, RColor top, RColor bottom)
     {
         if (radii.X <= 0 || radii.Y <= 0) return;
-        int n = EllipseOutline(Outer, center, radii);
-        FillFan(Outer, n, center, center.Y - radii.Y, radii.Y * 2, top, bottom);
+        int n = EllipseOutline(Outer, center, radii, EllipseSegments(radii));
+        FillOutline(n, center.Y - radii.Y, radii.Y * 2, top, bottom);
     }
 
     public static void StrokeEllipse(Vector2 center, Vector2 radii, float width, RColor color)
     {
         if (radii.X <= 0 || radii.Y <= 0 || width <= 0) return;
-        int n = EllipseOutline(Outer, center, radii);
-        var inner = Vector2.Max(radii - new Vector2(width), Vector2.Zero);
-        int m = EllipseOutline(Inner, center, inner, n);
-        if (m == n) FillRing(n, color);
+        int segments = EllipseSegments(radii);
+        int n = EllipseOutline(Outer, center, radii, segments);
+        EllipseOutline(Inner, center, Vector2.Max(radii - new Vector2(width), Vector2.Zero), segments);
+        StrokeOutlines(n, color);
     }
 
     public static void FillTriangle(Vector2 a, Vector2 b, Vector2 c, RColor color)
     {
-        BeginTriangles(3);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Emit(a);
-        Emit(c);
-        Emit(b);
-        EndTriangles();
+        Outer[0] = a; Outer[1] = b; Outer[2] = c;
+        FillPolygon(3, color);
     }
 
     public static void FillQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RColor color)
     {
-        FillTriangle(a, b, c, color);
-        FillTriangle(a, c, d, color);
+        Outer[0] = a; Outer[1] = b; Outer[2] = c; Outer[3] = d;
+        FillPolygon(4, color);
+    }
+
+    private static void FillPolygon(int n, RColor color)
+    {
+        // Outlines run clockwise on screen (y down); turn counter-clockwise input around.
+        float area = 0;
+        for (int i = 0; i < n; i++) { var p = Outer[i]; var q = Outer[(i + 1) % n]; area += p.X * q.Y - q.X * p.Y; }
+        if (area < 0) Array.Reverse(Outer, 0, n);
+        float top = float.MaxValue, bottom = float.MinValue;
+        for (int i = 0; i < n; i++) { top = MathF.Min(top, Outer[i].Y); bottom = MathF.Max(bottom, Outer[i].Y); }
+        FillOutline(n, top, bottom - top, color, color);
     }
 
     private static float ClampRadius(float radius, Vector2 size) => Math.Clamp(radius, 0, MathF.Min(size.X, size.Y) * 0.5f);
 
-    private static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 3f), 2, 24);
+    private static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 2.5f), 2, 24);
 
-    private static int RoundedRectOutline(Vector2[] points, Vector2 position, Vector2 size, float radius) =>
-        RoundedRectOutline(points, position, size, ClampRadius(radius, size), CornerSegments(ClampRadius(radius, size)));
+    private static int EllipseSegments(Vector2 radii) => Math.Clamp((int)(MathF.Max(radii.X, radii.Y) * 0.9f), 16, MaxPoints - 1);
 
     /// <summary>Perimeter points clockwise on screen starting at the top-right corner's arc.</summary>
-    private static int RoundedRectOutline(Vector2[] points, Vector2 position, Vector2 size, float radius, int segments)
+    private static int RoundedRectOutline(Vector2[] points, Vector2 position, Vector2 size, float radius, int segments, bool forceArcs = false)
     {
         radius = ClampRadius(radius, size);
-        if (radius < 0.5f)
+        if (radius < 0.5f && !forceArcs)
         {
             points[0] = position;
             points[1] = position + new Vector2(size.X, 0);
@@ -146,29 +139,27 @@ internal static class Shapes2D
             return 4;
         }
         int n = 0;
-        // Corner centres in drawing order: top-right, bottom-right, bottom-left, top-left.
-        Span<Vector2> centres = stackalloc Vector2[4]
-        {
-            new(position.X + size.X - radius, position.Y + radius),
-            new(position.X + size.X - radius, position.Y + size.Y - radius),
-            new(position.X + radius, position.Y + size.Y - radius),
-            new(position.X + radius, position.Y + radius),
-        };
         for (int corner = 0; corner < 4; corner++)
         {
+            var centre = corner switch
+            {
+                0 => new Vector2(position.X + size.X - radius, position.Y + radius),
+                1 => new Vector2(position.X + size.X - radius, position.Y + size.Y - radius),
+                2 => new Vector2(position.X + radius, position.Y + size.Y - radius),
+                _ => new Vector2(position.X + radius, position.Y + radius),
+            };
             float start = -MathF.PI * 0.5f + corner * MathF.PI * 0.5f;
             for (int i = 0; i <= segments; i++)
             {
                 float a = start + i * (MathF.PI * 0.5f) / segments;
-                points[n++] = centres[corner] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+                points[n++] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
             }
         }
         return n;
     }
 
-    private static int EllipseOutline(Vector2[] points, Vector2 center, Vector2 radii, int count = 0)
+    private static int EllipseOutline(Vector2[] points, Vector2 center, Vector2 radii, int n)
     {
-        int n = count > 0 ? count : Math.Clamp((int)(MathF.Max(radii.X, radii.Y) * 0.8f), 16, MaxPoints - 1);
         for (int i = 0; i < n; i++)
         {
             float a = i * MathF.Tau / n;
@@ -177,50 +168,105 @@ internal static class Shapes2D
         return n;
     }
 
-    private static void FillFan(Vector2[] points, int n, Vector2 center, float top, float height, RColor topColor, RColor bottomColor)
+    /// <summary>Per point, the outward offset of a one-pixel-wide rim (mitred at sharp corners).</summary>
+    private static void RimOffsets(Vector2[] points, int n, Vector2[] rim, float sign)
     {
-        bool gradient = !topColor.Equals(bottomColor);
-        BeginTriangles(n * 3);
-        if (!gradient) Rlgl.Color4ub(topColor.R, topColor.G, topColor.B, topColor.A);
+        var previous = EdgeNormal(points, n, n - 1);
         for (int i = 0; i < n; i++)
         {
-            var a = points[i];
-            var b = points[(i + 1) % n];
-            Vertex(center, top, height, topColor, bottomColor, gradient);
-            Vertex(b, top, height, topColor, bottomColor, gradient);
-            Vertex(a, top, height, topColor, bottomColor, gradient);
+            var next = EdgeNormal(points, n, i);
+            if (next == Vector2.Zero) next = previous;
+            if (previous == Vector2.Zero) previous = next;
+            var sum = previous + next;
+            float d = 1f + Vector2.Dot(previous, next);
+            rim[i] = d > 0.25f ? sum / d * sign : next * sign;
+            previous = next;
         }
-        EndTriangles();
     }
 
-    private static void Vertex(Vector2 p, float top, float height, RColor a, RColor b, bool gradient)
+    private static Vector2 EdgeNormal(Vector2[] points, int n, int i)
     {
-        if (gradient)
+        var d = points[(i + 1) % n] - points[i];
+        float len = d.Length();
+        return len < 1e-4f ? Vector2.Zero : new Vector2(d.Y, -d.X) / len;
+    }
+
+    private static void FillOutline(int n, float top, float height, RColor topColor, RColor bottomColor)
+    {
+        var center = Vector2.Zero;
+        for (int i = 0; i < n; i++) center += Outer[i];
+        center /= n;
+        RimOffsets(Outer, n, OuterRim, 1f);
+        BeginQuads(n * 8);
+        for (int i = 0; i < n; i++)
         {
-            float t = height > 0 ? Math.Clamp((p.Y - top) / height, 0, 1) : 0;
-            Rlgl.Color4ub(Lerp(a.R, b.R, t), Lerp(a.G, b.G, t), Lerp(a.B, b.B, t), Lerp(a.A, b.A, t));
+            int j = (i + 1) % n;
+            Vertex(center, top, height, topColor, bottomColor, 1);
+            Vertex(Outer[j], top, height, topColor, bottomColor, 1);
+            Vertex(Outer[i], top, height, topColor, bottomColor, 1);
+            Vertex(Outer[i], top, height, topColor, bottomColor, 1);
         }
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Vertex(Outer[i], top, height, topColor, bottomColor, 1);
+            Vertex(Outer[i] + OuterRim[i] * Feather, top, height, topColor, bottomColor, 0);
+            Vertex(Outer[j] + OuterRim[j] * Feather, top, height, topColor, bottomColor, 0);
+            Vertex(Outer[j], top, height, topColor, bottomColor, 1);
+        }
+        EndQuads();
+    }
+
+    /// <summary>The band between <see cref="Outer"/> and <see cref="Inner"/>, feathered on both edges.</summary>
+    private static void StrokeOutlines(int n, RColor color)
+    {
+        RimOffsets(Outer, n, OuterRim, 1f);
+        RimOffsets(Inner, n, InnerRim, -1f);
+        BeginQuads(n * 12);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Vertex(Outer[i], 0, 0, color, color, 1);
+            Vertex(Inner[i], 0, 0, color, color, 1);
+            Vertex(Inner[j], 0, 0, color, color, 1);
+            Vertex(Outer[j], 0, 0, color, color, 1);
+
+            Vertex(Outer[i], 0, 0, color, color, 1);
+            Vertex(Outer[i] + OuterRim[i] * Feather, 0, 0, color, color, 0);
+            Vertex(Outer[j] + OuterRim[j] * Feather, 0, 0, color, color, 0);
+            Vertex(Outer[j], 0, 0, color, color, 1);
+
+            Vertex(Inner[i], 0, 0, color, color, 1);
+            Vertex(Inner[i] + InnerRim[i] * Feather, 0, 0, color, color, 0);
+            Vertex(Inner[j] + InnerRim[j] * Feather, 0, 0, color, color, 0);
+            Vertex(Inner[j], 0, 0, color, color, 1);
+        }
+        EndQuads();
+    }
+
+    // Everything goes out as quads (a triangle repeats a corner): rlgl keeps a texture
+    // reliably across its internal draw-call splits only in quad mode.
+    private static void BeginQuads(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_texture != 0 ? _texture : Rlgl.GetTextureIdDefault());
+    }
+
+    private static void EndQuads()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, float top, float height, RColor a, RColor b, float alpha)
+    {
+        float t = height > 0 ? Math.Clamp((p.Y - top) / height, 0, 1) : 0;
+        Rlgl.Color4ub(Lerp(a.R, b.R, t), Lerp(a.G, b.G, t), Lerp(a.B, b.B, t), (byte)(Lerp(a.A, b.A, t) * alpha));
         p = Transform(p);
         if (_texture != 0) Rlgl.TexCoord2f(p.X * _uvScale.X + _uvOffset.X, p.Y * _uvScale.Y + _uvOffset.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static byte Lerp(byte a, byte b, float t) => (byte)(a + (b - a) * t + 0.5f);
-
-    private static void FillRing(int n, RColor color)
-    {
-        BeginTriangles(n * 6);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 0; i < n; i++)
-        {
-            int j = (i + 1) % n;
-            Emit(Outer[i]);
-            Emit(Inner[i]);
-            Emit(Outer[j]);
-            Emit(Outer[j]);
-            Emit(Inner[i]);
-            Emit(Inner[j]);
-        }
-        EndTriangles();
-    }
 }

@@ -1,0 +1,84 @@
+using CubeDefense.Desktop.Platform;
+using CubeDefense.Desktop.Rendering;
+using CubeDefense.Desktop.Text;
+using CubeDefense.Desktop.Window;
+using CubeDefense.Engine;
+using Raylib_cs;
+
+namespace CubeDefense.Desktop;
+
+/// <summary>
+/// The desktop program: a window, the game stepped once per frame, the scene and UI painted
+/// into a 9:16 frame that is shown letterboxed and saved for screenshots.
+/// Per frame: viewport → Screen size → pointer (unless a script drives input) → game frame →
+/// paint → requested screenshots → present.
+/// </summary>
+public static class DesktopHost
+{
+    public static int Run(LaunchOptions options) => Run(options, null);
+
+    public static int Run(LaunchOptions options, DesktopHooks? hooks)
+    {
+        using var window = new DesktopWindow();
+        window.Open();
+        if (!window.IsOpen)
+        {
+            Console.Error.WriteLine("Could not open a window (is there a display? try xvfb-run, or --headless)");
+            return 1;
+        }
+
+        var services = new DesktopHostServices();
+        var runner = new GameRunner(options, services);
+        using var font = GameFont.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+        var text = new TextDrawer(font);
+        TextMetrics.Measurer = new FontTextMeasurer(text);
+        using var painter = new FramePainter(text, multisample: true);
+        using var audio = new AudioDevice();
+        var stats = new FrameStats();
+        try
+        {
+            runner.Boot();
+            // Boot installs the log sinks, so everything the host reports from here on is in the log file.
+            TextMetrics.Measurer = new FontTextMeasurer(text);
+            audio.Open();
+            var vp = window.Viewport;
+            painter.Target.EnsureSize(vp.Width, vp.Height);
+            Log.Info("Window {0}x{1}, frame {2}x{3}, {4}x multisampling, {5} glyphs, OpenGL {6}", Raylib.GetScreenWidth(),
+                Raylib.GetScreenHeight(), vp.Width, vp.Height, painter.Target.Samples, font.GlyphCount, Rlgl.GetVersion());
+            hooks?.AfterBoot?.Invoke();
+
+            while (!window.CloseRequested)
+            {
+                window.SyncFrameRate();
+                var viewport = window.Viewport;
+                Screen.SetSize(viewport.Width, viewport.Height);
+                if (!runner.ScriptControlsInput)
+                {
+                    var (position, down) = window.Pointer(viewport);
+                    Input.FeedPointer(position, down);
+                }
+                stats.BeginUpdate();
+                bool more = runner.Frame(Raylib.GetFrameTime());
+                stats.EndUpdate();
+
+                Raylib.BeginDrawing();
+                stats.BeginPaint();
+                UIFeed.Build(painter.Ui);
+                hooks?.AfterUi?.Invoke(painter.Ui);
+                painter.Paint(viewport.Width, viewport.Height);
+                stats.EndPaint();
+                services.WritePending(painter.Target);
+                window.Present(painter.Target, viewport);
+                Raylib.EndDrawing();
+                if (!more) break;
+            }
+            if (options.ScreenshotPath != null) ScreenshotWriter.Write(painter.Target, options.ScreenshotPath);
+            stats.Report();
+        }
+        finally
+        {
+            runner.Shutdown();
+        }
+        return runner.ExitCode;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using CubeDefense.Desktop.Rendering;
+using CubeDefense.Engine;
+using Raylib_cs;
+
+namespace CubeDefense.Desktop.Window;
+
+/// <summary>
+/// The native window: resizable, portrait by default, multisampled where the driver allows,
+/// the frame rate the game asks for. Shows the finished frame letterboxed at 9:16 with dark bars.
+/// </summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+    public const string Title = "CubeDefense";
+    private static readonly Raylib_cs.Color BarColor = new(14, 18, 26, 255);
+
+    private int _frameRate;
+
+    public bool IsOpen { get; private set; }
+
+    public void Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        IsOpen = Raylib.IsWindowReady();
+        if (!IsOpen) return;
+        Raylib.SetWindowMinSize(DefaultWidth / 4, DefaultHeight / 4);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        SyncFrameRate();
+    }
+
+    /// <summary>Applies <see cref="Screen.TargetFrameRate"/> when the game changed it.</summary>
+    public void SyncFrameRate()
+    {
+        int wanted = Screen.TargetFrameRate > 0 ? Screen.TargetFrameRate : 60;
+        if (wanted == _frameRate) return;
+        _frameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public Viewport Viewport => Viewport.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>The mouse in viewport pixels and whether the left button (the finger) is down.</summary>
+    public (Vector2 Position, bool Down) Pointer(Viewport viewport) =>
+        (viewport.ToViewport(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+    /// <summary>Clears the bars and draws the frame into the viewport (call between BeginDrawing and EndDrawing).</summary>
+    public void Present(FrameTarget frame, Viewport viewport)
+    {
+        Raylib.ClearBackground(BarColor);
+        var texture = frame.Texture;
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    public void Dispose()
+    {
+        if (!IsOpen) return;
+        IsOpen = false;
+        Raylib.CloseWindow();
+    }
+}
