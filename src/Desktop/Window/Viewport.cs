@@ -16,12 +16,12 @@ public readonly record struct Viewport(int X, int Y, int Width, int Height)
         if ((long)windowWidth * AspectHeight > (long)windowHeight * AspectWidth)
         {
             height = windowHeight;
-            width = Math.Clamp((int)MathF.Round(height * (float)AspectWidth / AspectHeight), 1, windowWidth);
+            width = Math.Clamp((int)MathF.Round(height * (float)AspectWidth / AspectHeight, MidpointRounding.AwayFromZero), 1, windowWidth);
         }
         else
         {
             width = windowWidth;
-            height = Math.Clamp((int)MathF.Round(width * (float)AspectHeight / AspectWidth), 1, windowHeight);
+            height = Math.Clamp((int)MathF.Round(width * (float)AspectHeight / AspectWidth, MidpointRounding.AwayFromZero), 1, windowHeight);
         }
         return new Viewport((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }

@@ -1,0 +1,62 @@
+namespace CubeDefense.Smoke.Tests;
+
+/// <summary>The real program in a real window (on a virtual display): it runs, draws, saves a screenshot and logs no error.</summary>
+public sealed class WindowRunTests : IDisposable
+{
+    private readonly string _tmp = Directory.CreateTempSubdirectory("cubedefense-smoke-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_tmp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    [SkippableFact]
+    public void RunsFramesAndWritesANonFlatScreenshotWithACleanLog()
+    {
+        var xvfb = DesktopProgram.FindOnPath("xvfb-run");
+        Skip.If(xvfb == null, "xvfb-run is not on PATH (apt-get install xvfb xauth)");
+
+        var shot = Path.Combine(_tmp, "out.png");
+        var data = Path.Combine(_tmp, "data");
+        var run = DesktopProgram.RunUnderXvfb(xvfb!, "--frames", "120", "--screenshot", shot, "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+        Assert.True(File.Exists(shot), "no screenshot at " + shot + "\n" + run.StdErr);
+        var image = PngImage.Read(shot);
+        // The frame is the 9:16 viewport of the default 540 × 960 window, without bars.
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        int colours = image.DistinctColours();
+        Assert.True(colours >= 32, $"screenshot has only {colours} distinct colours: it looks flat");
+        Assert.Equal(255, image.At(image.Width / 2, image.Height / 2).A);
+
+        var log = Path.Combine(data, "cubedefense.log");
+        Assert.True(File.Exists(log), "no log file at " + log);
+        var errors = File.ReadAllLines(log).Where(l => l.Contains(" ERROR ")).ToList();
+        Assert.True(errors.Count == 0, "the log has errors:\n" + string.Join('\n', errors));
+    }
+
+    [SkippableFact]
+    public void ScriptedScreenshotIsTakenMidRun()
+    {
+        var xvfb = DesktopProgram.FindOnPath("xvfb-run");
+        Skip.If(xvfb == null, "xvfb-run is not on PATH (apt-get install xvfb xauth)");
+
+        var shot = Path.Combine(_tmp, "shots", "mid.png");
+        var script = Path.Combine(_tmp, "shot.txt");
+        File.WriteAllText(script, $"wait 0.3\ntap 540,960\nscreenshot {shot}\nwait 0.2\nquit\n");
+        var run = DesktopProgram.RunUnderXvfb(xvfb!, "--script", script, "--data-dir", Path.Combine(_tmp, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+        Assert.True(File.Exists(shot), "the script's screenshot was not written (its folder is created on demand)\n" + run.StdErr);
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+    }
+
+    [Fact]
+    public void UnknownOptionExitsWithStatusTwoAndSaysWhy()
+    {
+        var run = DesktopProgram.RunProgram("--no-such-option");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--no-such-option", run.StdErr);
+    }
+}
