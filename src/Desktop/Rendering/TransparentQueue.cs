@@ -9,12 +9,8 @@ internal sealed class TransparentQueue
         public float Depth;
     }
 
-    private sealed class FarFirst : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) => b.Depth.CompareTo(a.Depth);
-    }
-
-    private static readonly FarFirst Order = new();
+    // A cached delegate: sorting a span with it allocates nothing (an IComparer would be wrapped anew each call).
+    private static readonly Comparison<Item> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
     private Item[] _items = new Item[64];
 
     public int Count { get; private set; }
@@ -27,7 +23,7 @@ internal sealed class TransparentQueue
         _items[Count++] = new Item { Renderer = renderer, Depth = depth };
     }
 
-    public void SortBackToFront() => Array.Sort(_items, 0, Count, Order);
+    public void SortBackToFront() => _items.AsSpan(0, Count).Sort(FarFirst);
 
     public int RendererAt(int i) => _items[i].Renderer;
 }
