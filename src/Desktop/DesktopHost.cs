@@ -63,7 +63,7 @@ public static class DesktopHost
 
                 Raylib.BeginDrawing();
                 stats.BeginPaint();
-                UIFeed.Build(painter.Ui);
+                UISystem.BuildDrawList(painter.Ui);
                 hooks?.AfterUi?.Invoke(painter.Ui);
                 painter.Paint(viewport.Width, viewport.Height);
                 stats.EndPaint();

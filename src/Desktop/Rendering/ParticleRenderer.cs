@@ -4,38 +4,59 @@ using Raylib_cs;
 
 namespace CubeDefense.Desktop.Rendering;
 
-/// <summary>Particles as soft camera-facing discs, alpha-blended or additive per system, depth-tested but not written.</summary>
+/// <summary>
+/// Particles of every listed system, alpha-blended and depth-tested without writing depth:
+/// billboard particles as soft camera-facing discs, cube particles as small lit cubes.
+/// </summary>
 internal sealed class ParticleRenderer
 {
     private readonly SoftSprites _sprites;
 
     public ParticleRenderer(SoftSprites sprites) { _sprites = sprites; }
 
-    public void Draw(Engine.Camera camera)
+    /// <summary>Cube particles, drawn with the scene's mesh path (they need lighting and depth like meshes).</summary>
+    public void DrawCubes(Engine.Camera camera, Action<Matrix4x4, CubeDefense.Engine.Color> drawCube)
     {
         var systems = RenderRegistry.Particles;
-        if (systems.Count == 0) return;
+        var spinAxis = camera.Transform.Forward;
+        for (int s = 0; s < systems.Count; s++)
+        {
+            var system = systems[s];
+            if (system.RenderMode != ParticleRenderMode.Cube || !system.IsActiveAndEnabled) continue;
+            for (int i = 0; i < system.ParticleCount; i++)
+            {
+                ref readonly var p = ref system.GetParticle(i);
+                if (p.Size <= 0 || p.Color.A <= 0) continue;
+                var model = Matrix4x4.CreateScale(p.Size)
+                    * Matrix4x4.CreateFromAxisAngle(spinAxis, p.Rotation * MathUtil.Deg2Rad)
+                    * Matrix4x4.CreateTranslation(p.Position);
+                drawCube(model, p.Color);
+            }
+        }
+    }
+
+    public void DrawBillboards(Engine.Camera camera)
+    {
+        var systems = RenderRegistry.Particles;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         bool begun = false;
         for (int s = 0; s < systems.Count; s++)
         {
             var system = systems[s];
-            int count = ParticleFeed.Count(system);
-            if (count == 0) continue;
+            if (system.RenderMode != ParticleRenderMode.Billboard || !system.IsActiveAndEnabled || system.ParticleCount == 0) continue;
             if (!begun)
             {
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthMask();
                 Scene3DPass.NoCulling();
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.SetTexture(_sprites.SoftDisc.Id);
                 begun = true;
             }
-            if (ParticleFeed.Additive(system)) Blending.Additive(); else Blending.Alpha();
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.SetTexture(_sprites.SoftDisc.Id);
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < system.ParticleCount; i++)
             {
-                ParticleFeed.Get(system, i, out var p);
+                ref readonly var p = ref system.GetParticle(i);
                 if (p.Size <= 0 || p.Color.A <= 0) continue;
                 Rlgl.CheckRenderBatchLimit(4);
                 float half = p.Size * 0.5f;
@@ -48,12 +69,11 @@ internal sealed class ParticleRenderer
                 Corner(p.Position + ax - ay, 1, 1);
                 Corner(p.Position + ax + ay, 1, 0);
             }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
         }
         if (!begun) return;
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
-        Blending.Alpha();
         Rlgl.EnableDepthMask();
         Scene3DPass.FrontFacesOnly();
     }

@@ -15,13 +15,15 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
     private readonly LitShader _shader;
-    private readonly MeshCache _meshes = new();
+    private readonly GpuMeshCache _meshes = new();
     private readonly SoftSprites _sprites = new();
     private readonly BlobShadowRenderer _shadows;
     private readonly ParticleRenderer _particles;
     private readonly Text3DRenderer _texts;
     private Material _material;
     private readonly TransparentQueue _transparent = new();
+    private readonly Engine.Mesh _particleCube = MeshFactory.Box(1f);
+    private readonly Action<Matrix4x4, CubeDefense.Engine.Color> _drawParticleCube;
 
     public int MeshesDrawn { get; private set; }
     public int CachedMeshes => _meshes.Count;
@@ -35,6 +37,7 @@ internal sealed class SceneRenderer : IDisposable
         _shadows = new BlobShadowRenderer(_sprites);
         _particles = new ParticleRenderer(_sprites);
         _texts = new Text3DRenderer(text);
+        _drawParticleCube = DrawParticleCube;
     }
 
     /// <summary>Draws the scene over the whole target of the given size (pixels).</summary>
@@ -52,7 +55,8 @@ internal sealed class SceneRenderer : IDisposable
             DrawOpaque(camera.ViewMatrix);
             _shadows.Draw();
             DrawTransparent();
-            _particles.Draw(camera);
+            _particles.DrawCubes(camera, _drawParticleCube);
+            _particles.DrawBillboards(camera);
             _texts.Draw(camera, alwaysOnTop: false);
             _texts.Draw(camera, alwaysOnTop: true);
             Scene3DPass.End();
@@ -120,6 +124,14 @@ internal sealed class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.ToRaylib();
         Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix));
         MeshesDrawn++;
+    }
+
+    private unsafe void DrawParticleCube(Matrix4x4 model, CubeDefense.Engine.Color color)
+    {
+        if (!_meshes.TryGet(_particleCube, out var gpu)) return;
+        _shader.SetSurface(false, 0);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+        Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(model));
     }
 
     public void Dispose()

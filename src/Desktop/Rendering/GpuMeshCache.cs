@@ -7,7 +7,7 @@ namespace CubeDefense.Desktop.Rendering;
 /// GPU copies of engine meshes, keyed by mesh id. A mesh is uploaded the first time it is drawn
 /// and again when its version changes; copies not drawn for a while are unloaded.
 /// </summary>
-internal sealed class MeshCache : IDisposable
+internal sealed class GpuMeshCache : IDisposable
 {
     private const int EvictAfterFrames = 300;
     private const int SweepEveryFrames = 60;
