@@ -20,12 +20,16 @@ public static class DesktopProgram
         }
     }
 
+    /// <summary>The configuration this test assembly was built with (its output folder is bin/CONFIGURATION/net10.0).</summary>
+    public static string Configuration =>
+        new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent?.Name ?? "Debug";
+
     /// <summary>The program's build output in the configuration this test assembly was built with.</summary>
     public static string ProgramPath
     {
         get
         {
-            string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Parent?.Name ?? "Debug";
+            string configuration = Configuration;
             var path = Path.Combine(RepoRoot, "src", "Desktop", "bin", configuration, "net10.0", "CubeDefense.dll");
             if (!File.Exists(path))
             {

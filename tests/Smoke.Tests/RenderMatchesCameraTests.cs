@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace CubeDefense.Smoke.Tests;
+
+/// <summary>
+/// The renderer draws with the engine camera's own matrices: a point the camera maps to a pixel
+/// is drawn at that pixel, front faces are the ones shown, and the light comes from where the
+/// light points. Checked on a probe scene drawn by the real desktop host.
+/// </summary>
+public sealed class RenderMatchesCameraTests : IDisposable
+{
+    private readonly string _tmp = Directory.CreateTempSubdirectory("cubedefense-probe-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_tmp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private static string ProbePath => Path.Combine(DesktopProgram.RepoRoot, "tests", "Smoke.Tests", "RenderProbe", "bin",
+        DesktopProgram.Configuration, "net10.0", "CubeDefense.RenderProbe.dll");
+
+    [SkippableFact]
+    public void MarkersAppearWhereTheCameraProjectsThem()
+    {
+        var xvfb = DesktopProgram.FindOnPath("xvfb-run");
+        Skip.If(xvfb == null, "xvfb-run is not on PATH (apt-get install xvfb xauth)");
+        Assert.True(File.Exists(ProbePath), "render probe not built: " + ProbePath);
+
+        var run = DesktopProgram.Run(xvfb!, ["-a", "-s", "-screen 0 1080x1920x24", DesktopProgram.DotnetHost, ProbePath, _tmp], null);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
+
+        var image = PngImage.Read(Path.Combine(_tmp, "probe.png"));
+        var points = File.ReadAllLines(Path.Combine(_tmp, "points.txt"))
+            .Select(l => l.Split(' '))
+            .ToDictionary(p => p[0], p => ((int)double.Parse(p[1], CultureInfo.InvariantCulture), (int)double.Parse(p[2], CultureInfo.InvariantCulture)));
+        (byte R, byte G, byte B, byte A) At(string name)
+        {
+            var (x, y) = points[name];
+            Assert.InRange(x, 0, image.Width - 1);
+            Assert.InRange(y, 0, image.Height - 1);
+            return image.At(x, y);
+        }
+
+        var red = At("red");
+        Assert.True(red.R > 200 && red.G < 60 && red.B < 60, $"red marker's pixel is {red}");
+        var blue = At("blue");
+        Assert.True(blue.B > 200 && blue.R < 60 && blue.G < 60, $"blue marker's pixel is {blue}");
+        var ground = At("ground");
+        Assert.True(Math.Abs(ground.R - ground.G) < 12 && Math.Abs(ground.G - ground.B) < 12, $"ground pixel is {ground}, expected grey");
+
+        // The light shines straight down: the top face is lit, the face towards the camera is edge-on.
+        // Seen from inside (wrong faces culled) both would be dim.
+        int top = Brightness(At("white_top")), front = Brightness(At("white_front"));
+        Assert.True(top > 220, $"the lit top face of the white box is only {top} bright");
+        Assert.True(top > front + 40, $"top face {top} should be clearly brighter than the front face {front}");
+    }
+
+    private static int Brightness((byte R, byte G, byte B, byte A) c) => (c.R + c.G + c.B) / 3;
+}

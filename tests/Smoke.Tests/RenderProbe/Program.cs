@@ -1,0 +1,106 @@
+using System.Globalization;
+using System.Numerics;
+using CubeDefense.Desktop;
+using CubeDefense.Engine;
+
+/// <summary>
+/// Draws a known scene through the desktop host and writes, next to the screenshot, where the
+/// engine's camera says each marker point lands on screen:
+///   RenderProbe OUT_DIR  → OUT_DIR/probe.png and OUT_DIR/points.txt ("name x y" per line).
+/// Everything the game itself shows is switched off each frame so only the probe scene is drawn.
+/// </summary>
+public static class RenderProbe
+{
+    private static SceneObject? _root;
+    private static readonly Dictionary<string, Vector3> Points = new();
+
+    public static int Main(string[] args)
+    {
+        if (args.Length != 1) { Console.Error.WriteLine("usage: RenderProbe OUT_DIR"); return 2; }
+        var dir = Path.GetFullPath(args[0]);
+        Directory.CreateDirectory(dir);
+        if (!LaunchOptions.Parse(["--frames", "12", "--screenshot", Path.Combine(dir, "probe.png"), "--data-dir", Path.Combine(dir, "data")],
+                out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        var hooks = new DesktopHooks
+        {
+            AfterBoot = Build,
+            AfterUi = list =>
+            {
+                Isolate();
+                list.Clear();
+                WritePoints(Path.Combine(dir, "points.txt"));
+            },
+        };
+        return DesktopHost.Run(options, hooks);
+    }
+
+    private static void Build()
+    {
+        _root = new SceneObject("Probe");
+        SceneObject.DontDestroyOnLoad(_root);
+
+        var cam = new SceneObject("Probe Camera", _root.Transform) { Tag = Camera.MainCameraTag };
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 30f;
+        camera.NearClip = 0.5f;
+        camera.FarClip = 200f;
+        cam.Transform.Position = new Vector3(0, 9, -10);
+        cam.Transform.LookAt(Vector3.Zero);
+
+        var sun = new SceneObject("Probe Sun", _root.Transform);
+        sun.AddComponent<Light>();
+        sun.Transform.LookAt(sun.Transform.Position + new Vector3(0, -1, 0.0001f)); // straight down
+
+        Add("ground", MeshFactory.Box(new Vector3(30, 0.2f, 30)), new Vector3(0, -0.1f, 0), Color.FromHex("#808080"), unlit: false);
+        Add("red", MeshFactory.Box(0.8f), new Vector3(1.1f, 0.4f, 1.2f), Color.Red, unlit: true);
+        Add("blue", MeshFactory.Box(0.8f), new Vector3(-1.1f, 0.4f, -1.8f), Color.Blue, unlit: true);
+        Add("white", MeshFactory.Box(1.6f), new Vector3(0, 0.8f, 0), Color.White, unlit: false);
+
+        Points["red"] = new Vector3(1.1f, 0.8f, 1.2f);          // top face centre
+        Points["blue"] = new Vector3(-1.1f, 0.8f, -1.8f);
+        Points["ground"] = new Vector3(1.3f, 0f, -2.6f);
+        Points["white_top"] = new Vector3(0, 1.6f, 0);       // faces the light
+        Points["white_front"] = new Vector3(0, 0.8f, -0.8f); // faces the camera, edge-on to the light
+    }
+
+    private static void Add(string name, Mesh mesh, Vector3 position, Color color, bool unlit)
+    {
+        var o = new SceneObject(name, _root!.Transform);
+        o.Transform.Position = position;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Color = color;
+        r.Unlit = unlit;
+    }
+
+    /// <summary>Deactivates every root object but the probe's, so the game's own scene stays out of the picture.</summary>
+    private static void Isolate()
+    {
+        RenderSettings.AmbientColor = new Color(0.4f, 0.4f, 0.4f);
+        for (int s = 0; s < SceneManager.SceneCount; s++)
+        {
+            var scene = SceneManager.GetSceneAt(s);
+            for (int i = 0; i < scene.RootCount; i++)
+            {
+                var root = scene.GetRoot(i);
+                if (root != _root && root.ActiveSelf) root.SetActive(false);
+            }
+        }
+    }
+
+    private static void WritePoints(string path)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        using var w = new StreamWriter(path);
+        foreach (var (name, world) in Points)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            w.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {p.X:F2} {p.Y:F2}"));
+        }
+    }
+}
