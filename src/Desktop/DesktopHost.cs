@@ -19,11 +19,16 @@ public static class DesktopHost
 
     public static int Run(LaunchOptions options, DesktopHooks? hooks)
     {
+        if (!DisplayCheck.CanOpenWindow(out var reason))
+        {
+            Console.Error.WriteLine("Cannot open the game window: " + reason);
+            return 1;
+        }
         using var window = new DesktopWindow();
         window.Open();
         if (!window.IsOpen)
         {
-            Console.Error.WriteLine("Could not open a window (is there a display? try xvfb-run, or --headless)");
+            Console.Error.WriteLine("Cannot open the game window (try xvfb-run, or --headless)");
             return 1;
         }
 

@@ -60,7 +60,7 @@ public static class DesktopProgram
     public static Result RunUnderXvfb(string xvfbRun, params string[] args) =>
         Run(xvfbRun, ["-a", "-s", "-screen 0 1080x1920x24", DotnetHost, ProgramPath, .. args], null);
 
-    public static Result Run(string file, IEnumerable<string> args, string? workingDirectory)
+    public static Result Run(string file, IEnumerable<string> args, string? workingDirectory, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(file)
         {
@@ -70,6 +70,12 @@ public static class DesktopProgram
             WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
         foreach (var a in args) info.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (key, value) in environment)
+            {
+                if (value == null) info.Environment.Remove(key);
+                else info.Environment[key] = value;
+            }
         using var process = new Process { StartInfo = info };
         var stdout = new StringBuilder();
         var stderr = new StringBuilder();

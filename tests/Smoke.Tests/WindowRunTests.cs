@@ -52,6 +52,16 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal((540, 960), (image.Width, image.Height));
     }
 
+    [SkippableFact]
+    public void WithoutADisplayItExitsWithAMessageInsteadOfCrashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is for X11");
+        var run = DesktopProgram.Run(DesktopProgram.DotnetHost, [DesktopProgram.ProgramPath, "--frames", "5", "--data-dir", Path.Combine(_tmp, "data")],
+            null, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("Cannot open the game window", run.StdErr);
+    }
+
     [Fact]
     public void UnknownOptionExitsWithStatusTwoAndSaysWhy()
     {

@@ -158,6 +158,8 @@ internal sealed unsafe class GameFont : IDisposable
         if (codepoint >= 0 && codepoint < 0x10000) idx = _glyphOfCodepoint[codepoint] - 1;
         else idx = _glyphOfSupplementary.TryGetValue(codepoint, out var s) ? s : -1;
         if (idx >= 0) return idx;
+        // Tabs and other control characters take the room of a space, without a complaint.
+        if (codepoint < 0x20 && _glyphOfCodepoint[' '] > 0) return _glyphOfCodepoint[' '] - 1;
         if (_reportedMissing.Add(codepoint))
             Log.Warning("Font has no glyph for U+{0:X4}; run tools/subset-fonts.sh", codepoint);
         return _missingGlyph;
