@@ -67,9 +67,9 @@ internal sealed class LitShader : IDisposable
                 float sky = 0.5 + 0.5 * n.y;
                 vec3 ambient = uAmbient * mix(1.1, 1.45, sky);
                 vec3 h = normalize(l + v);
-                float spec = pow(max(dot(n, h), 0.0), 48.0) * 0.16 * smoothstep(0.0, 0.25, ndl);
+                float specular = pow(max(dot(n, h), 0.0), 48.0) * 0.16 * smoothstep(0.0, 0.25, ndl);
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 4.0) * 0.10 * sky;
-                color = base.rgb * (ambient + uLightColor * diffuse * 0.42) + (uLightColor * spec + vec3(rim));
+                color = base.rgb * (ambient + uLightColor * diffuse * 0.42) + (uLightColor * specular + vec3(rim));
                 color += base.rgb * uEmission;
             }
             float dist = length(uViewPos - fragPosition);
