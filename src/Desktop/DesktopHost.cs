@@ -37,7 +37,9 @@ public static class DesktopHost
         using var font = GameFont.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
         var text = new TextDrawer(font);
         TextMetrics.Measurer = new FontTextMeasurer(text);
-        using var painter = new FramePainter(text, multisample: true);
+        // CUBEDEFENSE_MSAA=0 turns scene multisampling off (for slow software renderers).
+        bool multisample = Environment.GetEnvironmentVariable("CUBEDEFENSE_MSAA") != "0";
+        using var painter = new FramePainter(text, multisample);
         using var audio = new AudioDevice();
         var stats = new FrameStats();
         try
