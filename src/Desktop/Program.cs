@@ -15,6 +15,7 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.DumpSave) return SaveDump.Run(options, Console.Out);
         return options.Headless ? HeadlessHost.Run(options) : DesktopHost.Run(options);
     }
 }

@@ -49,6 +49,7 @@ public static class LoaderWindows
         title.OutlineColor = GameTheme.Ink;
         title.RectTransform.AnchoredPosition = new Vector2(0, -150);
         var sub = UIFactory.CreateLabel(root.Transform, "Subtitle", "merge  ·  build  ·  defend", 52, new Vector2(900, 80), GameTheme.Ink);
+        sub.OutlineWidth = 0;
         sub.RectTransform.AnchoredPosition = new Vector2(0, -20);
 
         var bar = UIFactory.CreateProgressBar(root.Transform, "LoadingBar", new Vector2(760, 56), GameTheme.BarBack, GameTheme.BarFill, 8);
@@ -85,8 +86,10 @@ public static class LoaderWindows
         gem.RectTransform.AnchoredPosition = new Vector2(-90, -40);
         var amount = UIFactory.CreateLabel(panel.Transform, "Amount", "+100", 96, new Vector2(300, 140), GameTheme.Ink);
         amount.Bold = true;
+        amount.OutlineWidth = 0;
         amount.RectTransform.AnchoredPosition = new Vector2(120, -40);
         var text = UIFactory.CreateLabel(panel.Transform, "Text", "Come back every day for more gems!", 42, new Vector2(720, 80), GameTheme.Ink);
+        text.OutlineWidth = 0;
         text.RectTransform.AnchoredPosition = new Vector2(0, 110);
         var ok = UIFactory.CreateButton(panel.Transform, "button_daily_bonus_ok", "Collect", GameTheme.Green, new Vector2(420, 130), 58);
         ok.RectTransform.AnchoredPosition = new Vector2(0, 240);
