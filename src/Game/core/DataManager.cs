@@ -13,17 +13,22 @@ public sealed class DataManager : VeskSingleton<DataManager>
     /// <summary>True when both tables were read without a fault.</summary>
     public bool IsLoaded { get; private set; }
 
+    /// <summary>What was wrong with the tables (file, row and field), or null.</summary>
+    public string? LoadError { get; private set; }
+
     protected override void OnInit() => Load();
 
     /// <summary>(Re)reads both tables from the content folder; logs one line.</summary>
     public void Load()
     {
         bool ok = true;
+        LoadError = null;
         try { UpgradeData = UpgradeData.Load(); }
         catch (Exception e) when (e is DataTableException or IOException or UnauthorizedAccessException)
         {
             UpgradeData = UpgradeData.Empty;
             Log.Error("DataManager: upgrade table not loaded: {0}", e.Message);
+            LoadError = e.Message;
             ok = false;
         }
         try { CardsData = CardsData.Load(); }
@@ -31,6 +36,7 @@ public sealed class DataManager : VeskSingleton<DataManager>
         {
             CardsData = CardsData.Empty;
             Log.Error("DataManager: card table not loaded: {0}", e.Message);
+            LoadError ??= e.Message;
             ok = false;
         }
         IsLoaded = ok;

@@ -10,6 +10,7 @@ public sealed class SceneLoader : Component
 
     public UIProgressBar? bar;
     public UILabel? appVersionLabel;
+    public UILabel? statusLabel;
 
     private Tween _barTween;
 
@@ -25,6 +26,19 @@ public sealed class SceneLoader : Component
 
     protected override void Start()
     {
+        // Damaged game data stops start-up here, with the fault on screen and in the log.
+        var dataError = DataManager.Instance?.LoadError;
+        if (dataError != null)
+        {
+            Log.Error("Start-up stopped: the game data is damaged: {0}", dataError);
+            if (statusLabel != null)
+            {
+                statusLabel.Text = "Game data is damaged: " + dataError;
+                statusLabel.Color = Color.FromHex("#FFE3E3");
+            }
+            bar?.GameObject.SetActive(false);
+            return;
+        }
         LoadLevel(GameSettings.GET_SCENE_AND_WAY_CODE().sceneCode, false);
     }
 

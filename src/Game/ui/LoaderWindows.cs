@@ -55,7 +55,7 @@ public static class LoaderWindows
         var bar = UIFactory.CreateProgressBar(root.Transform, "LoadingBar", new Vector2(760, 56), GameTheme.BarBack, GameTheme.BarFill, 8);
         bar.RectTransform.AnchoredPosition = new Vector2(0, 560);
         bar.SetValues(0, 100, 0);
-        var loading = UIFactory.CreateLabel(root.Transform, "LoadingText", "Loading…", 48, new Vector2(760, 70), Color.White);
+        var loading = UIFactory.CreateLabel(root.Transform, "LoadingText", "Loading…", 48, new Vector2(900, 160), Color.White);
         loading.RectTransform.AnchoredPosition = new Vector2(0, 480);
         loading.OutlineWidth = 5;
         loading.OutlineColor = GameTheme.BarBack;
@@ -66,6 +66,7 @@ public static class LoaderWindows
         var loader = root.GameObject.AddComponent<SceneLoader>();
         loader.bar = bar;
         loader.appVersionLabel = version;
+        loader.statusLabel = loading;
         MakeElement(root, SceneLoader.ElementName, UICaller.categoryFullWindow, UIAnimation.Fade, UIAnimation.Fade).OutDuration = 0.35f;
     }
 

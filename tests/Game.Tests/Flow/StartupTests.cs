@@ -105,3 +105,49 @@ public class StartupTests
         finally { Directory.Delete(dir, true); }
     }
 }
+
+[Collection("Engine")]
+public class DamagedDataStartupTests
+{
+    private static void CopyDir(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to), true);
+    }
+
+    [Fact]
+    public void A_broken_table_stops_start_up_with_file_row_and_field_on_screen_and_in_the_log()
+    {
+        string original = Resources.ContentRoot;
+        string content = Path.Combine(Path.GetTempPath(), "cubedefense-content-" + Guid.NewGuid().ToString("N")[..12]);
+        Directory.CreateDirectory(content);
+        try
+        {
+            CopyDir(original, content);
+            var csv = Path.Combine(content, "data", "UpgradeData.csv");
+            var lines = File.ReadAllLines(csv);
+            var header = lines[0].Split(',');
+            int col = Array.IndexOf(header, "maxLevel");
+            var cells = lines[2].Split(',');
+            cells[col] = "lots";
+            lines[2] = string.Join(',', cells);
+            File.WriteAllLines(csv, lines);
+            Resources.ContentRoot = content;
+
+            using var game = TestGame.Start();
+            game.RunFrames(240);
+            Assert.True(game.Log.Contains(LogLevel.Error, "Start-up stopped"));
+            Assert.True(game.Log.Contains(LogLevel.Error, "UpgradeData.csv row 2, field 'maxLevel'"));
+            Assert.Equal(1, SceneManager.SceneCount); // no level scene was loaded
+            var status = UISystem.FindElement("LoadingText")!.GetComponent<UILabel>()!;
+            Assert.Contains("UpgradeData.csv", status.Text);
+        }
+        finally
+        {
+            Resources.ContentRoot = original;
+            Directory.Delete(content, true);
+        }
+    }
+}
