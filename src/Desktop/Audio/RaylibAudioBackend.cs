@@ -11,7 +11,7 @@ namespace CubeDefense.Desktop.Audio;
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private const int VoicesPerSound = 4;
-    private const int SoundsLoadedPerFrame = 2;
+    private const int SoundsLoadedPerFrame = 1;     // about a millisecond each: the device resamples it
 
     private readonly Dictionary<string, SoundVoices?> _sounds = new(StringComparer.Ordinal);
     private readonly MusicPlayer _music = new();
@@ -111,7 +111,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return voices;
     }
 
-    // Moves sounds the background synthesis has finished into the device, a couple a frame,
+    // Moves sounds the background synthesis has finished into the device, one a frame,
     // so the first play of each costs nothing.
     private void PreloadSomeSounds()
     {

@@ -5,10 +5,12 @@ public static class Effects
 {
     /// <summary>A feedback echo: the wet signal repeats every <paramref name="delay"/> samples,
     /// each repeat <paramref name="feedback"/> times the last, darkened a little.</summary>
-    public static void Echo(float[] buffer, int delay, float feedback, float mix, int sampleRate)
+    /// <param name="scratch">a buffer at least as long as <paramref name="buffer"/> to work in, or null for a new one</param>
+    public static void Echo(float[] buffer, int delay, float feedback, float mix, int sampleRate, float[]? scratch = null)
     {
         if (delay <= 0 || delay >= buffer.Length || mix <= 0f) return;
-        var wet = new float[buffer.Length];
+        var wet = scratch != null && scratch.Length >= buffer.Length ? scratch : new float[buffer.Length];
+        Array.Clear(wet, 0, delay);
         var tone = new OnePoleLowPass();
         tone.SetCutoff(3500f, sampleRate);
         for (int i = delay; i < buffer.Length; i++)

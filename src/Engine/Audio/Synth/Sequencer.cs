@@ -17,6 +17,7 @@ public static class Sequencer
         int total = loop + Pcm.Samples(TailSeconds, sampleRate);
         var mix = new float[total];
         var part = new float[total];
+        float[]? echo = null;
         float spb = song.SecondsPerBeat;
         foreach (var p in song.Parts)
         {
@@ -29,7 +30,9 @@ public static class Sequencer
                 if (start < 0) start += loop;
                 p.Instrument.Render(part, start, Pitch.Hz(note.Note), note.Length * spb, note.Velocity * p.Gain, sampleRate);
             }
-            if (p.EchoMix > 0f) Effects.Echo(part, Pcm.Samples(p.EchoBeats * spb, sampleRate), p.EchoFeedback, p.EchoMix, sampleRate);
+            if (p.EchoMix > 0f)
+                Effects.Echo(part, Pcm.Samples(p.EchoBeats * spb, sampleRate), p.EchoFeedback, p.EchoMix, sampleRate,
+                    echo ??= new float[total]);
             for (int i = 0; i < total; i++) mix[i] += part[i];
         }
         var result = Effects.FoldLoop(mix, loop);
