@@ -1,7 +1,7 @@
 namespace CubeDefense.Engine.Synth;
 
 /// <summary>
-/// An attack–decay–sustain–release envelope in seconds. The attack rises linearly; the decay
+/// An attack-decay-sustain-release envelope in seconds. The attack rises linearly; the decay
 /// falls along a power curve to the sustain level; the release falls from wherever the level is
 /// when the gate closes to exactly zero. With no sustain the note ends when the decay does,
 /// however long the gate, like a struck or plucked instrument.

@@ -1,6 +1,6 @@
 namespace CubeDefense.Engine.Synth;
 
-/// <summary>A chord written as a symbol: a root (C, F#, Bb…) and a quality: "" major, "m",
+/// <summary>A chord written as a symbol: a root (C, F#, Bb...) and a quality: "" major, "m",
 /// "7", "m7", "maj7", "sus2", "sus4", "dim", "add9".</summary>
 public sealed class ChordSymbol
 {

@@ -1,7 +1,7 @@
 namespace CubeDefense.Engine.Synth;
 
 /// <summary>The sample format of everything synthesised here (mono, 22 050 Hz) and the
-/// float ↔ 16-bit helpers.</summary>
+/// float and 16-bit helpers.</summary>
 public static class Pcm
 {
     public const int SampleRate = 22050;

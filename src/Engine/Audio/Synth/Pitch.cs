@@ -5,7 +5,7 @@ public static class Pitch
 {
     public static float Hz(float note) => 440f * MathF.Pow(2f, (note - 69f) / 12f);
 
-    /// <summary>Parses a note name: a letter A–G, an optional '#' or 'b', an octave from -1 to 9.
+    /// <summary>Parses a note name: a letter A to G, an optional '#' or 'b', an octave from -1 to 9.
     /// Returns false for anything else.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out int note)
     {

@@ -1,7 +1,7 @@
 namespace CubeDefense.Engine.Synth;
 
 /// <summary>
-/// A plucked string (Karplus–Strong): a burst of filtered noise circulates in a tuned delay
+/// A plucked string (Karplus-Strong): a burst of filtered noise circulates in a tuned delay
 /// line whose averaging filter darkens it as it rings. An all-pass stage tunes the loop to a
 /// fraction of a sample so high notes stay in tune.
 /// </summary>
@@ -22,7 +22,7 @@ public sealed class PluckInstrument : IInstrument
         float w = MathF.Tau / period;
         float target = MathF.Pow(10f, -3f / (Decay * hz));    // loss per trip round the loop for the wanted decay
 
-        // The loop filter is (1 - s) + s·z⁻¹. Averaging (s = ½) darkens the tone as it rings,
+        // The loop filter is (1 - s) + s z^-1. Averaging (s = 0.5) darkens the tone as it rings,
         // but on high notes it alone would kill the note far sooner than the wanted decay, so
         // there s shrinks until the filter's loss at the fundamental is just the wanted loss.
         float s = 0.5f, loopGain;

@@ -4,7 +4,7 @@ namespace CubeDefense.Engine.Synth;
 /// A chord progression: bars separated by "|", the chords of a bar by spaces, sharing the bar
 /// equally ("C | Am | F G | C"). <see cref="Play"/> turns a repeating step template into notes
 /// of whichever chord sounds at each step. Template tokens: "R" the root, "3" the third,
-/// "5" the fifth, "8" the root an octave up, "x" the whole chord in close voicing, "a"–"e" the
+/// "5" the fifth, "8" the root an octave up, "x" the whole chord in close voicing, "a" to "e" the
 /// chord's tones upwards from the root (past the last tone they continue an octave higher);
 /// tokens join with "+"; ".", "-", "!" and "'" work as in <see cref="Pattern"/>.
 /// </summary>
