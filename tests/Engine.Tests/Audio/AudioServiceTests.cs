@@ -1,0 +1,267 @@
+using CubeDefense.Engine;
+
+namespace CubeDefense.Engine.Tests.Audio;
+
+[Collection("Engine")]
+public sealed class AudioServiceTests : IDisposable
+{
+    private readonly MemoryLogSink _log = new();
+    private readonly FakeAudioBackend _backend = new();
+
+    public AudioServiceTests()
+    {
+        EngineLoop.Reset();
+        AudioService.Backend = null;
+        AudioService.Reset();
+        Log.AddSink(_log);
+        AudioService.Backend = _backend;
+        _backend.Calls.Clear();
+    }
+
+    public void Dispose()
+    {
+        AudioService.Backend = null;
+        AudioService.Reset();
+        Log.RemoveSink(_log);
+    }
+
+    [Fact]
+    public void Sound_switch_off_plays_nothing_and_on_again_plays()
+    {
+        AudioService.SoundEnabled = false;
+        AudioService.PlaySound("Click");
+        AudioService.Update();
+        Assert.Empty(_backend.Take());
+
+        AudioService.SoundEnabled = true;
+        AudioService.PlaySound("Click");
+        Assert.Equal(["sound Click 1"], _backend.Take());
+    }
+
+    [Fact]
+    public void Music_switch_off_stops_the_track_and_on_again_waits_for_the_caller()
+    {
+        AudioService.PlayMusic("BGMusic3");
+        Assert.Equal("BGMusic3", AudioService.CurrentMusic);
+        Assert.Contains("music BGMusic3 loop=True", _backend.Take());
+
+        AudioService.MusicEnabled = false;
+        Assert.Null(AudioService.CurrentMusic);
+        Assert.Equal(["stop"], _backend.Take());
+
+        AudioService.PlayMusic("BGMusic3");
+        Assert.Null(AudioService.CurrentMusic);
+        Assert.Empty(_backend.Take());
+
+        AudioService.MusicEnabled = true;
+        Assert.Null(AudioService.CurrentMusic);
+        Assert.Empty(_backend.Take());
+
+        AudioService.PlayMusic("BGMusic3", loop: false);
+        Assert.Equal("BGMusic3", AudioService.CurrentMusic);
+        Assert.Contains("music BGMusic3 loop=False", _backend.Take());
+    }
+
+    [Fact]
+    public void The_playing_track_is_not_restarted_but_another_track_replaces_it()
+    {
+        AudioService.PlayMusic("BGMusic");
+        AudioService.PlayMusic("BGMusic");
+        AudioService.PlayMusic("BGMusic2");
+        Assert.Equal(["music BGMusic loop=True", "music BGMusic2 loop=True"], _backend.Take(c => c.StartsWith("music B")));
+        Assert.Equal("BGMusic2", AudioService.CurrentMusic);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, "sound GetCoin 0.25")]
+    [InlineData(1f, 0.3f, "sound GetCoin 0.3")]
+    [InlineData(2f, 1f, "sound GetCoin 1")]       // volumes are limited to 0..1
+    [InlineData(0.8f, 5f, "sound GetCoin 0.8")]
+    [InlineData(0f, 1f, null)]                      // silent: not sent at all
+    [InlineData(1f, -1f, null)]
+    public void Sound_volume_scales_each_play(float soundVolume, float playVolume, string? expected)
+    {
+        AudioService.SoundVolume = soundVolume;
+        AudioService.PlaySound("GetCoin", playVolume);
+        var calls = _backend.Take();
+        if (expected == null) Assert.Empty(calls);
+        else Assert.Equal([expected], calls);
+    }
+
+    [Fact]
+    public void Music_volume_is_limited_and_handed_to_the_backend_and_to_a_new_one()
+    {
+        AudioService.MusicVolume = 0.4f;
+        AudioService.MusicVolume = 3f;
+        AudioService.MusicVolume = -2f;
+        Assert.Equal(["music volume 0.4", "music volume 1", "music volume 0"], _backend.Take());
+
+        AudioService.MusicVolume = float.NaN;
+        Assert.Equal(1f, AudioService.MusicVolume);
+        Assert.True(_log.Contains(LogLevel.Warning, "MusicVolume"));
+
+        AudioService.MusicVolume = 0.7f;
+        var next = new FakeAudioBackend();
+        AudioService.Backend = next;
+        Assert.Equal(["music volume 0.7"], next.Take());
+    }
+
+    [Fact]
+    public void Unknown_names_warn_once_each_and_play_nothing()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            AudioService.PlaySound("Klick");
+            AudioService.PlaySound("Boing");
+            AudioService.PlayMusic("BGMusic9");
+            AudioService.Update();
+        }
+        Assert.Empty(_backend.Take());
+        Assert.Equal(3, _log.Count(LogLevel.Warning));
+        Assert.True(_log.Contains(LogLevel.Warning, "'Klick'"));
+        Assert.True(_log.Contains(LogLevel.Warning, "'Boing'"));
+        Assert.True(_log.Contains(LogLevel.Warning, "'BGMusic9'"));
+
+        AudioService.PlayMusic("BGMusic");
+        AudioService.PlayMusic("Nothing");
+        Assert.Equal("BGMusic", AudioService.CurrentMusic);   // a bad name leaves the track playing
+    }
+
+    [Fact]
+    public void Names_are_checked_without_a_backend_and_a_backend_may_add_names()
+    {
+        AudioService.Backend = null;
+        AudioService.PlaySound("Click");
+        AudioService.PlaySound("Clack");
+        AudioService.PlayMusic("BGMusic5");
+        Assert.Equal("BGMusic5", AudioService.CurrentMusic);
+        Assert.Equal(1, _log.Count(LogLevel.Warning));
+
+        _backend.ExtraSounds.Add("Clack2");
+        AudioService.Backend = _backend;
+        AudioService.PlaySound("Clack2");
+        Assert.Contains("sound Clack2 1", _backend.Take());
+        Assert.Equal(1, _log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_backend_set_late_starts_the_track_asked_for_before()
+    {
+        AudioService.Backend = null;
+        AudioService.PlayMusic("BGMusic4");
+        AudioService.Backend = _backend;
+        Assert.Contains("music BGMusic4 loop=True", _backend.Take());
+    }
+
+    [Fact]
+    public void A_sound_starts_at_most_once_a_frame()
+    {
+        AudioService.PlaySound("Shoot_red");
+        AudioService.PlaySound("Shoot_red");
+        AudioService.PlaySound("Hit");
+        AudioService.Update();
+        AudioService.PlaySound("Shoot_red");
+        Assert.Equal(["sound Shoot_red 1", "sound Hit 1", "sound Shoot_red 1"], _backend.Take());
+    }
+
+    [Fact]
+    public void Pause_and_resume_hold_the_track_and_playing_it_again_restarts_it()
+    {
+        AudioService.PauseMusic();                 // nothing playing: nothing to pause
+        Assert.False(AudioService.MusicPaused);
+
+        AudioService.PlayMusic("BGMusic");
+        AudioService.PauseMusic();
+        AudioService.PauseMusic();
+        Assert.True(AudioService.MusicPaused);
+        AudioService.ResumeMusic();
+        AudioService.ResumeMusic();
+        AudioService.PauseMusic();
+        AudioService.PlayMusic("BGMusic");
+        Assert.False(AudioService.MusicPaused);
+        Assert.Equal(["music BGMusic loop=True", "pause", "resume", "pause", "music BGMusic loop=True"],
+            _backend.Take(c => !c.StartsWith("music volume")));
+    }
+
+    [Fact]
+    public void An_unavailable_backend_is_never_called()
+    {
+        _backend.IsAvailable = false;
+        AudioService.PlayMusic("BGMusic");
+        AudioService.PlaySound("Click");
+        AudioService.MusicVolume = 0.5f;
+        AudioService.Update();
+        Assert.Empty(_backend.Calls);
+        Assert.Equal("BGMusic", AudioService.CurrentMusic);
+    }
+
+    [Fact]
+    public void A_throwing_backend_is_dropped_after_one_error()
+    {
+        _backend.ThrowOnPlaySound = new InvalidOperationException("device lost");
+        AudioService.PlaySound("Click");
+        AudioService.Update();
+        AudioService.PlaySound("Click");
+        Assert.Null(AudioService.Backend);
+        Assert.Equal(1, _log.Count(LogLevel.Error));
+        Assert.True(_log.Contains(LogLevel.Error, "device lost"));
+    }
+
+    [Fact]
+    public void Export_writes_a_playable_wav_and_refuses_unknown_names()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "cd-audio-" + Guid.NewGuid().ToString("N"), "click.wav");
+        try
+        {
+            Assert.True(AudioService.ExportWav("Click", path));
+            var bytes = File.ReadAllBytes(path);
+            var pcm = AudioLibrary.Get("Click")!;
+            Assert.Equal(44 + pcm.Length * 2, bytes.Length);
+            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+            Assert.Equal(AudioLibrary.SampleRate, BitConverter.ToInt32(bytes, 24));
+            Assert.Equal(pcm[100], BitConverter.ToInt16(bytes, 44 + 200));
+
+            Assert.False(AudioService.ExportWav("Clack", path));
+            Assert.True(_log.Contains(LogLevel.Warning, "Clack"));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        }
+    }
+
+    private sealed class QuietBackend : IAudioBackend
+    {
+        public int Plays;
+        public bool IsAvailable => true;
+        public void PlayMusic(string name, bool loop) { }
+        public void StopMusic() { }
+        public void PauseMusic() { }
+        public void ResumeMusic() { }
+        public void SetMusicVolume(float volume) { }
+        public void PlaySound(string name, float volume) => Plays++;
+        public void StopAllSounds() { }
+        public void Update() { }
+        public bool HasSound(string name) => AudioLibrary.HasSound(name);
+        public bool HasMusic(string name) => AudioLibrary.HasMusic(name);
+    }
+
+    [Fact]
+    public void Steady_frames_of_sounds_allocate_nothing()
+    {
+        var quiet = new QuietBackend();
+        AudioService.Backend = quiet;
+        AudioService.PlayMusic("BGMusic");
+        string[] names = ["Shoot_red", "Hit", "CoinPop", "Nope"];
+        void Frame()
+        {
+            foreach (var n in names) AudioService.PlaySound(n, 0.8f);
+            AudioService.Update();
+        }
+        Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1001 * 3, quiet.Plays);
+    }
+}
