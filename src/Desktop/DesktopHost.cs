@@ -40,14 +40,16 @@ public static class DesktopHost
         // CUBEDEFENSE_MSAA=0 turns scene multisampling off (for slow software renderers).
         bool multisample = Environment.GetEnvironmentVariable("CUBEDEFENSE_MSAA") != "0";
         using var painter = new FramePainter(text, multisample);
-        using var audio = new AudioDevice();
         var stats = new FrameStats();
+        bool wasMinimized = false;
+        CubeDefense.Desktop.Audio.RaylibAudioBackend? audio = null;
         try
         {
             runner.Boot();
             // Boot installs the log sinks, so everything the host reports from here on is in the log file.
             TextMetrics.Measurer = new FontTextMeasurer(text);
-            audio.Open();
+            audio = CubeDefense.Desktop.Audio.RaylibAudioBackend.TryCreate();
+            AudioService.Backend = audio;
             var vp = window.Viewport;
             painter.Target.EnsureSize(vp.Width, vp.Height);
             Log.Info("Window {0}x{1}, frame {2}x{3}, {4}x multisampling, {5} glyphs, OpenGL {6}", Raylib.GetScreenWidth(),
@@ -67,6 +69,13 @@ public static class DesktopHost
                 stats.BeginUpdate();
                 bool more = runner.Frame(Raylib.GetFrameTime());
                 stats.EndUpdate();
+                AudioService.Update();
+                bool minimized = Raylib.IsWindowMinimized();
+                if (minimized != wasMinimized)
+                {
+                    wasMinimized = minimized;
+                    GameApp.ApplicationPause(minimized);
+                }
 
                 Raylib.BeginDrawing();
                 stats.BeginPaint();
@@ -85,6 +94,8 @@ public static class DesktopHost
         finally
         {
             runner.Shutdown();
+            AudioService.Backend = null;
+            audio?.Dispose();
         }
         return runner.ExitCode;
     }

@@ -42,6 +42,7 @@ public static class GameApp
         GameRuntime.IsPlaying = true;
         GameRandom.Seed(settings.Seed);
         PrefStore.Reset();
+        AudioService.Reset();
         SaveData.ResetCache();
         GameSettings.ResetSpeedState();
         GameSettings.ResetBalanceState();
