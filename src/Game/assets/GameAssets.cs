@@ -5,5 +5,7 @@ public static class GameAssets
 {
     public static void RegisterAll()
     {
+        GameLayers.Register();
+        CoinAssets.Register();
     }
 }

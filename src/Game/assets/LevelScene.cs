@@ -10,6 +10,8 @@ public static class LevelScene
 {
     public const float PathWidth = 1.9f;
     public const string RoutesName = "Routes";
+    /// <summary>Height of the ground's surface, where the floor collider ends.</summary>
+    public const float FloorTop = 0.02f;
 
     public static string SceneName(int sceneCode) => "Level_" + sceneCode;
 
@@ -41,6 +43,7 @@ public static class LevelScene
         PlaceCamera(layout);
         var scenery = new SceneObject("Scenery");
         BuildIsland(layout, scenery.Transform);
+        AddFloor();
         BuildBoard(layout, scenery.Transform);
         BuildProps(layout, scenery.Transform);
         BuildAnchors(layout);
@@ -87,6 +90,15 @@ public static class LevelScene
             var o = Visual("PathBand_" + (w + 1), routesVisual.Transform, band, Color.White, Vector3.Zero);
             o.SetActive(false);
         }
+    }
+
+    /// <summary>A static box under the island's ground on the "Floor" layer, on which coins and
+    /// other bodies come to rest; its top is the ground's surface.</summary>
+    private static void AddFloor()
+    {
+        var floor = new SceneObject("Floor") { Layer = GameLayers.Index(GameSettings.LAYER_FLOOR) };
+        floor.Transform.Position = new Vector3(0, FloorTop - 0.5f, 3.2f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(20.2f, 1f, 37.6f);
     }
 
     /// <summary>One mesh for a route: a sand band with a darker edge and small stepping stones.</summary>

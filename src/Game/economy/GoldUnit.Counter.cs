@@ -1,0 +1,52 @@
+using System.Numerics;
+using CubeDefense.Engine;
+
+public sealed partial class GoldUnit
+{
+    /// <summary>
+    /// Depth of the end of a coin's flight as a share of its depth when it leaves the board: it
+    /// ends in front of the scenery, under the gold counter, a little larger on screen.
+    /// </summary>
+    public const float FlightDepthFactor = 0.6f;
+
+    /// <summary>
+    /// Screen point (pixels, origin top-left) of the gold counter that coins fly to; the main
+    /// buttons set it. Unset, coins fly to <see cref="DefaultCounterScreenPoint"/>.
+    /// </summary>
+    public static Func<Vector2>? CounterScreenPoint { get; set; }
+
+    /// <summary>The top-left area of the screen, where the gold counter sits.</summary>
+    public static Vector2 DefaultCounterScreenPoint => new(Screen.Width * 0.15f, Screen.Height * 0.04f);
+
+    /// <summary>The counter's screen point now.</summary>
+    public static Vector2 CounterPoint()
+    {
+        var source = CounterScreenPoint;
+        if (source == null) return DefaultCounterScreenPoint;
+        var p = source();
+        if (float.IsFinite(p.X) && float.IsFinite(p.Y)) return p;
+        Log.Warning("GoldUnit: the gold counter's screen point {0} is not finite; using the top-left area", p);
+        return DefaultCounterScreenPoint;
+    }
+
+    /// <summary>
+    /// The world point a coin at <paramref name="from"/> flies to: under the counter's screen point
+    /// on the main camera, nearer to the camera than the coin. A straight move there is a straight
+    /// line on the screen from the coin to the counter. Without a camera the coin stays put.
+    /// </summary>
+    public static Vector3 CounterWorldPoint(Vector3 from)
+    {
+        var cam = GameManager.MainCamera ?? Camera.Main;
+        if (cam == null)
+        {
+            Log.Warning("GoldUnit: no main camera; the coin is collected where it lies");
+            return from;
+        }
+        float depth = cam.WorldToScreenPoint(from).Z * FlightDepthFactor;
+        depth = MathF.Max(depth, cam.NearClip * 1.1f);
+        var counter = CounterPoint();
+        return cam.ScreenToWorldPoint(new Vector3(counter.X, counter.Y, depth));
+    }
+
+    internal static void ResetStatics() => CounterScreenPoint = null;
+}
