@@ -7,7 +7,7 @@ public sealed partial class GoldUnit
     /// Depth of the end of a coin's flight as a share of its depth when it leaves the board: it
     /// ends in front of the scenery, under the gold counter, a little larger on screen.
     /// </summary>
-    public const float FlightDepthFactor = 0.6f;
+    public const float FlightDepthFactor = 0.8f;
 
     /// <summary>
     /// Screen point (pixels, origin top-left) of the gold counter that coins fly to; the main
