@@ -138,7 +138,12 @@ public static class LevelScene
         float w = maxX - minX + 2.9f, d = maxZ - minZ + 2.9f;
         var centre = new Vector3((minX + maxX) * 0.5f, 0, (minZ + maxZ) * 0.5f);
         Visual("BoardFrame", board.Transform, MeshFactory.RoundedPad(w + 0.5f, d + 0.5f, 0.28f, 0.9f, 6, 0.08f), Shade(layout.PaletteColor("ground_side"), 0.9f), centre + new Vector3(0, -0.08f, 0));
-        Visual("BoardTop", board.Transform, MeshFactory.RoundedPad(w, d, 0.3f, 0.7f, 6, 0.06f), Shade(layout.PaletteColor("rim"), 1.0f), centre + new Vector3(0, -0.06f, 0));
+        var boardTop = Visual("BoardTop", board.Transform, MeshFactory.RoundedPad(w, d, 0.3f, 0.7f, 6, 0.06f), Shade(layout.PaletteColor("rim"), 1.0f), centre + new Vector3(0, -0.06f, 0));
+        // Coins land on the raised board, not inside it.
+        boardTop.Layer = GameLayers.Floor;
+        var boardCollider = boardTop.AddComponent<BoxCollider>();
+        boardCollider.Center = new Vector3(0, 0.15f, 0);
+        boardCollider.Size = new Vector3(w, 0.3f, d);
         var socket = MeshFactory.RoundedPad(2.02f, 2.02f, 0.04f, 0.32f);
         var sockets = new List<MeshPart>();
         foreach (var p in layout.MergeCells)
