@@ -7,5 +7,6 @@ public static class GameAssets
     {
         GameLayers.Register();
         CoinAssets.Register();
+        EnemyAssets.Register();
     }
 }

@@ -1,0 +1,68 @@
+using System.Numerics;
+using CubeDefense.Engine;
+
+/// <summary>
+/// An enemy's life bar on the battle overlay: a progress bar from 0 to 100 (the life percentage)
+/// with an elite or boss icon, kept over the point it follows (the enemy's barPoint) every frame.
+/// The overlay makes one per announced enemy.
+/// </summary>
+public sealed class EnemyLifeBar : Component
+{
+    public const float MaxValue = 100f;
+
+    public UIProgressBar? lifeBar;
+    public SceneObject? eliteIcon;
+    public SceneObject? bossIcon;
+    /// <summary>Offset from the followed point, in canvas units (y down).</summary>
+    public Vector2 offset;
+
+    private Canvas? canvas;
+    private Camera? renderCamera;
+    private bool reportedNoCanvas;
+    private bool reportedNoCamera;
+
+    /// <summary>The object the bar follows; none leaves it where it is.</summary>
+    public Transform? FollowTarget { get; private set; }
+
+    public void Follow(Transform? target, Vector2 offsetOnCanvas)
+    {
+        FollowTarget = target;
+        offset = offsetOnCanvas;
+    }
+
+    /// <summary>Shows the elite icon for an elite and the boss icon for a boss.</summary>
+    public void SetKind(bool isElite, bool isBoss)
+    {
+        eliteIcon?.SetActive(isElite);
+        bossIcon?.SetActive(isBoss);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (FollowTarget == null || !FollowTarget.GameObject.IsAlive()) return;
+        if (canvas == null)
+        {
+            canvas = GameObject.GetComponentInParent<Canvas>();
+            if (canvas == null)
+            {
+                if (!reportedNoCanvas) Log.Error("This object should be placed under a canvas");
+                reportedNoCanvas = true;
+                return;
+            }
+        }
+        renderCamera ??= GameManager.MainCamera ?? Camera.Main;
+        if (renderCamera == null)
+        {
+            if (!reportedNoCamera) Log.Error("Render Camera must be set for the follow script to work.");
+            reportedNoCamera = true;
+            return;
+        }
+        var rect = GetComponent<RectTransform>();
+        if (rect == null) return;
+        var screen = renderCamera.WorldToScreenPoint(FollowTarget.Position);
+        var point = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + offset;
+        // Laid out from the top-left corner of the parent rect, so the position is the canvas point itself.
+        var parent = rect.ParentRect;
+        rect.SetLayout(Vector2.Zero, Vector2.Zero, rect.Pivot, point - parent.Min, rect.SizeDelta);
+    }
+}

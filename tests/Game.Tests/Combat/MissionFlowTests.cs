@@ -1,0 +1,142 @@
+using CubeDefense.Engine;
+
+namespace CubeDefense.Game.Tests.Combat;
+
+[Collection("Engine")]
+public class MissionFlowTests
+{
+    public MissionFlowTests() => EngineLoop.Reset();
+
+    [Fact]
+    public void Killing_every_enemy_wins_and_the_next_mission_starts_three_seconds_after_the_flush()
+    {
+        using var h = MissionHarness.Start();
+        h.StartAt(1);
+        var mm = h.Missions;
+
+        // The first kill leaves nine enemies still to come: no win yet.
+        var first = h.WaitForEnemy();
+        Assert.Equal(13.0, first.MaxLife, 6);
+        MissionHarness.Kill(first);
+        h.RunFrames(2);
+        Assert.Equal(MissionState.Spawning, mm.State);
+        Assert.True(mm.PendingSpawnCount > 0);
+        Assert.Equal(1, SaveData.MISSION_LEVEL.VALUE);
+
+        h.WinCurrentMission();
+        Assert.Equal(10, h.All(VeskEvents.UI_NEW_ENEMY).Count());
+        Assert.Equal(10, h.All(VeskEvents.KILL_EVENT).Count());
+        Assert.Equal(2, SaveData.MISSION_LEVEL.VALUE);
+        Assert.Equal(2, SaveData.HISTORY_MAX_MISSION_LEVEL.VALUE);
+        Assert.Equal(1f, Time.TimeScale);
+
+        var update = Assert.Single(h.All(VeskEvents.MISSION_LEVEL_UPDATE));
+        Assert.Equal((1, 2), (update.Arg<int>(0), update.Arg<int>(1)));
+        var end = Assert.Single(h.All(VeskEvents.UI_END_MISSION));
+        Assert.True(end.Arg<bool>(0));
+        Assert.False(end.Arg<bool>(2)); // the store was written before the end was announced
+        Assert.Equal(2, mm.MissionData.missionLevel);
+
+        h.RunUntil(() => h.Triggers(VeskEvents.TRIGGER_MISSION_START).Count() == 2, 400, "spawning of mission 2");
+        var start = h.Triggers(VeskEvents.TRIGGER_MISSION_START).Last();
+        Assert.Equal(2, (int)start.Args[1]!);
+        Assert.Equal(3.0, start.GameTime - end.GameTime, 0.05);
+        var announce = h.All(VeskEvents.UI_START_MISSION).Last();
+        Assert.Equal((2, false), (announce.Arg<int>(0), announce.Arg<bool>(1)));
+        Assert.Equal(2.1, announce.GameTime - end.GameTime, 0.05);
+    }
+
+    [Fact]
+    public void The_win_slows_the_game_from_a_standstill_back_to_its_speed_over_game_time()
+    {
+        using var h = MissionHarness.Start();
+        h.StartAt(10);
+        var boss = h.WaitForEnemy();
+        double killedAt = Time.TimeAsDouble;
+        MissionHarness.Kill(boss);
+        Assert.Equal(MissionState.Won, h.Missions.State);
+        h.RunFrames(1);
+        Assert.InRange(Time.TimeScale, 0f, 0.2f);
+        h.RunUntil(() => h.All(VeskEvents.UI_END_MISSION).Any(), 900, "the win handling");
+        Assert.Equal(1.2, h.All(VeskEvents.UI_END_MISSION).Single().GameTime - killedAt, 0.05);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    public static TheoryData<int, int> Losses => new()
+    {
+        // level lost, level after
+        { 1, 1 },
+        { 11, 11 }, // 10 is a boss mission
+        { 12, 11 },
+        { 10, 9 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Losses))]
+    public void An_enemy_at_the_end_loses_the_mission_and_the_others_vanish_without_gold(int level, int after)
+    {
+        using var h = MissionHarness.Start();
+        h.StartAt(level);
+        int expectedAlive = GameSettings.IS_BOSS_MISSION(level) ? 1 : 3;
+        h.RunUntil(() => h.Missions.EnemyList.Count >= expectedAlive, 600, "enemies on the route");
+        var alive = h.Missions.EnemyList.ToList();
+
+        h.LoseCurrentMission();
+
+        Assert.Empty(h.Missions.EnemyList);
+        Assert.All(alive, e => Assert.True(e.IsRemoved));
+        Assert.Equal(alive.Count, h.All(VeskEvents.UI_DELETE_ENEMY).Count());
+        Assert.Empty(h.All(VeskEvents.KILL_EVENT));
+        Assert.Equal(after, SaveData.MISSION_LEVEL.VALUE);
+        Assert.Equal(1, SaveData.LOST_COUNT_FOR_UFO.VALUE);
+        var update = Assert.Single(h.All(VeskEvents.MISSION_LEVEL_UPDATE));
+        Assert.Equal((level, after), (update.Arg<int>(0), update.Arg<int>(1)));
+        var end = Assert.Single(h.All(VeskEvents.UI_END_MISSION));
+        Assert.Equal((false, GameSettings.IS_BOSS_MISSION(level)), (end.Arg<bool>(0), end.Arg<bool>(1)));
+        Assert.Equal(GameSettings.IS_BOSS_MISSION(level), SaveData.READY_TO_FIGHT_BOSS.VALUE);
+        Assert.Equal(level, (int)h.Triggers(VeskEvents.TRIGGER_MISSION_FAILED).Single().Args[1]!);
+
+        // The chain goes on at once with the new level, 3 s to its first enemy.
+        Assert.Equal(MissionState.Announced, h.Missions.State);
+        Assert.Equal(after, h.Missions.MissionData.missionLevel);
+        double lostAt = Time.TimeAsDouble;
+        h.RunUntil(() => h.Triggers(VeskEvents.TRIGGER_MISSION_START).Count() == 2, 400, "the next mission's spawning");
+        Assert.Equal(3.0, Time.TimeAsDouble - lostAt, 0.05);
+    }
+
+    [Fact]
+    public void A_lost_boss_waits_for_the_player_through_won_missions_until_the_boss_fight()
+    {
+        using var h = MissionHarness.Start();
+        h.StartAt(10);
+        h.LoseCurrentMission();
+        Assert.Equal(9, SaveData.MISSION_LEVEL.VALUE);
+        Assert.True(SaveData.READY_TO_FIGHT_BOSS.VALUE);
+        Assert.Equal(10, SaveData.BOSS_CHALLENGE_LOST_STAGE.VALUE);
+        Assert.Equal(1, SaveData.BOSS_CHALLENGE_LOST_FIRSTTIME.VALUE);
+        Assert.Equal(10, (int)h.Triggers(VeskEvents.TRIGGER_BOSS_READY_CHA).Single().Args[1]!);
+
+        // Winning mission 9 keeps the level, asks for the boss again and skips the slow-down.
+        h.Facts.Clear();
+        h.RunUntil(() => h.Missions.State == MissionState.Spawning, 400, "mission 9 spawning");
+        h.WinCurrentMission();
+        Assert.Equal(9, SaveData.MISSION_LEVEL.VALUE);
+        Assert.Empty(h.All(VeskEvents.MISSION_LEVEL_UPDATE));
+        Assert.Equal(9, (int)h.Triggers(VeskEvents.TRIGGER_BOSS_READY_CHA).Single().Args[1]!);
+        var lastKill = h.All(VeskEvents.KILL_EVENT).Last();
+        var end = h.All(VeskEvents.UI_END_MISSION).Single();
+        Assert.True(end.GameTime - lastKill.GameTime < 0.1, "no slow-down while the boss waits");
+        Assert.Equal(9, h.Missions.MissionData.missionLevel);
+
+        h.Missions.BossFight();
+        Assert.False(SaveData.READY_TO_FIGHT_BOSS.VALUE);
+        Assert.Equal(10, SaveData.MISSION_LEVEL.VALUE);
+        var boss = h.WaitForEnemy(120);
+        Assert.True(boss.IsBoss);
+
+        // Losing the same boss again is no longer the first time.
+        h.LoseCurrentMission();
+        Assert.Equal(0, SaveData.BOSS_CHALLENGE_LOST_FIRSTTIME.VALUE);
+        Assert.Equal(9, SaveData.MISSION_LEVEL.VALUE);
+    }
+}
