@@ -11,7 +11,7 @@ public static partial class EnemyAssets
     private static readonly Kind[] Kinds =
     {
         new("slime", SlimeBody, null, Vector3.Zero, 0.95f, 1.2f, EnemyGait.Bounce, 1.6f, 0.14f, Color.FromHex("#9CFF6B")),
-        new("beetle", BeetleBody, BeetleLeg, new Vector3(0.42f, 0.36f, 0.05f), 0.95f, 1.2f, EnemyGait.Stride, 3.2f, 0.05f, Color.FromHex("#FF7A5C")),
+        new("beetle", BeetleBody, BeetleLeg, new Vector3(0.5f, 0.36f, -0.05f), 0.95f, 1.2f, EnemyGait.Stride, 3.2f, 0.05f, Color.FromHex("#FF7A5C")),
         new("robot", RobotBody, RobotLeg, new Vector3(0.22f, 0.42f, 0f), 1.55f, 1.0f, EnemyGait.Stride, 2.4f, 0.06f, Color.FromHex("#6FD8FF")),
         new("mushroom", MushroomBody, MushroomFoot, new Vector3(0.16f, 0.08f, 0.04f), 1.2f, 1.2f, EnemyGait.Waddle, 2.6f, 0.06f, Color.FromHex("#D89BFF")),
         new("pumpkin", PumpkinBody, PumpkinFoot, new Vector3(0.2f, 0.08f, 0.02f), 1.05f, 1.2f, EnemyGait.Waddle, 2.2f, 0.08f, Color.FromHex("#FFC04D")),
@@ -74,10 +74,17 @@ public static partial class EnemyAssets
         return Combine("EnemyBeetle", parts);
     }
 
-    private static Mesh BeetleLeg() => Combine("EnemyBeetleLeg", new List<MeshPart>
+    /// <summary>A front and a back leg of one side, splayed apart along the body.</summary>
+    private static Mesh BeetleLeg()
     {
-        new(MeshFactory.Capsule(0.08f, 0.42f, 6, 2), At(new Vector3(0.06f, -0.17f, 0), null, Rot(Vector3.UnitZ, 18)), Color.FromHex("#2A1E1E")),
-    });
+        var leg = MeshFactory.Capsule(0.07f, 0.42f, 6, 2);
+        var dark = Color.FromHex("#2A1E1E");
+        return Combine("EnemyBeetleLeg", new List<MeshPart>
+        {
+            new(leg, At(new Vector3(0, -0.15f, 0.3f), null, Rot(Vector3.UnitX, 28)), dark),
+            new(leg, At(new Vector3(0, -0.15f, -0.3f), null, Rot(Vector3.UnitX, -28)), dark),
+        });
+    }
 
     // ------------------------------------------------------------------ 3 robot
 
@@ -253,8 +260,8 @@ public static partial class EnemyAssets
             new(MeshFactory.Box(new Vector3(0.2f, 0.04f, 0.04f)), At(new Vector3(0, 0.92f, 0.34f)), horn),
             new(MeshFactory.Capsule(0.07f, 0.5f, 6, 2), At(new Vector3(-0.42f, 0.78f, 0.04f), null, Rot(Vector3.UnitZ, -12)), lava),
             new(MeshFactory.Capsule(0.07f, 0.5f, 6, 2), At(new Vector3(0.42f, 0.78f, 0.04f), null, Rot(Vector3.UnitZ, 12)), lava),
-            new(MeshFactory.Cylinder(0.03f, 0.5f, 5), At(new Vector3(0, 0.45f, -0.3f), null, Rot(Vector3.UnitX, -120)), horn),
-            new(MeshFactory.Cone(0.07f, 0.12f, 4), At(new Vector3(0, 0.2f, -0.72f), null, Rot(Vector3.UnitX, -120)), glow),
+            new(MeshFactory.Cylinder(0.03f, 0.32f, 5), At(new Vector3(0, 0.45f, -0.3f), null, Rot(Vector3.UnitX, -120)), horn),
+            new(MeshFactory.Cone(0.07f, 0.12f, 4), At(new Vector3(0, 0.29f, -0.58f), null, Rot(Vector3.UnitX, -120)), glow),
         };
         return Combine("EnemyImp", parts);
     }

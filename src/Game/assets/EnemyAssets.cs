@@ -117,7 +117,7 @@ public static partial class EnemyAssets
         ring.Mesh = MeshCache.GetOrCreate("enemy_superboss_ring", () => MeshFactory.Torus(0.75f, 0.06f, 28, 6));
         ring.Color = kind.Aura;
         ring.Unlit = true;
-        ring.Emission = 1f;
+        ring.Emission = 0.35f;
         eff.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
 
         var embers = new SceneObject("Embers", eff.Transform);
@@ -130,7 +130,7 @@ public static partial class EnemyAssets
         ps.ShapeAngle = 8f;
         ps.StartLifetime = new ParticleRange(0.6f, 1.1f);
         ps.StartSpeed = new ParticleRange(0.8f, 1.6f);
-        ps.StartSize = new ParticleRange(0.12f, 0.22f);
+        ps.StartSize = new ParticleRange(0.18f, 0.3f);
         ps.StartColor = kind.Aura;
         ps.EndColor = kind.Aura.WithAlpha(0f);
         ps.EndSizeMultiplier = 0.3f;
@@ -146,12 +146,12 @@ public static partial class EnemyAssets
         cubes.Looping = false;
         cubes.Duration = 0.1f;
         cubes.RateOverTime = 0f;
-        cubes.AddBurst(0f, 22);
+        cubes.AddBurst(0f, 28);
         cubes.Shape = ParticleShape.Sphere;
         cubes.ShapeRadius = 0.35f;
         cubes.StartLifetime = new ParticleRange(0.5f, 0.9f);
         cubes.StartSpeed = new ParticleRange(3.5f, 7f);
-        cubes.StartSize = new ParticleRange(0.16f, 0.3f);
+        cubes.StartSize = new ParticleRange(0.24f, 0.42f);
         cubes.StartRotation = new ParticleRange(0f, 360f);
         cubes.AngularVelocity = new ParticleRange(-360f, 360f);
         cubes.StartColor = Color.FromHex("#FFB23F");
@@ -159,7 +159,7 @@ public static partial class EnemyAssets
         cubes.EndSizeMultiplier = 0.35f;
         cubes.GravityModifier = 1.3f;
         cubes.RenderMode = ParticleRenderMode.Cube;
-        cubes.MaxParticles = 22;
+        cubes.MaxParticles = 28;
         cubes.StopAction = ParticleStopAction.Destroy;
         root.Transform.LocalPosition = Vector3.Zero;
 
@@ -174,7 +174,7 @@ public static partial class EnemyAssets
         fx.ShapeRadius = 0.25f;
         fx.StartLifetime = new ParticleRange(0.2f, 0.32f);
         fx.StartSpeed = new ParticleRange(0.8f, 2f);
-        fx.StartSize = new ParticleRange(0.9f, 1.3f);
+        fx.StartSize = new ParticleRange(1.2f, 1.7f);
         fx.StartColor = Color.FromHex("#FFF4C2").WithAlpha(0.9f);
         fx.EndColor = Color.FromHex("#FF8A3D").WithAlpha(0f);
         fx.EndSizeMultiplier = 1.8f;
