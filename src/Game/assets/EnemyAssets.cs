@@ -14,8 +14,6 @@ public static partial class EnemyAssets
     public const string ModelName = "Model";
     public const string LeftLegName = "LegL";
     public const string RightLegName = "LegR";
-    /// <summary>Layer index the "Enemy" layer gets when nobody has named it yet.</summary>
-    public const int DefaultEnemyLayer = 9;
     /// <summary>Turning rate of the walking agents, degrees per second.</summary>
     public const float TurnSpeed = 540f;
 
@@ -31,24 +29,8 @@ public static partial class EnemyAssets
         Resources.Register(GameSettings.RES_ENEMY_EXPLOSION, BuildExplosion);
     }
 
-    /// <summary>Index of the "Enemy" layer, naming it first when no one has.</summary>
-    public static int EnemyLayer
-    {
-        get
-        {
-            int layer = LayerMask.NameToLayer(GameSettings.LAYER_ENEMY);
-            if (layer >= 0) return layer;
-            PhysicsWorld.SetLayerName(DefaultEnemyLayer, GameSettings.LAYER_ENEMY);
-            return DefaultEnemyLayer;
-        }
-    }
-
-    public static void SetLayerRecursively(SceneObject obj, int layer)
-    {
-        obj.Layer = layer;
-        var tr = obj.Transform;
-        for (int i = 0; i < tr.ChildCount; i++) SetLayerRecursively(tr.GetChild(i).GameObject, layer);
-    }
+    /// <summary>Index of the "Enemy" layer.</summary>
+    public static int EnemyLayer => GameLayers.Index(GameSettings.LAYER_ENEMY);
 
     /// <summary>What sets one enemy kind apart: its meshes, size and gait.</summary>
     private sealed record Kind(

@@ -17,6 +17,7 @@ public sealed class EnemyLifeBar : Component
     public Vector2 offset;
 
     private Canvas? canvas;
+    private RectTransform? rect;
     private Camera? renderCamera;
     private bool reportedNoCanvas;
     private bool reportedNoCamera;
@@ -57,7 +58,7 @@ public sealed class EnemyLifeBar : Component
             reportedNoCamera = true;
             return;
         }
-        var rect = GetComponent<RectTransform>();
+        rect ??= GetComponent<RectTransform>();
         if (rect == null) return;
         var screen = renderCamera.WorldToScreenPoint(FollowTarget.Position);
         var point = canvas.ScreenToCanvas(new Vector2(screen.X, screen.Y)) + offset;

@@ -7,11 +7,8 @@ public sealed partial class MissionManager
     /// <summary>Impulse strength of a dropped 3D card.</summary>
     public const float CardForce = 10f;
 
-    private static void DropKillGold(Vector3 position, bool isElite, bool isBoss)
-    {
-        // Two coins of the kind's drop value; the coins come with the object cache.
-        _ = position; _ = isElite; _ = isBoss;
-    }
+    private static void DropKillGold(Vector3 position, bool isElite, bool isBoss) =>
+        GoldDrop.DropKillGold(position, isElite, isBoss);
 
     /// <summary>A boss mission's kill draws cards: each is saved unopened at once and flies off as a 3D card.</summary>
     private void DropBossCards(Vector3 position)

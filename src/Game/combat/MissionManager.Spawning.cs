@@ -69,7 +69,7 @@ public sealed partial class MissionManager
             SceneObject.Destroy(obj);
             return null;
         }
-        EnemyAssets.SetLayerRecursively(obj, EnemyAssets.EnemyLayer);
+        GameLayers.SetLayerRecursively(obj, EnemyAssets.EnemyLayer);
 
         bool isBoss = missionData.bossMission && !isElite;
         if (isElite) obj.Transform.LocalScale *= EliteScale;

@@ -31,6 +31,12 @@ public class EnemyTests
         Assert.Same(enemy, h.All(VeskEvents.UI_DELETE_ENEMY).Single().Args[0]);
         Assert.DoesNotContain(enemy, h.Missions.EnemyList);
 
+        // Two coins of the kind's drop value, the second flying off half a second after the first.
+        var coins = GameManager.Instance!.Coin3DContainer!.GameObject.GetComponentsInChildren<GoldUnit>();
+        Assert.Equal(2, coins.Count);
+        Assert.All(coins, c => Assert.Equal(GameSettings.DROP_GOLD_VALUE(false, false), c.GoldValue));
+        Assert.Equal(new[] { 3f, 3.5f }, coins.Select(c => c.DelayTime).OrderBy(d => d));
+
         // Dead is dead: later bullets and poison ticks change nothing and report nothing.
         enemy.Hit(10, Blue, false);
         enemy.PoisonHit(10, Green);

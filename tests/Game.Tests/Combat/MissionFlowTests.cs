@@ -87,6 +87,7 @@ public class MissionFlowTests
         Assert.All(alive, e => Assert.True(e.IsRemoved));
         Assert.Equal(alive.Count, h.All(VeskEvents.UI_DELETE_ENEMY).Count());
         Assert.Empty(h.All(VeskEvents.KILL_EVENT));
+        Assert.Empty(GameManager.Instance!.Coin3DContainer!.GameObject.GetComponentsInChildren<GoldUnit>());
         Assert.Equal(after, SaveData.MISSION_LEVEL.VALUE);
         Assert.Equal(1, SaveData.LOST_COUNT_FOR_UFO.VALUE);
         var update = Assert.Single(h.All(VeskEvents.MISSION_LEVEL_UPDATE));
