@@ -31,12 +31,8 @@ public sealed partial class MissionManager
         EventBus.Broadcast(VeskEvents.CARDS_ANIM_LAUNCH, cards);
     }
 
-    private static void ShowUnlockedTip(UnlockKind kind, int colorType)
-    {
-        _ = kind; _ = colorType;
-    }
-
-    /// <summary>After every win the time-machine mark checks whether a leap is due.</summary>
+    /// <summary>After every win the time-machine badge checks whether a leap is due
+    /// (UI_NEW_TIP_SHOW with the time-machine badge kind of the main buttons).</summary>
     private static void ShowTimeMachineTip()
     {
     }

@@ -4,10 +4,7 @@ using CubeDefense.Engine;
 // What a won mission unlocks: merge cells, turret slots and cube colours by their schedules.
 public sealed partial class MissionManager
 {
-    /// <summary>Unlock tips shown by a win.</summary>
-    public enum UnlockKind { Merge = 0, Turret = 1, CubeCreater = 2, NewCube = 3 }
-
-    /// <summary>Colour types in their unlock order (yellow 0, red 1, green 2, blue 3).</summary>
+    /// <summary>Colour type of the merge and turret unlock tips.</summary>
     private const int Yellow = 0;
 
     private static void UnlockByLevel(int level)
@@ -19,7 +16,7 @@ public sealed partial class MissionManager
             if (level < merge[i] || i < SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE - GameSettings.NEW_USER_MERGE_COUNT) continue;
             SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE = SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE + 1;
             GameSettings.OnMergeUnlocked?.Invoke();
-            ShowUnlockedTip(UnlockKind.Merge, Yellow);
+            UICaller.SHOW_UNLOCKED_TIP(UICaller.UnlockedTipType.Merge, Yellow);
             EventBus.Broadcast(VeskEvents.GAME_SIGNAL, VeskEvents.SIGNAL_UNLOCK_MERGER, SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE);
         }
 
@@ -29,7 +26,7 @@ public sealed partial class MissionManager
             if (level < turret[i] || i < SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE - GameSettings.NEW_USER_TURRET_COUNT) continue;
             SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE = SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE + 1;
             GameSettings.OnTurretUnlocked?.Invoke();
-            ShowUnlockedTip(UnlockKind.Turret, Yellow);
+            UICaller.SHOW_UNLOCKED_TIP(UICaller.UnlockedTipType.Turret, Yellow);
             EventBus.Broadcast(VeskEvents.GAME_SIGNAL, VeskEvents.SIGNAL_UNLOCK_TURRET, SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE);
         }
 
@@ -38,7 +35,7 @@ public sealed partial class MissionManager
         {
             if (level < colors[i] || i < SaveData.UNLOCKED_CUBE.VALUE) continue;
             SaveData.UNLOCKED_CUBE.VALUE = SaveData.UNLOCKED_CUBE.VALUE + 1;
-            ShowUnlockedTip(UnlockKind.NewCube, SaveData.UNLOCKED_CUBE.VALUE - 1);
+            UICaller.SHOW_UNLOCKED_TIP(UICaller.UnlockedTipType.NewCube, SaveData.UNLOCKED_CUBE.VALUE - 1);
         }
     }
 }

@@ -36,6 +36,11 @@ public static partial class UICaller
         loader.LoadLevel(GameSettings.GET_SCENE_AND_WAY_CODE().sceneCode, ignoreTimeScale);
     }
 
+    /// <summary>Unlock tip kinds.</summary>
+    public enum UnlockedTipType { Merge = 0, Turret = 1, CubeCreater = 2, NewCube = 3 }
+
+    public static void SHOW_UNLOCKED_TIP(UnlockedTipType type, int colorType = 0) => WindowService.Show(type switch { UnlockedTipType.Merge => "MergeUnlocked", UnlockedTipType.Turret => "TurretUnlocked", UnlockedTipType.CubeCreater => "CubeCreaterLevelUp", _ => "CubeUnlocked" }, categoryUnlockTip);
+
     public static void SHOW_GET_NEW_CARD_UI(List<CardsData.Data> cards)
     {
         WindowService.Show("GetNewCards", categoryFullWindow);
