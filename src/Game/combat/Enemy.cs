@@ -82,8 +82,14 @@ public sealed partial class Enemy : Component
         }
 
         if (ai == null) return;
+        if (destination == null) { Log.Warning("Enemy {0}: no destination; it stays where it is", Name); return; }
         ai.Target = destination;
         ai.Speed = speed;
+        // Plan at once and face the way out, so the enemy does not turn on the spot when it starts.
+        ai.SetDestination(destination.Position);
+        var heading = ai.SteeringTarget - Transform.Position;
+        heading.Y = 0;
+        if (heading.LengthSquared() > 1e-6f) Transform.Rotation = MathUtil.LookRotation(heading, System.Numerics.Vector3.UnitY);
         startTween.Kill();
         releaseAction ??= Release;
         startTween = TweenService.DelayedCall(StartFreezeTime, releaseAction).SetTarget(this);
