@@ -47,14 +47,24 @@ public class MissionFlowTests
     }
 
     [Fact]
-    public void The_win_slows_the_game_from_a_standstill_back_to_its_speed_over_game_time()
+    public void A_killed_boss_drops_its_cards_unopened_and_the_win_slows_the_game_from_a_standstill()
     {
         using var h = MissionHarness.Start();
+        var launched = new List<CardsData.Data>();
+        EventBus.AddListener<List<CardsData.Data>>(VeskEvents.CARDS_ANIM_LAUNCH, launched.AddRange);
         h.StartAt(10);
         var boss = h.WaitForEnemy();
         double killedAt = Time.TimeAsDouble;
         MissionHarness.Kill(boss);
         Assert.Equal(MissionState.Won, h.Missions.State);
+
+        // A first boss kill of a new player: the legendary damage card, counted unopened at once.
+        var card = Assert.Single(launched);
+        Assert.Equal((CardsData.CardType.CubeDamage, CardsData.Quality.Legendary), (card.type, card.quality));
+        Assert.False(card.isOpened);
+        Assert.Equal(1, SaveData.CARD.LOAD(card.type, card.quality, false));
+        Assert.Equal(1, SaveData.GetInt(SaveData.KEY_BOSS_KILLS, 0));
+
         h.RunFrames(1);
         Assert.InRange(Time.TimeScale, 0f, 0.2f);
         h.RunUntil(() => h.All(VeskEvents.UI_END_MISSION).Any(), 900, "the win handling");
