@@ -8,5 +8,6 @@ public static class GameAssets
         GameLayers.Register();
         CoinAssets.Register();
         EnemyAssets.Register();
+        BoardAssets.Register();
     }
 }

@@ -1,21 +1,49 @@
 using CubeDefense.Engine;
 
-/// <summary>A place on the board that holds at most one cube.</summary>
+/// <summary>
+/// A place on the board that holds at most one cube: a merge cell, a turret slot or the ash can.
+/// A locked container takes no cube and shows its lock (or hides its cell marker). Its cube
+/// changes only through the cube's own <see cref="global::Cube.Container"/> setter.
+/// </summary>
 public abstract partial class CubeContainer : Component
 {
-}
+    protected bool locked;
+    protected Cube? cube;
+    /// <summary>The lock (or cell marker) object made for this container.</summary>
+    protected SceneObject? lockObject;
 
-/// <summary>A merge cell.</summary>
-public sealed partial class ContainerOnMerge : CubeContainer
-{
-}
+    public SceneObject? LockObject => lockObject;
 
-/// <summary>A turret slot beside the enemy path.</summary>
-public sealed partial class ContainerOnTurret : CubeContainer
-{
-}
+    /// <summary>The board manager whose lists hold this container; set when the board is built.</summary>
+    public CubeManager? Board { get; internal set; }
 
-/// <summary>The ash can, where cubes are sold.</summary>
-public sealed partial class ContainerOnAshcan : CubeContainer
-{
+    /// <summary>Stores the value and runs <see cref="OnLocked"/> or <see cref="OnUnlocked"/>, even when the value does not change.</summary>
+    public bool Locked
+    {
+        get => locked;
+        set
+        {
+            locked = value;
+            if (value) OnLocked();
+            else OnUnlocked();
+        }
+    }
+
+    public virtual Cube? Cube
+    {
+        get => cube;
+        set => cube = value;
+    }
+
+    public abstract void OnLocked();
+    public abstract void OnUnlocked();
+
+    /// <summary>An instance of a board resource under <paramref name="parent"/>, or null (logged) when it is not registered.</summary>
+    protected static SceneObject? Spawn(string resource, Transform? parent)
+    {
+        var template = Resources.Load(resource);
+        if (template != null) return template.Instantiate(parent);
+        Log.Error("{0}: no resource {1}", nameof(CubeContainer), resource);
+        return null;
+    }
 }

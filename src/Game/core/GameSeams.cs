@@ -25,6 +25,8 @@ public interface ITutorialHooks
     void OnGameSceneLoaded();
     void ShowTutorialReward();
     void TryStartTaskTutor();
+    /// <summary>Shows the hint that cubes can be sold in the ash can.</summary>
+    void ShowCubeSellingTip() { }
 }
 
 public interface IAchievementHooks

@@ -1,0 +1,96 @@
+using System.Numerics;
+using CubeDefense.Engine;
+
+/// <summary>
+/// The cube model of a colour: a bevelled block in the colour with a lighter plate on top, the
+/// level number lying on that plate (readable from the camera, which looks down along +Z), the
+/// 6-mark under it, a merge burst, a pick box on the cube layer and a soft shadow. The block
+/// stands on its origin.
+/// </summary>
+public static class CubeModels
+{
+    public const float Size = 1.55f;
+    /// <summary>Gap between the cell pad and the block's underside.</summary>
+    public const float Lift = 0.035f;
+    public const float TopY = Lift + Size + PlateHeight;
+    private const float PlateHeight = 0.02f;
+    private static readonly Quaternion FaceUp = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
+    public static void Build(SceneObject root, CubeSetting.ColorType colorType)
+    {
+        var color = CubeSetting.ColorFromColorType(colorType);
+        root.Layer = GameLayers.Cube;
+
+        var body = BoardAssets.Renderer(root, BodyMesh(colorType, color), Color.White);
+        body.BlobShadow = true;
+        body.BlobShadowRadius = 1.15f;
+
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(Size + 0.05f);
+        box.Center = new Vector3(0f, Lift + Size * 0.5f, 0f);
+
+        var labels = BoardAssets.Child(root, "labelContainer", new Vector3(0f, TopY + 0.015f, 0f));
+        var label = Text(labels, "label", new Vector3(0f, 0f, 0.07f), 0.13f);
+        var mark = Text(labels, "label_6tip", new Vector3(0f, 0f, -0.46f), 0.16f);
+        mark.GameObject.SetActive(false);
+
+        var effect = BoardAssets.Child(root, "mergeEffect", new Vector3(0f, Lift + Size * 0.5f, 0f));
+        var sparks = MergeBurst(effect, color);
+        effect.SetActive(false);
+
+        var cube = root.AddComponent<Cube>();
+        cube.labelContainer = labels.Transform;
+        cube.label = label;
+        cube.label_6tip = mark;
+        cube.mergeEffect = sparks;
+    }
+
+    private static Mesh BodyMesh(CubeSetting.ColorType colorType, Color color) =>
+        BoardAssets.Combined("cube_" + CubeSetting.StringFromColorType(colorType), parts =>
+        {
+            float centre = Lift + Size * 0.5f;
+            parts.Put(MeshCache.BevelledBox(new Vector3(Size), 0.22f, 3), new Vector3(0f, centre, 0f), color);
+            // A lighter plate on the flat of the top face carries the number.
+            float plate = Size - 2f * 0.22f;
+            parts.Put(MeshCache.RoundedPad(plate, plate, PlateHeight, 0.16f, 4), new Vector3(0f, Lift + Size - 0.002f, 0f),
+                BoardAssets.Lighter(color, 0.28f));
+            // A darker foot band gives the block weight.
+            parts.Put(MeshCache.RoundedPad(Size - 0.06f, Size - 0.06f, 0.1f, 0.3f, 4), new Vector3(0f, Lift + 0.02f, 0f),
+                BoardAssets.Darker(color, 0.25f));
+        });
+
+    private static TextMesh3D Text(SceneObject parent, string name, Vector3 position, float outline)
+    {
+        var o = BoardAssets.Child(parent, name, position);
+        o.Transform.LocalRotation = FaceUp;
+        var t = o.AddComponent<TextMesh3D>();
+        t.Size = 1f;
+        t.Color = Color.White;
+        t.OutlineColor = new Color(0.13f, 0.1f, 0.2f);
+        t.Outline = outline;
+        t.Align = TextAlign.Center;
+        return t;
+    }
+
+    private static ParticleSystem MergeBurst(SceneObject o, Color color)
+    {
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Looping = false;
+        ps.Duration = 0.9f;
+        ps.RateOverTime = 0f;
+        ps.AddBurst(0f, 34);
+        ps.Shape = ParticleShape.Sphere;
+        ps.ShapeRadius = 0.7f;
+        ps.StartSpeed = new ParticleRange(3.5f, 7.5f);
+        ps.StartLifetime = new ParticleRange(0.35f, 0.8f);
+        ps.StartSize = new ParticleRange(0.14f, 0.32f);
+        ps.StartColor = BoardAssets.Lighter(color, 0.35f);
+        ps.EndColor = Color.White.WithAlpha(0f);
+        ps.EndSizeMultiplier = 0.3f;
+        ps.GravityModifier = 0.9f;
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.MaxParticles = 48;
+        return ps;
+    }
+}
