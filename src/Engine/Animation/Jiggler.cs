@@ -12,7 +12,7 @@ namespace CubeDefense.Engine;
 /// swing going for ever, push or not. The swing tilts the transform by up to
 /// <see cref="TiltAmount"/> degrees about each local axis, weighted by
 /// <see cref="RotationAxisWeights"/>, and stretches each axis by up to
-/// <see cref="ScaleAmount"/> × <see cref="ScaleAxisWeights"/> of the rest scale (a negative weight
+/// <see cref="ScaleAmount"/> times <see cref="ScaleAxisWeights"/> of the rest scale (a negative weight
 /// squashes that axis while the positive ones stretch). A scale that differs from the rest when
 /// the push starts springs back to the rest, overshooting a little.
 /// </para>
@@ -166,7 +166,7 @@ public sealed class Jiggler : Component
     private void AdvanceClock(float dt)
     {
         _clock += dt;
-        // Both swings repeat after 10π/ω; wrapping keeps the sine arguments small.
+        // Both swings repeat after 10 pi / frequency; wrapping keeps the sine arguments small.
         if (_frequency > 0f)
         {
             float period = 10f * MathF.PI / _frequency;

@@ -59,7 +59,7 @@ public sealed partial class CubeBaseProperty
         }
     }
 
-    /// <summary>Damage of one bullet before critical hits: baseAttackPower × starLevel × cubeLevel.</summary>
+    /// <summary>Damage of one bullet before critical hits: baseAttackPower * starLevel * cubeLevel.</summary>
     public double AttackPower => baseAttackPower * starLevel * cubeLevel;
     public float AttackRange => baseAttackRange;
     public float AttackSpeed => baseAttackSpeed;

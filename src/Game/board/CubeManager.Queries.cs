@@ -61,10 +61,10 @@ public sealed partial class CubeManager
 
     public bool HasFreeMergeCell => CountFreeMergeCells() > 0;
 
-    /// <summary>Position of the container among the merge cells, −1 if it is not one.</summary>
+    /// <summary>Position of the container among the merge cells, -1 if it is not one.</summary>
     public int ContainerIndexOnMerge(CubeContainer? container) => container == null ? -1 : containerOnMerge.IndexOf(container);
 
-    /// <summary>Position of the container among the turret slots, −1 if it is not one.</summary>
+    /// <summary>Position of the container among the turret slots, -1 if it is not one.</summary>
     public int ContainerIndexOnTurret(CubeContainer? container) => container == null ? -1 : containerOnTurret.IndexOf(container);
 
     /// <summary>Whether the buy button may add a cube now (the tutorial's two switches).</summary>

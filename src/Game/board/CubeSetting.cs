@@ -38,7 +38,7 @@ public static class CubeSetting
 
     public static bool IsColor(ColorType colorType) => (int)colorType >= 0 && (int)colorType < ColorCount;
 
-    /// <summary>"yellow" … "purple"; any value outside 0 to 5 gives "failed".</summary>
+    /// <summary>"yellow" to "purple"; any value outside 0 to 5 gives "failed".</summary>
     public static string StringFromColorType(ColorType colorType) => ColorNames.StringFromColorType((int)colorType);
 
     /// <summary>The colour of an exact, case-sensitive colour name; any other text gives yellow.</summary>
