@@ -11,6 +11,7 @@ public static partial class BoardAssets
 {
     public static void Register()
     {
+        IsolateCubeLayer();
         for (int c = 0; c < CubeSetting.ColorCount; c++)
         {
             var color = (CubeSetting.ColorType)c;
@@ -22,6 +23,15 @@ public static partial class BoardAssets
         Resources.Register(GameSettings.RES_TIP_EMPTY_TURRET, BuildNewContainerTip);
         Resources.Register(GameSettings.RES_NO_GRID_TIP_EFFECT, BuildNoGridTipEffect);
         Resources.Register(GameSettings.RES_DROP_POINT_EFFECT, BuildDropPointEffect);
+    }
+
+    /// <summary>
+    /// Cubes carry their box only to be picked by ray casts (which ignore this matrix): a bullet
+    /// leaving a turret's muzzle, a falling coin or a walking enemy passes through it.
+    /// </summary>
+    private static void IsolateCubeLayer()
+    {
+        for (int layer = 0; layer < 32; layer++) PhysicsWorld.IgnoreLayerCollision(GameLayers.Cube, layer);
     }
 
     /// <summary>Every path <see cref="Register"/> adds.</summary>

@@ -99,7 +99,7 @@ public sealed partial class CubeManager
         }
         cube.Board = this;
         cube.Container = container;
-        obj.Layer = CubeLayer();
+        obj.Layer = GameLayers.Index(GameSettings.LAYER_CUBE);
         obj.Transform.LocalRotation = Quaternion.Identity;
         obj.Transform.LocalPosition = Vector3.Zero;
         cube.InitialiCubeBaseProperty(CubeSetting.FightType.cube, colorType, 1, 1, cubeLevel);
@@ -210,13 +210,5 @@ public sealed partial class CubeManager
         }
         BoardSounds.Play(SoundError);
         CheckCubeSellingTutor();
-    }
-
-    private static int CubeLayer()
-    {
-        int layer = LayerMask.NameToLayer(GameSettings.LAYER_CUBE);
-        if (layer >= 0) return layer;
-        Log.Warning("CubeManager: no layer is named {0}; cubes stay on layer {1}", GameSettings.LAYER_CUBE, GameLayers.Cube);
-        return GameLayers.Cube;
     }
 }

@@ -90,12 +90,13 @@ public sealed class BoardAssetsTests : BoardFixture
     }
 
     [Fact]
-    public void The_game_layers_have_fixed_indices_and_cubes_touch_no_other_layer()
+    public void Cubes_sit_on_their_named_layer_and_touch_no_other_layer()
     {
         var layers = new (string Name, int Index)[]
         {
-            (GameSettings.LAYER_UI, 5), (GameSettings.LAYER_UFO, 8), (GameSettings.LAYER_CUBE, 9), (GameSettings.LAYER_ENEMY, 10),
-            (GameSettings.LAYER_FLOOR, 11), (GameSettings.LAYER_BULLET, 12), (GameSettings.LAYER_GOLD, 13),
+            (GameSettings.LAYER_UI, GameLayers.UI), (GameSettings.LAYER_UFO, GameLayers.UFO), (GameSettings.LAYER_CUBE, GameLayers.Cube),
+            (GameSettings.LAYER_ENEMY, GameLayers.Enemy), (GameSettings.LAYER_FLOOR, GameLayers.Floor), (GameSettings.LAYER_BULLET, GameLayers.Bullet),
+            (GameSettings.LAYER_GOLD, GameLayers.Gold), ("Default", 0),
         };
         foreach (var (name, index) in layers)
         {
