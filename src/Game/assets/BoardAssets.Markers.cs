@@ -73,28 +73,46 @@ public static partial class BoardAssets
         motion.SpinSpeed = 60f;
     }
 
-    /// <summary>A red puff with a flash: there is no free cell for a new cube. Loops until the board makes it a one-shot.</summary>
+    /// <summary>
+    /// A red puff with a flash over the board: there is no free cell for a new cube. The root's
+    /// system (red sparks low on the board) outlives the puff and flash above the cubes, so when
+    /// the board makes it a self-destroying one-shot the whole effect goes with it. Loops until then.
+    /// </summary>
     private static void BuildNoGridTipEffect(SceneObject root)
     {
-        var puff = root.AddComponent<ParticleSystem>();
-        puff.Looping = true;
-        puff.Duration = 0.8f;
+        var sparks = root.AddComponent<ParticleSystem>();
+        sparks.Looping = true;
+        sparks.Duration = 1.1f;
+        sparks.RateOverTime = 0f;
+        sparks.AddBurst(0f, 18);
+        sparks.Shape = ParticleShape.Sphere;
+        sparks.ShapeRadius = 2.2f;
+        sparks.StartSpeed = new ParticleRange(2f, 4f);
+        sparks.StartLifetime = new ParticleRange(0.5f, 0.8f);
+        sparks.StartSize = new ParticleRange(0.2f, 0.35f);
+        sparks.StartColor = Color.FromHex("#FF4B4B");
+        sparks.EndColor = Color.FromHex("#FF9A7A").WithAlpha(0f);
+        sparks.GravityModifier = -0.4f;
+        sparks.SimulationSpace = ParticleSimulationSpace.World;
+        sparks.MaxParticles = 24;
+
+        var puff = Child(root, "Puff", new Vector3(0f, 2.3f, 0f)).AddComponent<ParticleSystem>();
+        puff.Looping = false;
+        puff.Duration = 0.3f;
         puff.RateOverTime = 0f;
-        puff.AddBurst(0f, 28);
+        puff.AddBurst(0f, 30);
         puff.Shape = ParticleShape.Sphere;
         puff.ShapeRadius = 1.6f;
-        puff.StartSpeed = new ParticleRange(1.2f, 3.2f);
-        puff.StartLifetime = new ParticleRange(0.45f, 0.85f);
-        puff.StartSize = new ParticleRange(0.5f, 1.1f);
-        puff.StartColor = Color.FromHex("#FF3B3B").WithAlpha(0.85f);
+        puff.StartSpeed = new ParticleRange(0.8f, 2.2f);
+        puff.StartLifetime = new ParticleRange(0.5f, 0.8f);
+        puff.StartSize = new ParticleRange(1.2f, 2.1f);
+        puff.StartColor = Color.FromHex("#FF2A2A");
         puff.EndColor = Color.FromHex("#FF7A5C").WithAlpha(0f);
-        puff.EndSizeMultiplier = 2f;
-        puff.GravityModifier = -0.15f;
+        puff.EndSizeMultiplier = 1.8f;
         puff.SimulationSpace = ParticleSimulationSpace.World;
-        puff.MaxParticles = 40;
+        puff.MaxParticles = 32;
 
-        var flashObject = Child(root, "Flash", new Vector3(0f, 0.8f, 0f));
-        var flash = flashObject.AddComponent<ParticleSystem>();
+        var flash = Child(root, "Flash", new Vector3(0f, 2.5f, 0f)).AddComponent<ParticleSystem>();
         flash.Looping = false;
         flash.Duration = 0.3f;
         flash.RateOverTime = 0f;
@@ -102,8 +120,8 @@ public static partial class BoardAssets
         flash.Shape = ParticleShape.Point;
         flash.StartSpeed = 0f;
         flash.StartLifetime = 0.3f;
-        flash.StartSize = 7f;
-        flash.StartColor = Color.FromHex("#FF2D2D").WithAlpha(0.45f);
+        flash.StartSize = 8f;
+        flash.StartColor = Color.FromHex("#FF2D2D").WithAlpha(0.6f);
         flash.EndColor = Color.FromHex("#FF2D2D").WithAlpha(0f);
         flash.EndSizeMultiplier = 1.3f;
         flash.MaxParticles = 1;

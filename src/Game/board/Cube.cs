@@ -163,9 +163,9 @@ public sealed partial class Cube : Component
     /// <summary>Line height of the level number: long numbers get smaller so they stay on the top face.</summary>
     public static float LabelSize(int level) => level switch
     {
-        < 100 => 1.0f,
-        < 1000 => 0.78f,
-        < 10000 => 0.6f,
+        < 100 => 1.15f,
+        < 1000 => 0.84f,
+        < 10000 => 0.64f,
         _ => 0.48f,
     };
 }

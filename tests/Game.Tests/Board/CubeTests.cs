@@ -127,3 +127,21 @@ public sealed class CubeTests : BoardFixture
         Assert.NotNull(((ContainerOnTurret)Slot(0)).EmptyTip);
     }
 }
+
+[Collection("Engine")]
+public sealed class BoardFrameAllocationTests : BoardFixture
+{
+    [Fact]
+    public void A_board_of_wobbling_cubes_and_turrets_allocates_nothing_per_frame()
+    {
+        for (int i = 0; i < 4; i++) Board.AddCube(1);
+        Place(3, ColorType.orange, Slot(0));
+        Board.DropPointEffect!.SetActive(true);
+        Game.RunSeconds(3f); // the drops have settled; idle wobbles, markers and embers run
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Game.RunFrames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 120 frames");
+    }
+}
