@@ -161,7 +161,7 @@ public sealed partial class CubeManager
 
         t.DOLocalMove(Vector3.Zero, 0.4f).SetEase(Ease.InExpo).OnComplete(() =>
         {
-            if (!jiggler.IsAlive()) return;
+            if (cube.IsDeleted || !jiggler.IsAlive()) return;
             jiggler.Deceleration = 1.75f;
             jiggler.Frequency = 24f;
             jiggler.ScaleAxisWeights = new Vector3(1f, -4f, 1f);

@@ -29,6 +29,8 @@ public sealed class CubeManagerRestoreTests : BoardFixture
         Assert.Equal(new[] { Slot(0) }, free);
         Assert.False(Board.DropPointEffect!.ActiveSelf);
         Assert.True(Board.IsBuilt);
+        // The board's node lives in the level scene, so unloading that scene lets the board go.
+        Assert.Equal("Level_1", SceneObject.FindObjectOfType<BoardLifetime>()!.GameObject.Scene!.Name);
         Assert.Equal(0, Game.Log.Count(LogLevel.Error));
     }
 
@@ -97,6 +99,28 @@ public sealed class CubeManagerRestoreTests : BoardFixture
         Assert.False(cube.IsDeleted);
         Assert.Null(board.AddCube(1));
         board.Dispose(); // a second time is harmless
+        Assert.Equal(0, Game.Log.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Reloading_the_level_builds_a_new_board_and_the_old_one_lets_go()
+    {
+        var old = Board;
+        Place(4, ColorType.green, Cell(1));
+        int listeners = EventBus.ListenerCount(VeskEvents.UI_UPGRADES);
+
+        // The level goes first, then the next one loads (a leap through time does the same).
+        var loader = WindowService.GetElement(SceneLoader.ElementName, UICaller.categoryFullWindow)!.GetComponent<SceneLoader>()!;
+        loader.UnloadLevel();
+        Game.RunFrames(1);
+        Assert.True(old.IsDisposed);
+        loader.LoadLevel(1, true);
+        Game.RunUntil(() => GameManager.Instance?.CubeManager is { IsBuilt: true } b && b != old, 600, "a new board after the reload");
+
+        Assert.Equal(16, Board.ContainerOnMergeList.Count);
+        Assert.Equal(listeners, EventBus.ListenerCount(VeskEvents.UI_UPGRADES));
+        Assert.Equal((ColorType.green, 4), (Cell(1).Cube!.ColorType, Cell(1).Cube!.CubeLevel)); // restored from its record
+        Assert.Single(Board.CubeList);
         Assert.Equal(0, Game.Log.Count(LogLevel.Error));
     }
 
