@@ -23,6 +23,7 @@ public static partial class BoardAssets
         Resources.Register(GameSettings.RES_TIP_EMPTY_TURRET, BuildNewContainerTip);
         Resources.Register(GameSettings.RES_NO_GRID_TIP_EFFECT, BuildNoGridTipEffect);
         Resources.Register(GameSettings.RES_DROP_POINT_EFFECT, BuildDropPointEffect);
+        BoardScriptTargets.Register();
     }
 
     /// <summary>

@@ -90,6 +90,28 @@ public sealed class BoardAssetsTests : BoardFixture
     }
 
     [Fact]
+    public void Script_targets_name_cells_slots_the_ash_can_and_cubes_on_screen()
+    {
+        var cube = Place(2, ColorType.red, Cell(5));
+        var cam = GameManager.MainCamera!;
+        Vector2 Seen(Vector3 world) { var p = cam.WorldToScreenPoint(world); return new Vector2(p.X, p.Y); }
+
+        Assert.Equal(Seen(Cell(3).Transform.Position), ScriptTargets.Resolve("@cell:3", out _));
+        Assert.Equal(Seen(Slot(11).Transform.Position), ScriptTargets.Resolve("@slot:11", out _));
+        Assert.Equal(Seen(Board.AshcanContainer!.Transform.Position), ScriptTargets.Resolve("@ashcan", out _));
+        var onCube = ScriptTargets.Resolve("@cube:5", out _)!.Value;
+        var ray = cam.ScreenPointToRay(onCube);
+        Assert.True(PhysicsWorld.Raycast(ray, out var hit, 1000f, LayerMask.GetMask(GameSettings.LAYER_CUBE)));
+        Assert.Same(cube, hit.GameObject.GetComponent<Cube>());
+
+        foreach (var missing in new[] { "@cell:16", "@slot:-1", "@cube:4", "@cell:x" })
+        {
+            Assert.Null(ScriptTargets.Resolve(missing, out var reason));
+            Assert.Contains("does not exist", reason);
+        }
+    }
+
+    [Fact]
     public void Cubes_sit_on_their_named_layer_and_touch_no_other_layer()
     {
         var layers = new (string Name, int Index)[]

@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Numerics;
+using CubeDefense.Engine;
+
+/// <summary>
+/// Script targets on the board, as screen points seen by the main camera: "@cell:N" and
+/// "@slot:N" (a merge cell or turret slot by index), "@ashcan", and "@cube:N" (the middle of the
+/// cube standing in merge cell N). A target that does not exist resolves to nothing.
+/// </summary>
+public static class BoardScriptTargets
+{
+    public static void Register()
+    {
+        ScriptTargets.Register("cell", arg => Container(arg, merge: true));
+        ScriptTargets.Register("slot", arg => Container(arg, merge: false));
+        ScriptTargets.Register("ashcan", _ => Board()?.AshcanContainer is { } can ? OnScreen(can.Transform.Position) : null);
+        ScriptTargets.Register("cube", arg =>
+        {
+            var cube = Pick(Board()?.ContainerOnMergeList, arg)?.Cube;
+            return cube == null ? null : OnScreen(cube.Transform.Position + new Vector3(0f, CubeModels.Lift + CubeModels.Size * 0.5f, 0f));
+        });
+    }
+
+    private static Vector2? Container(string arg, bool merge)
+    {
+        var board = Board();
+        var container = Pick(merge ? board?.ContainerOnMergeList : board?.ContainerOnTurretList, arg);
+        return container == null ? null : OnScreen(container.Transform.Position);
+    }
+
+    private static CubeManager? Board() => GameManager.Instance?.CubeManager;
+
+    private static CubeContainer? Pick(IReadOnlyList<CubeContainer>? list, string arg)
+    {
+        if (list == null || !int.TryParse(arg, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i)) return null;
+        return i >= 0 && i < list.Count ? list[i] : null;
+    }
+
+    private static Vector2? OnScreen(Vector3 world)
+    {
+        var cam = GameManager.MainCamera;
+        if (cam == null) return null;
+        var p = cam.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+}
