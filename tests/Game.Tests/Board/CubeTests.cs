@@ -134,6 +134,7 @@ public sealed class BoardFrameAllocationTests : BoardFixture
     [Fact]
     public void A_board_of_wobbling_cubes_and_turrets_allocates_nothing_per_frame()
     {
+        GameManager.Instance!.MissionManager?.ClearAllCurrentObject(); // the board alone: no enemies coming
         for (int i = 0; i < 4; i++) Board.AddCube(1);
         Place(3, ColorType.orange, Slot(0));
         Board.DropPointEffect!.SetActive(true);
