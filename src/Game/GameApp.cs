@@ -43,6 +43,7 @@ public static class GameApp
         GameRandom.Seed(settings.Seed);
         PrefStore.Reset();
         AudioService.Reset();
+        Analytics.Reset();
         SaveData.ResetCache();
         GameSettings.ResetSpeedState();
         GameSettings.ResetBalanceState();

@@ -88,6 +88,8 @@ public static class SceneManager
     internal static void ProcessPendingLoads()
     {
         if (PendingLoads.Count == 0) return;
+        // An unload asked for before a load finishes first, so the new scene never meets the old one.
+        ProcessPendingUnloads();
         var ops = PendingLoads.ToArray();
         PendingLoads.Clear();
         foreach (var op in ops)

@@ -63,3 +63,29 @@ public class SceneTests
         Assert.Same(m, SceneObject.FindObjectOfType<Marker>(includeInactive: true));
     }
 }
+
+[Collection("Engine")]
+public class SceneReloadOrderTests
+{
+    [Fact]
+    public void An_unload_asked_for_before_a_load_completes_first()
+    {
+        EngineLoop.Reset();
+        SceneManager.Register("loader", s => new SceneObject("LoaderThing"));
+        SceneManager.Register("level", s => new SceneObject("LevelThing") { Tag = "Anchor" });
+        SceneManager.LoadScene("loader");
+        var level = SceneManager.LoadScene("level", additive: true);
+        // Between frames: unload the level, load it again.
+        SceneManager.UnloadSceneAsync(level);
+        int anchorsSeen = -1;
+        SceneManager.LoadSceneAsync("level", additive: true).Completed += _ =>
+        {
+            var found = new List<SceneObject>();
+            SceneObject.FindGameObjectsWithTag("Anchor", found);
+            anchorsSeen = found.Count;
+        };
+        EngineLoop.Frame(0.016f);
+        Assert.Equal(1, anchorsSeen);
+        Assert.Equal(2, SceneManager.SceneCount);
+    }
+}
