@@ -58,6 +58,7 @@ public sealed class UIElement : Component
     public void HideImmediately()
     {
         _tween.Kill();
+        if (_restKnown) ApplyRest();
         State = UIElementState.Hidden;
         GameObject.SetActive(false);
     }
@@ -66,6 +67,8 @@ public sealed class UIElement : Component
     {
         if (State is UIElementState.Shown or UIElementState.Showing) return;
         _tween.Kill();
+        // A hidden element rests wherever it was placed while hidden.
+        if (State == UIElementState.Hidden) _restKnown = false;
         RememberRest();
         GameObject.SetActive(true);
         GameObject.Transform.SetAsLastSibling();

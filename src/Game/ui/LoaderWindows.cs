@@ -1,15 +1,15 @@
 using System.Numerics;
 using CubeDefense.Engine;
 
-/// <summary>The windows that live in the loader scene: the loading screen, the daily bonus tip, the boost panel.</summary>
+/// <summary>The master canvas of the loader scene: the loading screen, the boost panel and the game's windows.</summary>
 public static class LoaderWindows
 {
     public static Canvas BuildMasterCanvas()
     {
         var canvas = UIFactory.CreateCanvas("MasterCanvas");
         BuildSceneLoader(canvas.Transform);
-        BuildDailyBonusTip(canvas.Transform);
         BuildAdsButtonPanel(canvas.Transform);
+        GameWindows.Build(canvas);
         return canvas;
     }
 
@@ -68,39 +68,6 @@ public static class LoaderWindows
         loader.appVersionLabel = version;
         loader.statusLabel = loading;
         MakeElement(root, SceneLoader.ElementName, UICaller.categoryFullWindow, UIAnimation.Fade, UIAnimation.Fade).OutDuration = 0.35f;
-    }
-
-    private static void BuildDailyBonusTip(Transform parent)
-    {
-        var root = UIFactory.CreateStretched(parent, "DailyBonusTip");
-        UIFactory.CreateBackdrop(root.Transform, "Dim", 0.7f);
-        var panel = UIFactory.CreatePanel(root.Transform, "Panel", GameTheme.Panel, new Vector2(820, 640), 48);
-        panel.BorderWidth = 10;
-        panel.BorderColor = GameTheme.PanelEdge;
-        var ribbon = UIFactory.CreatePanel(panel.Transform, "Ribbon", GameTheme.Orange, new Vector2(640, 120), 30);
-        ribbon.RectTransform.AnchoredPosition = new Vector2(0, -300);
-        var title = UIFactory.CreateLabel(ribbon.Transform, "Title", "Daily Bonus", 66, new Vector2(620, 120), Color.White);
-        title.Bold = true;
-        title.OutlineWidth = 6;
-        title.OutlineColor = GameTheme.Ink;
-        var gem = UIFactory.CreateIcon(panel.Transform, "GemIcon", "gem", new Vector2(200, 200));
-        gem.RectTransform.AnchoredPosition = new Vector2(-90, -40);
-        var amount = UIFactory.CreateLabel(panel.Transform, "Amount", "+100", 96, new Vector2(300, 140), GameTheme.Ink);
-        amount.Bold = true;
-        amount.OutlineWidth = 0;
-        amount.RectTransform.AnchoredPosition = new Vector2(120, -40);
-        var text = UIFactory.CreateLabel(panel.Transform, "Text", "Come back every day for more gems!", 42, new Vector2(720, 80), GameTheme.Ink);
-        text.OutlineWidth = 0;
-        text.RectTransform.AnchoredPosition = new Vector2(0, 110);
-        var ok = UIFactory.CreateButton(panel.Transform, "button_daily_bonus_ok", "Collect", GameTheme.Green, new Vector2(420, 130), 58);
-        ok.RectTransform.AnchoredPosition = new Vector2(0, 240);
-        ok.OnClick += () =>
-        {
-            UICaller.SHOW_DAILY_BONUS(false);
-            WindowService.PlaySound("GetGem");
-        };
-        var e = MakeElement(root, "DailyBonusTip", UICaller.categoryTip, UIAnimation.Pop, UIAnimation.Fade);
-        e.HideImmediately();
     }
 
     private static void BuildAdsButtonPanel(Transform parent)

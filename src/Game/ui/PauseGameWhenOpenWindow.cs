@@ -1,0 +1,125 @@
+using CubeDefense.Engine;
+
+/// <summary>
+/// Placed on a window's UI element: while the window is open the game is paused (through the
+/// pause counter, so nested windows keep it paused until the last one closes), the 3D scene
+/// behind is blurred, the buy-cube button can give way to the close button, and the window's
+/// opening and closing are announced as "panel-will-open", "panel-opened", "panel-will-close"
+/// and "panel-closed" with the window name and object.
+/// </summary>
+public sealed class PauseGameWhenOpenWindow : Component
+{
+    public const float DefaultBackgroundStrength = 120f;
+    /// <summary>Real-time delay before a window that hides the buy button asks for it.</summary>
+    public const float HideBuyButtonDelay = 0.001f;
+
+    public bool pauseGameWhenOpen = true;
+    public bool hideBuyCubeButton;
+    public float backgroundStrength = DefaultBackgroundStrength;
+    /// <summary>Name sent with the panel events; nothing is sent while it is empty.</summary>
+    public string? windowName;
+
+    private UIElement? _element;
+    private bool _holdsPause;
+    private Tween _hideBuyButtonCall;
+    private readonly Action _sendHideBuyButton;
+    private readonly Action<UIElement> _onInStarted, _onOutStarted, _onInFinished, _onOutFinished;
+
+    public PauseGameWhenOpenWindow()
+    {
+        _sendHideBuyButton = SendHideBuyButton;
+        _onInStarted = OnInAnimationStarted;
+        _onOutStarted = OnOutAnimationStarted;
+        _onInFinished = OnInAnimationFinished;
+        _onOutFinished = OnOutAnimationFinished;
+    }
+
+    /// <summary>Whether this window holds one count of the pause now.</summary>
+    public bool HoldsPause => _holdsPause;
+
+    // Bound for the life of the object: the element deactivates before its out-animation-finish
+    // notification, which must still be heard.
+    protected override void Awake()
+    {
+        _element = GetComponent<UIElement>();
+        if (_element == null)
+        {
+            Log.Warning("PauseGameWhenOpenWindow on {0}: no UI element on the object; it does nothing", GameObject.Name);
+            return;
+        }
+        _element.InAnimationStarted += _onInStarted;
+        _element.OutAnimationStarted += _onOutStarted;
+        _element.InAnimationFinished += _onInFinished;
+        _element.OutAnimationFinished += _onOutFinished;
+    }
+
+    protected override void OnDestroy()
+    {
+        _hideBuyButtonCall.Kill();
+        if (_element != null)
+        {
+            _element.InAnimationStarted -= _onInStarted;
+            _element.OutAnimationStarted -= _onOutStarted;
+            _element.InAnimationFinished -= _onInFinished;
+            _element.OutAnimationFinished -= _onOutFinished;
+        }
+        ReleasePause();
+    }
+
+    private void OnInAnimationStarted(UIElement e)
+    {
+        if (!Enabled) return;
+        if (hideBuyCubeButton)
+        {
+            _hideBuyButtonCall.Kill();
+            _hideBuyButtonCall = TweenService.DelayedCall(HideBuyButtonDelay, _sendHideBuyButton, ignoreTimeScale: true).SetTarget(this);
+        }
+        BlurredBackground.SetStrength(backgroundStrength);
+        BlurredBackground.SetEnabled(true);
+        if (pauseGameWhenOpen && !_holdsPause)
+        {
+            _holdsPause = true;
+            GameSettings.GAME_PAUSED_UI = true;
+        }
+        Announce(VeskEvents.PANEL_WILL_OPEN);
+    }
+
+    private void OnOutAnimationStarted(UIElement e)
+    {
+        ReleasePause();
+        if (!Enabled) return;
+        BlurredBackground.SetEnabled(false);
+        if (hideBuyCubeButton)
+        {
+            // A window closed before its delayed request went out must not hide the button afterwards.
+            _hideBuyButtonCall.Kill();
+            EventBus.Broadcast(VeskEvents.UI_SWITCH_BUY_CUBE_BUTTON, true);
+        }
+        Announce(VeskEvents.PANEL_WILL_CLOSE);
+    }
+
+    private void OnInAnimationFinished(UIElement e)
+    {
+        if (Enabled) Announce(VeskEvents.PANEL_OPENED);
+    }
+
+    private void OnOutAnimationFinished(UIElement e)
+    {
+        if (Enabled) Announce(VeskEvents.PANEL_CLOSED);
+    }
+
+    private void SendHideBuyButton() => EventBus.Broadcast(VeskEvents.UI_SWITCH_BUY_CUBE_BUTTON, false);
+
+    private void ReleasePause()
+    {
+        if (!_holdsPause) return;
+        _holdsPause = false;
+        GameSettings.GAME_PAUSED_UI = false;
+    }
+
+    private void Announce(string eventName)
+    {
+        if (string.IsNullOrEmpty(windowName)) return;
+        EventBus.Broadcast(eventName, windowName, GameObject, BroadcastMode.DontRequireListener);
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using CubeDefense.Engine;
+using N = UIElementNames;
+
+/// <summary>
+/// Builds the frames of the windows that other parts of the game fill: the four main windows
+/// (above the main buttons, which stay usable; the close button takes the buy button's place)
+/// with their title labels, and the full windows with their own close buttons.
+/// </summary>
+public static class ShellWindows
+{
+    /// <summary>Top of the main windows' panel, in canvas units.</summary>
+    public const float MainPanelTop = 420f;
+    public const float MainPanelBottomGap = 24f;
+
+    public static void Build(Transform canvas)
+    {
+        Main(canvas, N.Upgrades, N.UpgradesLabel, "Upgrades", "upgrades", GameTheme.Blue);
+        Main(canvas, N.Cards, N.CardsLabel, "Cards", "cards", GameTheme.Purple);
+        Main(canvas, N.Store, N.StoreLabel, "Shop", "store", GameTheme.Pink);
+        Main(canvas, N.TimeMachine, N.TimeMachineLabel, "Time Machine", "timemachine", GameTheme.Teal);
+
+        Full(canvas, N.LeaptThroughTime, "Leap Through Time", close: false, GameTheme.Purple);
+        Full(canvas, N.GetNewCards, "New Cards", close: false, GameTheme.Orange);
+        Full(canvas, N.AutoMerge, "Auto Merge", close: true, GameTheme.Green, new Vector2(900, 980));
+        Full(canvas, N.SpeedX2, "Double Speed", close: true, GameTheme.Blue, new Vector2(900, 980));
+        Full(canvas, N.RatingTip, "Enjoying the Game?", close: true, GameTheme.Orange, new Vector2(880, 760));
+        Full(canvas, N.UFOWindow, "UFO Bonus", close: true, GameTheme.Teal, new Vector2(900, 980));
+    }
+
+    private static void Main(Transform canvas, string name, string labelName, string title, string windowName, Color color)
+    {
+        float areaHeight = 1920f - MainScreenLayout.BottomBarHeight;
+        float height = areaHeight - MainPanelBottomGap - MainPanelTop;
+        var size = new Vector2(1020, height);
+        WindowShellBuilder.Build(canvas, new WindowShellSpec
+        {
+            Name = name,
+            Category = UICaller.categoryMainWindow,
+            PanelSize = size,
+            PanelOffset = new Vector2(0, MainPanelTop + height * 0.5f - areaHeight * 0.5f),
+            BottomInset = MainScreenLayout.BottomBarHeight,
+            CloseButton = false,
+            Dim = 0f,
+            InAnimation = UIAnimation.SlideFromBottom,
+            OutAnimation = UIAnimation.SlideFromBottom,
+            HideBuyCubeButton = true,
+            WindowName = windowName,
+        });
+        TitleLabel(canvas, labelName, title, color);
+    }
+
+    /// <summary>A main window's title: a ribbon above its panel, an element of its own.</summary>
+    private static void TitleLabel(Transform canvas, string name, string title, Color color)
+    {
+        var root = UIFactory.CreateRect(canvas, name);
+        WindowShellBuilder.PlaceAt(root, new Vector2(540, MainPanelTop + 4f), new Vector2(700, WindowShellBuilder.RibbonHeight));
+        var ribbon = WindowShellBuilder.Ribbon(root.Transform, title, color, 700, out _);
+        ribbon.RectTransform.StretchToParent();
+        WindowShellBuilder.MakeElement(root, name, UICaller.categoryOthers, UIAnimation.Pop, UIAnimation.Fade).HideImmediately();
+    }
+
+    private static void Full(Transform canvas, string name, string title, bool close, Color color, Vector2? size = null) =>
+        WindowShellBuilder.Build(canvas, new WindowShellSpec
+        {
+            Name = name,
+            Category = UICaller.categoryFullWindow,
+            Title = title,
+            PanelSize = size ?? new Vector2(960, 1300),
+            CloseButton = close,
+            Ribbon = color,
+            Dim = 0.35f,
+            WindowName = name,
+        });
+}
