@@ -146,7 +146,7 @@ public static class UIIcons
         for (int i = 0; i < dots; i++)
         {
             float a = i * MathF.PI * 2f / dots;
-            float d = side * (0.12f + 0.05f * i / dots);
+            float d = side * (0.13f + 0.09f * i / dots);
             var dot = Part(root.Transform, "Dot" + i, new Vector2(d), new Vector2(MathF.Sin(a), -MathF.Cos(a)) * side * 0.38f, 0f,
                 new Color(1, 1, 1, 0.35f + 0.65f * i / (dots - 1)), 0f);
             dot.Shape = UIShape.Ellipse;

@@ -91,7 +91,13 @@ public sealed partial class UIMainButtons : Component
     /// <summary>Level of every bought cube: the crater upgrade's level.</summary>
     public static int BuyCubeLevel => SaveData.GET_UPGRADES_LEVEL((int)UpgradeData.UpgradeDataType.CubeCrater);
 
-    protected override void Awake() => _current = this;
+    private static readonly Func<Vector2> GoldCounterPoint = () => GoldCounterScreenPoint;
+
+    protected override void Awake()
+    {
+        _current = this;
+        GoldUnit.CounterScreenPoint = GoldCounterPoint;
+    }
 
     protected override void OnEnable()
     {
@@ -150,7 +156,9 @@ public sealed partial class UIMainButtons : Component
     {
         _switchSequence.Kill();
         TweenService.Kill(this);
-        if (ReferenceEquals(_current, this)) _current = null;
+        if (!ReferenceEquals(_current, this)) return;
+        _current = null;
+        if (GoldUnit.CounterScreenPoint == GoldCounterPoint) GoldUnit.CounterScreenPoint = null;
     }
 
     private static void PrepareNotice(CanvasGroup? notice)

@@ -211,6 +211,7 @@ public class MainButtonsTests
     {
         using var f = UIFixture.StartPlaying();
         Assert.Equal(UISystem.GetScreenCenter(f.Find("GoldIcon")), UIMainButtons.GoldCounterScreenPoint);
+        Assert.Equal(UIMainButtons.GoldCounterScreenPoint, GoldUnit.CounterPoint());
         var hit = UISystem.Raycast(UIMainButtons.GoldCounterScreenPoint);
         Assert.True(hit == null || hit.GameObject.Name != Buy);
     }
