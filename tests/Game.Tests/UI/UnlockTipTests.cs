@@ -1,0 +1,53 @@
+using CubeDefense.Engine;
+using static UICaller;
+
+namespace CubeDefense.Game.Tests.UI;
+
+[Collection("Engine")]
+public class UnlockTipTests
+{
+    [Theory]
+    [InlineData(UnlockedTipType.Merge, "MergeUnlocked")]
+    [InlineData(UnlockedTipType.Turret, "TurretUnlocked")]
+    [InlineData(UnlockedTipType.CubeCreater, "CubeCreaterLevelUp")]
+    [InlineData(UnlockedTipType.NewCube, "CubeUnlocked")]
+    public void Each_kind_opens_its_tip_which_pauses_announces_itself_and_closes_with_ok(UnlockedTipType kind, string element)
+    {
+        using var f = UIFixture.StartPlaying();
+        var opened = new List<string>();
+        EventBus.AddListener<string, SceneObject>(VeskEvents.PANEL_WILL_OPEN, (name, _) => opened.Add(name));
+        SHOW_UNLOCKED_TIP(kind, 0);
+        Assert.True(WindowService.IsVisible(element, categoryUnlockTip));
+        Assert.Equal(new[] { element }, opened);
+        Assert.Equal(0f, Time.TimeScale);
+        f.Frames(30);
+        f.Tap(element + "_OK");
+        Assert.False(WindowService.IsVisible(element, categoryUnlockTip));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0, "Yellow turrets fire quick bullets.")]
+    [InlineData(1, "Red turrets hit hard.")]
+    [InlineData(3, "Blue turrets strike with power.")]
+    public void The_new_cube_tip_takes_the_colour_and_its_crystal_feature(int color, string feature)
+    {
+        using var f = UIFixture.StartPlaying();
+        SHOW_UNLOCKED_TIP(UnlockedTipType.NewCube, color);
+        var tip = f.Element(UICubeUnlocked.ElementName, categoryUnlockTip).GetComponent<UICubeUnlocked>()!;
+        Assert.Equal(UIBoardBridge.CubeColor(color), tip.cubeIcon!.Color);
+        Assert.Equal(feature, tip.cubeFeatureText!.Text);
+    }
+
+    [Fact]
+    public void A_colour_without_a_crystal_upgrade_shows_no_feature_and_says_so()
+    {
+        using var f = UIFixture.StartPlaying();
+        SHOW_UNLOCKED_TIP(UnlockedTipType.NewCube, 5);
+        var tip = f.Element(UICubeUnlocked.ElementName, categoryUnlockTip).GetComponent<UICubeUnlocked>()!;
+        Assert.Equal("", tip.cubeFeatureText!.Text);
+        Assert.True(f.Game.Log.Contains(LogLevel.Warning, "no crystal upgrade for the cube colour 5"));
+        Assert.Equal(UIBoardBridge.CubeColor(5), tip.cubeIcon!.Color);
+        Assert.Equal(Color.White, UIBoardBridge.CubeColor(9));
+    }
+}
