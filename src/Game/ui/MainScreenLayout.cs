@@ -68,10 +68,25 @@ public static class MainScreenLayout
         var task = UIFactory.CreateButton(gem.Transform, "UIB - Task", null, GameTheme.Purple, new Vector2(96));
         task.RectTransform.AnchoredPosition = new Vector2(GemBoxSize.X * 0.5f - 40f, 104);
         task.GetComponent<UIImage>()!.Shape = UIShape.Ellipse;
-        var list = UIFactory.CreateLabel(task.Transform, "Icon", "!", 56, new Vector2(96), Color.White);
-        list.Bold = true;
+        TaskIcon(task.Transform);
         UIIcons.Badge(task.Transform, "NewIcon", 44).RectTransform.AnchoredPosition = new Vector2(34, -34);
+        task.OnClick += () => WindowService.Show(UIElementNames.TaskAndAchieve, UICaller.categoryFullWindow);
         task.GameObject.SetActive(false);
+    }
+
+    /// <summary>A little list: three lines with ticks.</summary>
+    private static void TaskIcon(Transform parent)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            float y = -20 + i * 20;
+            var tick = UIFactory.CreateImage(parent, "Tick" + i, GameTheme.BarFill, new Vector2(12), 6);
+            tick.RaycastTarget = false;
+            tick.RectTransform.AnchoredPosition = new Vector2(-20, y);
+            var line = UIFactory.CreateImage(parent, "Line" + i, Color.White, new Vector2(34, 9), 4);
+            line.RaycastTarget = false;
+            line.RectTransform.AnchoredPosition = new Vector2(8, y);
+        }
     }
 
     private static UIImage CounterBox(Transform root, string name, Vector2 center, Vector2 size)

@@ -22,6 +22,8 @@ public static class UIElementNames
     public const string SpeedX2 = "SpeedX2";
     public const string RatingTip = "RatingTip";
     public const string UFOWindow = "UFOWindow";
+    /// <summary>The task and achievement window, opened from the task button beside the gems.</summary>
+    public const string TaskAndAchieve = "TaskAndAchieve";
 
     // Main windows ("MainWindow") and their title labels ("Others")
     public const string Upgrades = "Upgrades";
