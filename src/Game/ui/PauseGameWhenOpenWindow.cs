@@ -34,9 +34,6 @@ public sealed class PauseGameWhenOpenWindow : Component
         _onOutFinished = OnOutAnimationFinished;
     }
 
-    /// <summary>Whether this window holds one count of the pause now.</summary>
-    public bool HoldsPause => _holdsPause;
-
     // Bound for the life of the object: the element deactivates before its out-animation-finish
     // notification, which must still be heard.
     protected override void Awake()

@@ -71,9 +71,6 @@ public sealed class UIConfirmTip : Component
         _element.OutAnimationStarted -= _onHidden;
     }
 
-    /// <summary>Whether the buttons are bound now (while the tip is visible).</summary>
-    public bool ButtonsBound => _bound;
-
     /// <summary>Sets the tip up for one message. Callbacks that are not given keep their current value.</summary>
     public void Initializ(UICaller.TipType type, string? contentStr, Action? confirmCall, Action? cancleCall, string? collectAmount)
     {
