@@ -93,6 +93,8 @@ public static class TipWindows
             PanelSize = new Vector2(860, 820),
             CloseButton = false,
             Ribbon = GameTheme.Blue,
+            // Shown as a mission is won; the next mission starts behind it.
+            PauseGame = false,
             WindowName = name,
         });
         var c = shell.content!.Transform;

@@ -11,7 +11,7 @@ public class UnlockTipTests
     [InlineData(UnlockedTipType.Turret, "TurretUnlocked")]
     [InlineData(UnlockedTipType.CubeCreater, "CubeCreaterLevelUp")]
     [InlineData(UnlockedTipType.NewCube, "CubeUnlocked")]
-    public void Each_kind_opens_its_tip_which_pauses_announces_itself_and_closes_with_ok(UnlockedTipType kind, string element)
+    public void Each_kind_opens_its_tip_which_blurs_announces_itself_and_closes_with_ok_without_pausing(UnlockedTipType kind, string element)
     {
         using var f = UIFixture.StartPlaying();
         var opened = new List<string>();
@@ -19,11 +19,12 @@ public class UnlockTipTests
         SHOW_UNLOCKED_TIP(kind, 0);
         Assert.True(WindowService.IsVisible(element, categoryUnlockTip));
         Assert.Equal(new[] { element }, opened);
-        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(BlurredBackground.Current!.BlurEnabled);
+        Assert.Equal(1f, Time.TimeScale);
         f.Frames(30);
         f.Tap(element + "_OK");
         Assert.False(WindowService.IsVisible(element, categoryUnlockTip));
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(BlurredBackground.Current!.BlurEnabled);
     }
 
     [Theory]
