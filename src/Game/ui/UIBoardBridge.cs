@@ -7,20 +7,8 @@ using CubeDefense.Engine;
 /// </summary>
 public static class UIBoardBridge
 {
-    // Display colours by colour type (yellow, red, green, blue, orange, purple).
-    private static readonly Color[] CubeColors =
-    {
-        Color.FromBytes(255, 186, 19),
-        Color.FromBytes(242, 68, 122),
-        Color.FromBytes(128, 225, 29),
-        Color.FromBytes(23, 150, 230),
-        Color.FromBytes(248, 137, 18),
-        Color.FromBytes(218, 19, 247),
-    };
-
-    /// <summary>The display colour of a cube colour; white outside the table.</summary>
-    public static Color CubeColor(int colorType) =>
-        colorType >= 0 && colorType < CubeColors.Length ? CubeColors[colorType] : Color.White;
+    /// <summary>The display colour of a cube colour; white outside the colour table.</summary>
+    public static Color CubeColor(int colorType) => CubeSetting.ColorFromColorType((CubeSetting.ColorType)colorType);
 
     /// <summary>
     /// False while the board refuses bought cubes: no board manager, buying switched off, or the
@@ -34,22 +22,20 @@ public static class UIBoardBridge
             Log.Warning("UIMainButtons: no board manager; no cube bought");
             return false;
         }
-        return BoardManagerAccepts(board);
+        return board.EnableBuyCubes && !(board.LimitCubeNum && board.CountNormalCubes() > 1);
     }
 
     /// <summary>
-    /// Adds a cube of the level on a random free unlocked merge cell and announces "add-cube";
-    /// false when the board had no room (the board shows and sounds that itself).
+    /// Adds a cube of the level on a random free unlocked merge cell and announces "add-cube"
+    /// (the cube, the number of plain cubes); false when the board had no room (the board shows
+    /// and sounds that itself).
     /// </summary>
     public static bool AddBoughtCube(int level)
     {
         var board = GameManager.Instance?.CubeManager;
-        return board != null && BoardManagerAdds(board, level);
+        var cube = board?.AddCube(level, false);
+        if (board == null || cube == null) return false;
+        EventBus.Broadcast(VeskEvents.ADD_CUBE, cube, board.CountNormalCubes());
+        return true;
     }
-
-    // The board manager's buying switches and its AddCube in buy mode come with the board.
-    // Until then the board takes no bought cubes.
-    private static bool BoardManagerAccepts(CubeManager board) => false;
-
-    private static bool BoardManagerAdds(CubeManager board, int level) => false;
 }
