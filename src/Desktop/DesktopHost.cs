@@ -69,7 +69,6 @@ public static class DesktopHost
                 stats.BeginUpdate();
                 bool more = runner.Frame(Raylib.GetFrameTime());
                 stats.EndUpdate();
-                AudioService.Update();
                 bool minimized = Raylib.IsWindowMinimized();
                 if (minimized != wasMinimized)
                 {

@@ -49,6 +49,7 @@ public sealed class GameRunner
         if (_script != null && !_script.Finished) _script.Step(dt);
 
         GameApp.Frame(dt);
+        AudioService.Update();
         HostClock += dt;
         _frames++;
 
