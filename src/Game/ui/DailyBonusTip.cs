@@ -9,7 +9,7 @@ public static class DailyBonusTip
     public static UIWindowShell Build(Transform canvas)
     {
         // It does not pause: it greets the player as the first mission starts.
-        var shell = WindowShellBuilder.Build(canvas, new WindowShellSpec
+        var shell = WindowShellBuilder.Build(canvas, new WindowShellPlan
         {
             Name = UIElementNames.DailyBonusTip,
             Category = UICaller.categoryTip,

@@ -54,7 +54,7 @@ public static class HintWindows
 
     private static void BuildBossTip(Transform canvas)
     {
-        var shell = WindowShellBuilder.Build(canvas, new WindowShellSpec
+        var shell = WindowShellBuilder.Build(canvas, new WindowShellPlan
         {
             Name = N.TutorialBossTip,
             Category = UICaller.categoryTutorial,

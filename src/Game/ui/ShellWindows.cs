@@ -34,7 +34,7 @@ public static class ShellWindows
         float areaHeight = 1920f - MainScreenLayout.BottomBarHeight;
         float height = areaHeight - MainPanelBottomGap - MainPanelTop;
         var size = new Vector2(1020, height);
-        WindowShellBuilder.Build(canvas, new WindowShellSpec
+        WindowShellBuilder.Build(canvas, new WindowShellPlan
         {
             Name = name,
             Category = UICaller.categoryMainWindow,
@@ -62,7 +62,7 @@ public static class ShellWindows
     }
 
     private static void Full(Transform canvas, string name, string title, bool close, Color color, Vector2? size = null) =>
-        WindowShellBuilder.Build(canvas, new WindowShellSpec
+        WindowShellBuilder.Build(canvas, new WindowShellPlan
         {
             Name = name,
             Category = UICaller.categoryFullWindow,

@@ -28,7 +28,7 @@ public static class TipWindows
     }
 
     private static UIWindowShell Tip(Transform canvas, string name, string title, Vector2 size, bool close = true) =>
-        WindowShellBuilder.Build(canvas, new WindowShellSpec
+        WindowShellBuilder.Build(canvas, new WindowShellPlan
         {
             Name = name,
             Category = UICaller.categoryTip,
@@ -85,7 +85,7 @@ public static class TipWindows
 
     private static UIWindowShell BuildUnlockTip(Transform canvas, string name, string title, string text, Func<Transform, RectTransform> icon)
     {
-        var shell = WindowShellBuilder.Build(canvas, new WindowShellSpec
+        var shell = WindowShellBuilder.Build(canvas, new WindowShellPlan
         {
             Name = name,
             Category = UICaller.categoryUnlockTip,

@@ -2,7 +2,7 @@ using System.Numerics;
 using CubeDefense.Engine;
 
 /// <summary>How a window shell looks and behaves.</summary>
-public sealed class WindowShellSpec
+public sealed class WindowShellPlan
 {
     public required string Name { get; init; }
     public required string Category { get; init; }
@@ -36,24 +36,24 @@ public static class WindowShellBuilder
     public const float RibbonHeight = 124f;
     public const float CloseButtonSize = 112f;
 
-    public static UIWindowShell Build(Transform parent, WindowShellSpec spec)
+    public static UIWindowShell Build(Transform parent, WindowShellPlan plan)
     {
-        var root = UIFactory.CreateStretched(parent, spec.Name);
-        if (spec.BottomInset > 0) root.SetInsets(0, 0, 0, spec.BottomInset);
+        var root = UIFactory.CreateStretched(parent, plan.Name);
+        if (plan.BottomInset > 0) root.SetInsets(0, 0, 0, plan.BottomInset);
         var blocker = root.GameObject.AddComponent<UIImage>();
-        blocker.Color = new Color(0.04f, 0.05f, 0.12f, Math.Clamp(spec.Dim, 0f, 1f));
+        blocker.Color = new Color(0.04f, 0.05f, 0.12f, Math.Clamp(plan.Dim, 0f, 1f));
 
-        var panel = UIFactory.CreatePanel(root.Transform, "Panel", GameTheme.Panel, spec.PanelSize, 48);
+        var panel = UIFactory.CreatePanel(root.Transform, "Panel", GameTheme.Panel, plan.PanelSize, 48);
         panel.BorderWidth = 10;
         panel.BorderColor = GameTheme.PanelEdge;
-        panel.RectTransform.AnchoredPosition = spec.PanelOffset;
+        panel.RectTransform.AnchoredPosition = plan.PanelOffset;
 
         UILabel? title = null;
         float top = 40f;
-        if (spec.Title != null)
+        if (plan.Title != null)
         {
-            var ribbon = Ribbon(panel.Transform, spec.Title, spec.Ribbon, MathF.Min(spec.PanelSize.X - 120f, 680f), out title);
-            ribbon.RectTransform.AnchoredPosition = new Vector2(0, -spec.PanelSize.Y * 0.5f + 6f);
+            var ribbon = Ribbon(panel.Transform, plan.Title, plan.Ribbon, MathF.Min(plan.PanelSize.X - 120f, 680f), out title);
+            ribbon.RectTransform.AnchoredPosition = new Vector2(0, -plan.PanelSize.Y * 0.5f + 6f);
             top = RibbonHeight * 0.5f + 30f;
         }
 
@@ -61,11 +61,11 @@ public static class WindowShellBuilder
         content.SetInsets(40, top, 40, 40);
 
         UIButton? close = null;
-        if (spec.CloseButton)
+        if (plan.CloseButton)
         {
-            close = CloseButton(panel.Transform, spec.Name + "_Close");
-            close.RectTransform.AnchoredPosition = new Vector2(spec.PanelSize.X * 0.5f - 34f, -spec.PanelSize.Y * 0.5f + 34f);
-            string name = spec.Name, category = spec.Category;
+            close = CloseButton(panel.Transform, plan.Name + "_Close");
+            close.RectTransform.AnchoredPosition = new Vector2(plan.PanelSize.X * 0.5f - 34f, -plan.PanelSize.Y * 0.5f + 34f);
+            string name = plan.Name, category = plan.Category;
             close.OnClick += () =>
             {
                 WindowService.Hide(name, category);
@@ -73,14 +73,14 @@ public static class WindowShellBuilder
             };
         }
 
-        var element = MakeElement(root, spec.Name, spec.Category, spec.InAnimation, spec.OutAnimation);
-        if (spec.Pauses)
+        var element = MakeElement(root, plan.Name, plan.Category, plan.InAnimation, plan.OutAnimation);
+        if (plan.Pauses)
         {
             var pause = root.GameObject.AddComponent<PauseGameWhenOpenWindow>();
-            pause.pauseGameWhenOpen = spec.PauseGame;
-            pause.hideBuyCubeButton = spec.HideBuyCubeButton;
-            pause.backgroundStrength = spec.BackgroundStrength;
-            pause.windowName = spec.WindowName;
+            pause.pauseGameWhenOpen = plan.PauseGame;
+            pause.hideBuyCubeButton = plan.HideBuyCubeButton;
+            pause.backgroundStrength = plan.BackgroundStrength;
+            pause.windowName = plan.WindowName;
         }
         var shell = root.GameObject.AddComponent<UIWindowShell>();
         shell.panel = panel;
