@@ -3,8 +3,8 @@ using System.Numerics;
 using CubeDefense.Engine;
 
 /// <summary>
-/// Script targets on the board, as screen points seen by the main camera: "@cell:N" and
-/// "@slot:N" (a merge cell or turret slot by index), "@ashcan", and "@cube:N" (the middle of the
+/// Script targets on the board, as screen points seen by the main camera: "@cell:N" or "@merge:N"
+/// (a merge cell by index), "@slot:N" or "@turret:N" (a turret slot by index), "@ashcan", and "@cube:N" (the middle of the
 /// cube standing in merge cell N). A target that does not exist resolves to nothing.
 /// </summary>
 public static class BoardScriptTargets
@@ -13,6 +13,8 @@ public static class BoardScriptTargets
     {
         ScriptTargets.Register("cell", arg => Container(arg, merge: true));
         ScriptTargets.Register("slot", arg => Container(arg, merge: false));
+        ScriptTargets.Register("merge", arg => Container(arg, merge: true));
+        ScriptTargets.Register("turret", arg => Container(arg, merge: false));
         ScriptTargets.Register("ashcan", _ => Board()?.AshcanContainer is { } can ? OnScreen(can.Transform.Position) : null);
         ScriptTargets.Register("cube", arg =>
         {

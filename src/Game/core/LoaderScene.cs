@@ -19,6 +19,7 @@ public static class LoaderScene
 
         new SceneObject(nameof(DataManager)).AddComponent<DataManager>();
         new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
+        GameSeams.TouchInput = new SceneObject(nameof(PlayerController)).AddComponent<PlayerController>().GameObject;
         LoaderWindows.BuildMasterCanvas();
 
         WindowService.OnUIEventPrefix("LoadLevel_", LoadLevelScene);
