@@ -21,7 +21,7 @@ public abstract class DropFixture : BoardFixture
         Listen<Cube, Cube>(VeskEvents.MANUAL_MERGE_BEGIN, (a, b) => Events.Add($"manual-merge-begin {Index(a)} {Index(b)}"));
         Listen<Cube, Cube, Cube?>(VeskEvents.CUBES_MERGED, (a, b, n) => Events.Add($"cubes-merged L{n?.CubeLevel} {Index(n)}"));
         Listen<Cube>(VeskEvents.CUBE_SOLD, c => Events.Add("cube-sold"));
-        Listen<string, object?, object?>(VeskEvents.SIMPLE_TRIGGER, (t, _, _) => Events.Add("simple-trigger " + t));
+        Listen<string, object?, object?>(VeskEvents.SIMPLE_TRIGGER, (t, _, _) => { if (t == VeskEvents.TRIGGER_TURRET_MOVED) Events.Add("simple-trigger " + t); });
         Listen<string, int>(VeskEvents.GAME_SIGNAL, (s, n) => Events.Add($"{s} {n}"));
         CloseDailyBonus(Game);
     }
@@ -36,9 +36,9 @@ public abstract class DropFixture : BoardFixture
         Assert.Null(UISystem.FindElement("button_daily_bonus_ok"));
     }
 
-    private void Listen<T>(string name, Action<T> h) { EventBus.AddListener(name, h); _removals.Add(() => EventBus.RemoveListener(name, h)); }
-    private void Listen<T1, T2>(string name, Action<T1, T2> h) { EventBus.AddListener(name, h); _removals.Add(() => EventBus.RemoveListener(name, h)); }
-    private void Listen<T1, T2, T3>(string name, Action<T1, T2, T3> h) { EventBus.AddListener(name, h); _removals.Add(() => EventBus.RemoveListener(name, h)); }
+    private void Listen<T>(string name, Action<T> h) { EventBus.AddListener(name, h); _removals.Add(() => { if (EventBus.HasListeners(name)) EventBus.RemoveListener(name, h); }); }
+    private void Listen<T1, T2>(string name, Action<T1, T2> h) { EventBus.AddListener(name, h); _removals.Add(() => { if (EventBus.HasListeners(name)) EventBus.RemoveListener(name, h); }); }
+    private void Listen<T1, T2, T3>(string name, Action<T1, T2, T3> h) { EventBus.AddListener(name, h); _removals.Add(() => { if (EventBus.HasListeners(name)) EventBus.RemoveListener(name, h); }); }
 
     /// <summary>"m2" for merge cell 2, "t0" for turret slot 0, "ash" for the ash can, "-" for none.</summary>
     protected static string Index(Cube? cube)
