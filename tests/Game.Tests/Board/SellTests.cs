@@ -1,0 +1,143 @@
+using CubeDefense.Engine;
+using static CubeSetting;
+
+namespace CubeDefense.Game.Tests.Board;
+
+[Collection("Engine")]
+public sealed class SellTests : DropFixture
+{
+    private readonly List<(SellTipKind Kind, string Term, Action Confirm, Action? Cancel)> _tips = new();
+
+    public SellTests()
+    {
+        CubeManager.SellTipWindow = (kind, term, confirm, cancel) => _tips.Add((kind, term, confirm, cancel));
+    }
+
+    private static CubeContainer Ashcan => Board.AshcanContainer!;
+
+    /// <summary>Cubes of level 1 in cells 1.. and the cube to sell in cell 0.</summary>
+    private static Cube Fill(int cubesOnBoard, int levelToSell, ColorType color = ColorType.yellow)
+    {
+        var cube = Place(levelToSell, color, Cell(0));
+        for (int i = 1; i < cubesOnBoard; i++) Place(1, ColorType.red, Cell(i));
+        return cube;
+    }
+
+    [Fact]
+    public void A_sold_cube_pays_its_price_as_a_coin_that_reaches_the_balance()
+    {
+        var cube = Fill(4, 2);
+        uint before = SaveData.GOLD.GetGold();
+        uint price = GameSettings.SELL_CUBE_PRICE(2);
+        Events.Clear();
+        Sounds.Clear();
+
+        DragBetween(Cell(0), Ashcan);
+        Settle();
+
+        Assert.True(cube.IsDeleted);
+        Assert.Equal(3, Board.CubeList.Count);
+        Assert.Null(Ashcan.Cube);
+        Assert.Null(Record(Cell(0)));
+        Assert.True(SaveData.SOLD_CUBE.VALUE);
+        Assert.Contains("cube-sold", Events);
+        Assert.Contains(CubeManager.SoundSellCube, Sounds);
+        Assert.Empty(_tips);
+        Game.RunUntil(() => SaveData.GOLD.GetGold() == before + price, 600, "the sold cube's coin on the balance");
+        Game.RunSeconds(2f);
+        Assert.Equal(before + price, SaveData.GOLD.GetGold());
+    }
+
+    [Fact]
+    public void With_fewer_than_four_cubes_the_sale_is_refused_and_the_cube_returns_on_confirm()
+    {
+        var cube = Fill(3, 1);
+        uint before = SaveData.GOLD.GetGold();
+
+        DragBetween(Cell(0), Ashcan);
+        Settle();
+
+        var tip = Assert.Single(_tips);
+        Assert.Equal((SellTipKind.OnlyTip, CubeManager.TermNoMoreCube), (tip.Kind, tip.Term));
+        Assert.Same(Ashcan, cube.Container);
+        Assert.Null(Record(Cell(0)));
+
+        tip.Confirm();
+        Settle();
+        Assert.Same(Cell(0), cube.Container);
+        Assert.Equal(((int)ColorType.yellow, 1), Record(Cell(0)));
+        Assert.False(cube.Locked);
+        Game.RunSeconds(5f);
+        Assert.Equal(before, SaveData.GOLD.GetGold());
+    }
+
+    [Fact]
+    public void A_cube_three_levels_above_the_crater_is_sold_only_after_a_yes()
+    {
+        int high = CubeManager.CraterLevel + CubeManager.HighLevelAboveCrater;
+        var cube = Fill(4, high);
+
+        DragBetween(Cell(0), Ashcan);
+        Settle();
+        var ask = Assert.Single(_tips);
+        Assert.Equal((SellTipKind.WaitForConfirm, CubeManager.TermHighLevelCube), (ask.Kind, ask.Term));
+        Assert.False(cube.Locked);
+        ask.Cancel!();
+        Settle();
+        Assert.Same(Cell(0), cube.Container);
+
+        _tips.Clear();
+        Events.Clear();
+        DragBetween(Cell(0), Ashcan);
+        Settle();
+        Assert.Single(_tips).Confirm();
+        Settle();
+        Assert.True(cube.IsDeleted);
+        Assert.DoesNotContain("cube-sold", Events);
+
+        // One level lower goes at once.
+        _tips.Clear();
+        var lower = Place(high - 1, ColorType.yellow, Cell(0));
+        Place(1, ColorType.green, Board.ContainerOnTurretList[0]);
+        DragBetween(Cell(0), Ashcan);
+        Settle();
+        Assert.Empty(_tips);
+        Assert.True(lower.IsDeleted);
+    }
+
+    public static TheoryData<string> SellingSwitches => new() { "EnableSelling", "EnableCubeSelling" };
+
+    [Theory]
+    [MemberData(nameof(SellingSwitches))]
+    public void With_selling_switched_off_the_cube_goes_back(string off)
+    {
+        var cube = Fill(4, 1);
+        if (off == "EnableSelling") Board.EnableSelling = false;
+        else Board.EnableCubeSelling = false;
+
+        DragBetween(Cell(0), Ashcan);
+        Settle();
+
+        Assert.Same(Cell(0), cube.Container);
+        Assert.False(cube.IsDeleted);
+        Assert.False(SaveData.SOLD_CUBE.VALUE);
+        Assert.Contains($"cube-settled m0 4", Events);
+    }
+
+    [Fact]
+    public void A_turret_sells_too_unless_turret_selling_is_off()
+    {
+        Fill(4, 1);
+        var turret = Place(1, ColorType.green, Slot(0));
+        Board.EnableTurretSelling = false;
+        DragBetween(Slot(0), Ashcan);
+        Settle();
+        Assert.Same(Slot(0), turret.Container);
+
+        Board.EnableTurretSelling = true;
+        DragBetween(Slot(0), Ashcan);
+        Settle();
+        Assert.True(turret.IsDeleted);
+        Assert.Null(Record(Slot(0)));
+    }
+}
