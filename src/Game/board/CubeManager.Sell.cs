@@ -1,14 +1,5 @@
 using CubeDefense.Engine;
 
-/// <summary>What the board asks of the confirm tip window when a cube lands in the ash can.</summary>
-public enum SellTipKind
-{
-    /// <summary>A message with one confirm button.</summary>
-    OnlyTip,
-    /// <summary>A question with confirm and cancel.</summary>
-    WaitForConfirm,
-}
-
 // Selling: a cube that settles in the ash can is sold for gold, refused, or sold after a question.
 public sealed partial class CubeManager
 {
@@ -19,13 +10,6 @@ public sealed partial class CubeManager
     public const int MinCubesToSell = 4;
     /// <summary>Cubes this many levels above the crater level, and higher, are sold only after a question.</summary>
     public const int HighLevelAboveCrater = 3;
-
-    /// <summary>
-    /// Opens the confirm tip: its kind, the term of its text, the confirm action and the cancel
-    /// action (null for a tip without cancel). Set by the window layer. Without it a refused sale
-    /// goes back at once and a sale that needs a question is not made.
-    /// </summary>
-    public static Action<SellTipKind, string, Action, Action?>? SellTipWindow { get; set; }
 
     /// <summary>The finish of a drop into the ash can.</summary>
     private void OnCubeInAshcan(Cube cube, CubeContainer? oldContainer)
@@ -38,7 +22,7 @@ public sealed partial class CubeManager
         }
         if (cubeList.Count < MinCubesToSell)
         {
-            ShowSellTip(SellTipKind.OnlyTip, TermNoMoreCube, () => DropCube(cube, oldContainer), null);
+            UICaller.SHOW_TIP(UICaller.TipType.onlyTip, TipText(TermNoMoreCube), () => DropCube(cube, oldContainer));
             return;
         }
         if (cube.CubeLevel < CraterLevel + HighLevelAboveCrater)
@@ -47,19 +31,20 @@ public sealed partial class CubeManager
             EventBus.Broadcast(VeskEvents.CUBE_SOLD, cube);
             return;
         }
-        ShowSellTip(SellTipKind.WaitForConfirm, TermHighLevelCube, () => SellCube(cube), () => DropCube(cube, oldContainer));
+        UICaller.SHOW_TIP(UICaller.TipType.waitForConfirm, TipText(TermHighLevelCube), () => SellCube(cube), () => DropCube(cube, oldContainer));
     }
 
-    private static void ShowSellTip(SellTipKind kind, string term, Action confirm, Action? cancel)
+    /// <summary>The player text of a selling term; English until the interface's table has the term.</summary>
+    public static string TipText(string term)
     {
-        var window = SellTipWindow;
-        if (window != null)
+        string text = UITerms.Text(term);
+        if (text != term) return text;
+        return term switch
         {
-            window(kind, term, confirm, cancel);
-            return;
-        }
-        Log.Warning("CubeManager: no confirm tip window for {0}; the cube goes back", term);
-        (cancel ?? confirm)();
+            TermNoMoreCube => "Keep at least four cubes on the board: this one goes back.",
+            TermHighLevelCube => "This is a strong cube. Sell it anyway?",
+            _ => term,
+        };
     }
 
     /// <summary>

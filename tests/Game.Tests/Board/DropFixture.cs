@@ -66,6 +66,14 @@ public abstract class DropFixture : BoardFixture
     /// <summary>Long enough for any drop, swap or merge animation to end.</summary>
     protected void Settle() => Game.RunSeconds(1.5f);
 
+    /// <summary>Taps an active button of the interface by name and waits for its window to close.</summary>
+    protected void TapButton(string name)
+    {
+        var button = UISystem.FindElement(name) ?? throw new Xunit.Sdk.XunitException($"no active button {name}");
+        Game.Tap(UISystem.GetScreenCenter(button));
+        Game.RunSeconds(0.6f);
+    }
+
     /// <summary>Opens every merge cell and turret slot.</summary>
     protected static void UnlockEverything()
     {
@@ -86,7 +94,6 @@ public abstract class DropFixture : BoardFixture
     public override void Dispose()
     {
         foreach (var remove in _removals) remove();
-        CubeManager.SellTipWindow = null;
         base.Dispose();
     }
 }

@@ -6,12 +6,13 @@ namespace CubeDefense.Game.Tests.Board;
 [Collection("Engine")]
 public sealed class SellTests : DropFixture
 {
-    private readonly List<(SellTipKind Kind, string Term, Action Confirm, Action? Cancel)> _tips = new();
+    private const string Confirm = "button_tip_confirm";
+    private const string Cancel = "button_tip_cancel";
 
-    public SellTests()
-    {
-        CubeManager.SellTipWindow = (kind, term, confirm, cancel) => _tips.Add((kind, term, confirm, cancel));
-    }
+    /// <summary>The confirm tip's text while it is open, else null.</summary>
+    private static string? TipShown() =>
+        UISystem.FindElement(Confirm) == null ? null
+        : WindowService.GetElement(UIConfirmTip.ElementName, UICaller.categoryTip)?.GetComponent<UIConfirmTip>()?.contentText?.Text;
 
     private static CubeContainer Ashcan => Board.AshcanContainer!;
 
@@ -42,7 +43,7 @@ public sealed class SellTests : DropFixture
         Assert.True(SaveData.SOLD_CUBE.VALUE);
         Assert.Contains("cube-sold", Events);
         Assert.Contains(CubeManager.SoundSellCube, Sounds);
-        Assert.Empty(_tips);
+        Assert.Null(TipShown());
         Game.RunUntil(() => SaveData.GOLD.GetGold() == before + price, 600, "the sold cube's coin on the balance");
         Game.RunSeconds(2f);
         Assert.Equal(before + price, SaveData.GOLD.GetGold());
@@ -57,12 +58,12 @@ public sealed class SellTests : DropFixture
         DragBetween(Cell(0), Ashcan);
         Settle();
 
-        var tip = Assert.Single(_tips);
-        Assert.Equal((SellTipKind.OnlyTip, CubeManager.TermNoMoreCube), (tip.Kind, tip.Term));
+        Assert.Equal(CubeManager.TipText(CubeManager.TermNoMoreCube), TipShown());
+        Assert.Null(UISystem.FindElement(Cancel));
         Assert.Same(Ashcan, cube.Container);
         Assert.Null(Record(Cell(0)));
 
-        tip.Confirm();
+        TapButton(Confirm);
         Settle();
         Assert.Same(Cell(0), cube.Container);
         Assert.Equal(((int)ColorType.yellow, 1), Record(Cell(0)));
@@ -79,29 +80,27 @@ public sealed class SellTests : DropFixture
 
         DragBetween(Cell(0), Ashcan);
         Settle();
-        var ask = Assert.Single(_tips);
-        Assert.Equal((SellTipKind.WaitForConfirm, CubeManager.TermHighLevelCube), (ask.Kind, ask.Term));
+        Assert.Equal(CubeManager.TipText(CubeManager.TermHighLevelCube), TipShown());
         Assert.False(cube.Locked);
-        ask.Cancel!();
+        TapButton(Cancel);
         Settle();
         Assert.Same(Cell(0), cube.Container);
 
-        _tips.Clear();
         Events.Clear();
         DragBetween(Cell(0), Ashcan);
         Settle();
-        Assert.Single(_tips).Confirm();
+        Assert.NotNull(TipShown());
+        TapButton(Confirm);
         Settle();
         Assert.True(cube.IsDeleted);
         Assert.DoesNotContain("cube-sold", Events);
 
         // One level lower goes at once.
-        _tips.Clear();
         var lower = Place(high - 1, ColorType.yellow, Cell(0));
         Place(1, ColorType.green, Board.ContainerOnTurretList[0]);
         DragBetween(Cell(0), Ashcan);
         Settle();
-        Assert.Empty(_tips);
+        Assert.Null(TipShown());
         Assert.True(lower.IsDeleted);
     }
 
