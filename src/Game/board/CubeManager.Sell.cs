@@ -22,7 +22,7 @@ public sealed partial class CubeManager
         }
         if (cubeList.Count < MinCubesToSell)
         {
-            UICaller.SHOW_TIP(UICaller.TipType.onlyTip, TipText(TermNoMoreCube), () => DropCube(cube, oldContainer));
+            UICaller.SHOW_TIP(UICaller.TipType.onlyTip, TipText(TermNoMoreCube), () => { if (StillInAshcan(cube)) DropCube(cube, oldContainer); });
             return;
         }
         if (cube.CubeLevel < CraterLevel + HighLevelAboveCrater)
@@ -31,8 +31,13 @@ public sealed partial class CubeManager
             EventBus.Broadcast(VeskEvents.CUBE_SOLD, cube);
             return;
         }
-        UICaller.SHOW_TIP(UICaller.TipType.waitForConfirm, TipText(TermHighLevelCube), () => SellCube(cube), () => DropCube(cube, oldContainer));
+        UICaller.SHOW_TIP(UICaller.TipType.waitForConfirm, TipText(TermHighLevelCube),
+            () => { if (StillInAshcan(cube)) SellCube(cube); },
+            () => { if (StillInAshcan(cube)) DropCube(cube, oldContainer); });
     }
+
+    // The answer may come after the cube was taken out of the ash can again; then it no longer applies.
+    private static bool StillInAshcan(Cube cube) => IsLive(cube) && cube.Container is ContainerOnAshcan && !cube.Locked;
 
     /// <summary>The player text of a selling term; English until the interface's table has the term.</summary>
     public static string TipText(string term)

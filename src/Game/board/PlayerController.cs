@@ -19,22 +19,23 @@ public sealed partial class PlayerController : VeskSingleton<PlayerController>
     public RectTransform? ui_main_gem_icon;
     public RectTransform? ui_attackx2_icon;
     public RectTransform? ui_coinx2_icon;
-    /// <summary>Developer slider for the game speed; set up by the interface, hidden until asked for.</summary>
-    public UISlider? speedSliderForEditor;
 
     private Cube? pickedCube;
     private bool turretsPickable = true;
     private bool cubesPickable = true;
     private int cubeMask;
     private int ufoMask;
-    private UISlider? subscribedSlider;
-    private Action<float>? sliderListener;
 
     /// <summary>
     /// Called when the finger touches the UFO, with the object that was hit; returns true when the
     /// UFO was taken (removed and its offer opened). Set by the boost code.
     /// </summary>
     public static Func<SceneObject, bool>? UfoTouched { get; set; }
+
+    /// <summary>The gold counter's icon: the set anchor, else the main screen's "GoldIcon" once it is shown.</summary>
+    public RectTransform? GoldIcon => ui_gold_icon.IsAlive() ? ui_gold_icon : ui_gold_icon = UISystem.FindElement("GoldIcon");
+    /// <summary>The gem counter's icon: the set anchor, else the main screen's "GemIcon" once it is shown.</summary>
+    public RectTransform? GemIcon => ui_main_gem_icon.IsAlive() ? ui_main_gem_icon : ui_main_gem_icon = UISystem.FindElement("GemIcon");
 
     public bool TurretsPickable { get => turretsPickable; set => turretsPickable = value; }
     public bool CubesPickable { get => cubesPickable; set => cubesPickable = value; }
@@ -56,24 +57,12 @@ public sealed partial class PlayerController : VeskSingleton<PlayerController>
     {
         cubeMask = 1 << GameLayers.Index(GameSettings.LAYER_CUBE);
         ufoMask = 1 << GameLayers.Index(GameSettings.LAYER_UFO);
-        sliderListener = OnSpeedSlider;
         InitHints();
     }
 
-    protected override void OnEnable()
-    {
-        var slider = speedSliderForEditor;
-        if (slider == null || sliderListener == null) return;
-        slider.OnValueChanged += sliderListener;
-        subscribedSlider = slider;
-        slider.GameObject.SetActive(false);
-    }
+    protected override void OnEnable() => BindSpeedSlider();
 
-    protected override void OnDisable()
-    {
-        if (subscribedSlider != null && sliderListener != null) subscribedSlider.OnValueChanged -= sliderListener;
-        subscribedSlider = null;
-    }
+    protected override void OnDisable() => UnbindSpeedSlider();
 
     protected override void Update()
     {
@@ -93,18 +82,6 @@ public sealed partial class PlayerController : VeskSingleton<PlayerController>
         }
 
         if (pickedCube != null) MoveCube(pickedCube);
-    }
-
-    /// <summary>Shows or hides the developer speed slider, if there is one.</summary>
-    public void SwitchSpeedSlider(bool show)
-    {
-        if (speedSliderForEditor != null) speedSliderForEditor.GameObject.SetActive(show);
-    }
-
-    private void OnSpeedSlider(float value)
-    {
-        GameSettings.baseTimeScale = value / 5f;
-        Time.TimeScale = GameSettings.baseTimeScale;
     }
 
     // ---------------------------------------------------------------- picking

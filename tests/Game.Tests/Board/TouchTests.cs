@@ -167,6 +167,23 @@ public sealed class TouchTests : DropFixture
         Time.TimeScale = 1f;
     }
 
+    [Fact]
+    public void The_hidden_speed_slider_shows_on_request_and_sets_the_game_speed()
+    {
+        var slider = Controller.speedSliderForEditor!;
+        Assert.False(slider.GameObject.ActiveSelf);
+        Controller.SwitchSpeedSlider(true);
+        Assert.True(slider.GameObject.ActiveSelf);
+
+        slider.Value = 8f;
+        Assert.Equal(1.6f, GameSettings.baseTimeScale, 4);
+        Assert.Equal(1.6f, Time.TimeScale, 4);
+        slider.Value = 5f;
+        Assert.Equal(1f, Time.TimeScale, 4);
+        Controller.SwitchSpeedSlider(false);
+        Assert.False(slider.GameObject.ActiveSelf);
+    }
+
     private static int CountNamed(string name)
     {
         int n = 0;
