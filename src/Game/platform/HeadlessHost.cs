@@ -19,11 +19,12 @@ public sealed class HeadlessHost : IHostServices
 
     public static int Run(LaunchOptions options)
     {
-        if (options.Frames == null && options.ScriptPath == null)
+        if (options.Frames == null && options.ScriptPath == null && !options.AutoPlay)
         {
-            Console.Error.WriteLine("--headless needs --frames N or --script FILE to know when to stop");
+            Console.Error.WriteLine("--headless needs --frames N, --script FILE or --autoplay to know when to stop");
             return 2;
         }
+        if (options.AutoPlay) return RunAutoPlay(options, Console.Out);
         var host = new HeadlessHost();
         var runner = new GameRunner(options, host);
         try
@@ -37,5 +38,50 @@ public sealed class HeadlessHost : IHostServices
         finally { runner.Shutdown(); }
         if (options.ScreenshotPath != null) host.RequestScreenshot(options.ScreenshotPath);
         return runner.ExitCode;
+    }
+
+    /// <summary>
+    /// The game plays itself until it has played the asked number of missions (or --frames runs
+    /// out): one line per mission and a summary on <paramref name="output"/>, then the CSV and the
+    /// chart when asked for. Status 3 when the run stalls, 1 when a file cannot be written.
+    /// </summary>
+    public static int RunAutoPlay(LaunchOptions options, TextWriter output)
+    {
+        var host = new HeadlessHost();
+        var runner = new GameRunner(options, host);
+        AutoPlayRun? run = null;
+        int exit = 0;
+        try
+        {
+            var clock = new ManualClock(new SystemClock().UtcNow);
+            runner.Boot(clock);
+            run = new AutoPlayRun(options.Missions, options.Seed);
+            run.RowAdded = row => { output.WriteLine(AutoPlayReport.FormatRow(row)); output.Flush(); };
+            var step = TimeSpan.FromSeconds(options.FixedStep);
+            while (!run.Done)
+            {
+                run.BeforeFrame(options.FixedStep);
+                bool more = runner.Frame(options.FixedStep);
+                clock.Advance(step);
+                run.AfterFrame();
+                if (!more) break;
+                if (run.Stalled)
+                {
+                    Log.Error("AutoPlay: no mission ended in {0} s; the run stops", AutoPlayRun.StallSeconds);
+                    exit = 3;
+                    break;
+                }
+            }
+            var report = run.Finish();
+            output.WriteLine(report.FormatSummary());
+            if (options.CsvPath != null && !report.WriteCsv(options.CsvPath)) exit = exit == 0 ? 1 : exit;
+            if (options.ReportPath != null && !AutoPlayChart.Write(report, options.ReportPath)) exit = exit == 0 ? 1 : exit;
+        }
+        finally
+        {
+            run?.Dispose();
+            runner.Shutdown();
+        }
+        return exit != 0 ? exit : runner.ExitCode;
     }
 }

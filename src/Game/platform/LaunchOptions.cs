@@ -17,6 +17,18 @@ public sealed class LaunchOptions
     public bool ShowHelp { get; private set; }
     /// <summary>Frame time of the headless host in seconds.</summary>
     public float FixedStep { get; private set; } = 1f / 60f;
+    /// <summary>The game plays itself through the touch input (headless only).</summary>
+    public bool AutoPlay { get; private set; }
+    /// <summary>Missions the autoplayer plays before the run ends.</summary>
+    public int Missions { get; private set; } = DefaultMissions;
+    public bool MissionsGiven { get; private set; }
+    /// <summary>Where the autoplayer writes its mission rows as CSV, or null.</summary>
+    public string? CsvPath { get; private set; }
+    /// <summary>Where the autoplayer draws its run chart as PNG, or null.</summary>
+    public string? ReportPath { get; private set; }
+
+    public const int DefaultMissions = 10;
+    public const int MaxMissions = 100_000;
 
     public const string Usage =
         "Usage: CubeDefense [options]\n" +
@@ -28,6 +40,10 @@ public sealed class LaunchOptions
         "  --headless          no window; fixed frame time, as fast as it runs\n" +
         "  --step SECONDS      frame time of the headless host (default 1/60)\n" +
         "  --dump-save         print the saved values as JSON and exit\n" +
+        "  --autoplay          the game plays itself through the touch input (needs --headless)\n" +
+        "  --missions N        with --autoplay: stop after N missions (default 10)\n" +
+        "  --csv PATH          with --autoplay: write one row per mission as CSV\n" +
+        "  --report PATH.png   with --autoplay: draw the run as a chart\n" +
         "  --help              this text";
 
     public static bool Parse(string[] args, out LaunchOptions options, out string? error)
@@ -95,6 +111,32 @@ public sealed class LaunchOptions
                     options.FixedStep = st;
                     break;
                 }
+                case "--missions":
+                {
+                    var v = Next();
+                    if (v == null) { error = "--missions needs a number of missions"; return false; }
+                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int m) || m <= 0 || m > MaxMissions)
+                    { error = $"--missions: '{v}' is not a whole number between 1 and {MaxMissions}"; return false; }
+                    options.Missions = m;
+                    options.MissionsGiven = true;
+                    break;
+                }
+                case "--csv":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)) { error = "--csv needs a file path"; return false; }
+                    options.CsvPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--report":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)) { error = "--report needs a file path ending in .png"; return false; }
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--report: '{v}' does not end in .png"; return false; }
+                    options.ReportPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--autoplay": options.AutoPlay = true; break;
                 case "--headless": options.Headless = true; break;
                 case "--dump-save": options.DumpSave = true; break;
                 case "--help": case "-h": options.ShowHelp = true; break;
@@ -103,7 +145,18 @@ public sealed class LaunchOptions
                     return false;
             }
         }
-        return true;
+        return CheckCombinations(options, out error);
+    }
+
+    private static bool CheckCombinations(LaunchOptions o, out string? error)
+    {
+        error = null;
+        if (o.AutoPlay && !o.Headless) error = "--autoplay needs --headless";
+        else if (!o.AutoPlay && o.MissionsGiven) error = "--missions needs --autoplay";
+        else if (!o.AutoPlay && o.CsvPath != null) error = "--csv needs --autoplay";
+        else if (!o.AutoPlay && o.ReportPath != null) error = "--report needs --autoplay";
+        else if (o.AutoPlay && o.ScriptPath != null) error = "--autoplay and --script both drive the input; give one";
+        return error == null;
     }
 
     /// <summary>The folder for saves and logs: --data-dir, else $XDG_DATA_HOME/cubedefense, else ~/.local/share/cubedefense.</summary>

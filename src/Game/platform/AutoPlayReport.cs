@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Text;
+
+/// <summary>How one mission of an autoplayed run ended.</summary>
+public readonly record struct AutoPlayMissionRow(int Index, int MissionLevel, bool Won, bool Boss, double GameSeconds, uint Gold, int HighestCubeLevel);
+
+/// <summary>A moment of the run for the chart: mission level, gold and highest cube level at a game time.</summary>
+public readonly record struct AutoPlaySample(double GameSeconds, int MissionLevel, uint Gold, int HighestCubeLevel);
+
+/// <summary>
+/// The record of an autoplayed run: one row per mission, samples over time for the chart, and
+/// the texts of the console lines, the summary and the CSV file.
+/// </summary>
+public sealed class AutoPlayReport
+{
+    public const string CsvHeader = "mission,level,result,boss,game_seconds,gold,highest_cube_level";
+
+    private readonly List<AutoPlayMissionRow> _rows = new();
+    private readonly List<AutoPlaySample> _samples = new();
+
+    public IReadOnlyList<AutoPlayMissionRow> Rows => _rows;
+    public IReadOnlyList<AutoPlaySample> Samples => _samples;
+    public int Won { get; private set; }
+    public int Lost => _rows.Count - Won;
+    /// <summary>Mission level when the run ended.</summary>
+    public int FinalLevel { get; set; }
+    public double GameSeconds { get; set; }
+    public double WallSeconds { get; set; }
+
+    public AutoPlayMissionRow Add(int missionLevel, bool won, bool boss, double gameSeconds, uint gold, int highestCubeLevel)
+    {
+        var row = new AutoPlayMissionRow(_rows.Count + 1, missionLevel, won, boss, gameSeconds, gold, highestCubeLevel);
+        _rows.Add(row);
+        if (won) Won++;
+        AddSample(new AutoPlaySample(gameSeconds, missionLevel, gold, highestCubeLevel));
+        return row;
+    }
+
+    public void AddSample(AutoPlaySample sample) => _samples.Add(sample);
+
+    public static string FormatRow(AutoPlayMissionRow r) => string.Format(CultureInfo.InvariantCulture,
+        "mission {0,3}: level {1,3}{2} {3,-4} game {4,8:F1} s  gold {5,8}  highest cube {6,2}",
+        r.Index, r.MissionLevel, r.Boss ? " boss" : "     ", r.Won ? "won" : "lost", r.GameSeconds, r.Gold, r.HighestCubeLevel);
+
+    public string FormatSummary()
+    {
+        double rate = WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
+        return string.Format(CultureInfo.InvariantCulture,
+            "played {0} missions: {1} won, {2} lost; final level {3}; game time {4:F1} s; wall time {5:F1} s; {6:F1} game s per wall s",
+            _rows.Count, Won, Lost, FinalLevel, GameSeconds, WallSeconds, rate);
+    }
+
+    public static string FormatCsvRow(AutoPlayMissionRow r) => string.Format(CultureInfo.InvariantCulture,
+        "{0},{1},{2},{3},{4:F2},{5},{6}",
+        r.Index, r.MissionLevel, r.Won ? "won" : "lost", r.Boss ? 1 : 0, r.GameSeconds, r.Gold, r.HighestCubeLevel);
+
+    public string ToCsv()
+    {
+        var sb = new StringBuilder();
+        sb.Append(CsvHeader).Append('\n');
+        foreach (var r in _rows) sb.Append(FormatCsvRow(r)).Append('\n');
+        return sb.ToString();
+    }
+
+    /// <summary>Writes the CSV file; false (logged) when it cannot.</summary>
+    public bool WriteCsv(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(path, ToCsv());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CubeDefense.Engine.Log.Error("AutoPlay: cannot write the CSV file {0}: {1}", path, e.Message);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using CubeDefense.Engine;
+
+/// <summary>
+/// One autoplayed run in the booted game: the player and its hands, the mission results heard
+/// from the overlay's end-of-mission event, samples for the chart, and when to stop.
+/// </summary>
+public sealed class AutoPlayRun : IDisposable
+{
+    /// <summary>Game time between chart samples.</summary>
+    public const double SampleInterval = 5.0;
+    /// <summary>Host time without any mission ending after which the run gives up.</summary>
+    public const double StallSeconds = 900.0;
+
+    private readonly int _missions;
+    private readonly Action<bool, bool> _onEnd;
+    private readonly Stopwatch _wall = new();
+    private readonly double _startGameTime;
+    private double _nextSample;
+    private double _hostSinceLastEnd;
+    private bool _subscribed;
+
+    public AutoPlayRun(int missions, int seed, IAutoPlayHands? hands = null)
+    {
+        _missions = missions;
+        Hands = hands ?? new AutoPlayHands();
+        Player = new AutoPlayer(Hands, seed);
+        _onEnd = OnMissionEnd;
+        EventBus.AddListener(VeskEvents.UI_END_MISSION, _onEnd);
+        _subscribed = true;
+        _startGameTime = Time.TimeAsDouble;
+        _wall.Start();
+    }
+
+    public IAutoPlayHands Hands { get; }
+    public AutoPlayer Player { get; }
+    public AutoPlayReport Report { get; } = new();
+    public bool Done => Report.Rows.Count >= _missions;
+    public bool Stalled => _hostSinceLastEnd >= StallSeconds;
+    /// <summary>Called with each row as its mission ends.</summary>
+    public Action<AutoPlayMissionRow>? RowAdded { get; set; }
+
+    private double GameSeconds => Time.TimeAsDouble - _startGameTime;
+
+    /// <summary>Before each engine frame: the player decides and feeds the finger.</summary>
+    public void BeforeFrame(float dt)
+    {
+        _hostSinceLastEnd += dt;
+        Player.Step(dt);
+    }
+
+    /// <summary>After each engine frame: chart samples.</summary>
+    public void AfterFrame()
+    {
+        if (GameSeconds < _nextSample) return;
+        _nextSample = GameSeconds + SampleInterval;
+        Report.AddSample(new AutoPlaySample(GameSeconds, SaveData.MISSION_LEVEL.VALUE, SaveData.GOLD.GetGold(), HighestCubeLevel()));
+    }
+
+    private static int HighestCubeLevel() => GameManager.Instance?.CubeManager?.GetCubeMaxLevel() ?? 0;
+
+    private void OnMissionEnd(bool won, bool boss)
+    {
+        if (Done) return;
+        _hostSinceLastEnd = 0;
+        // The mission is rebuilt only after this announcement, so it still names the one just played.
+        int level = GameManager.Instance?.MissionManager?.MissionData.missionLevel ?? SaveData.MISSION_LEVEL.VALUE;
+        var row = Report.Add(level, won, boss, GameSeconds, SaveData.GOLD.GetGold(), HighestCubeLevel());
+        Player.OnMissionEnded(won, boss);
+        RowAdded?.Invoke(row);
+    }
+
+    /// <summary>Closes the report: final level and times.</summary>
+    public AutoPlayReport Finish()
+    {
+        _wall.Stop();
+        Report.FinalLevel = SaveData.MISSION_LEVEL.VALUE;
+        Report.GameSeconds = GameSeconds;
+        Report.WallSeconds = _wall.Elapsed.TotalSeconds;
+        return Report;
+    }
+
+    public void Dispose()
+    {
+        if (!_subscribed) return;
+        _subscribed = false;
+        EventBus.RemoveListener(VeskEvents.UI_END_MISSION, _onEnd);
+    }
+}
