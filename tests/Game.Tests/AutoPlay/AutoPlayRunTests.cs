@@ -46,7 +46,8 @@ public class AutoPlayRunTests
     [SkippableFact]
     public void A_fresh_game_played_by_the_autoplayer_wins_its_first_mission()
     {
-        Skip.If(Type.GetType("PlayerController, CubeDefense.Game") == null || Type.GetType("Turret, CubeDefense.Game") == null,
+        var assembly = typeof(GameManager).Assembly;
+        Skip.If(assembly.GetType("PlayerController") == null || assembly.GetType("Bullet") == null,
             "needs cube dragging and turret fire in the game");
         using var game = TestGame.Start();
         game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 600, "the hand-over to the first mission");
