@@ -9,5 +9,6 @@ public static class GameAssets
         CoinAssets.Register();
         EnemyAssets.Register();
         BoardAssets.Register();
+        BulletAssets.Register();
     }
 }
