@@ -10,5 +10,6 @@ public static class GameAssets
         EnemyAssets.Register();
         BoardAssets.Register();
         BulletAssets.Register();
+        OverlayAssets.Register();
     }
 }

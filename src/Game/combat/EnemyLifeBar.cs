@@ -11,6 +11,8 @@ public sealed class EnemyLifeBar : Component
     public const float MaxValue = 100f;
 
     public UIProgressBar? lifeBar;
+    /// <summary>What shows of the bar (frame, fill and icons); hidden until the first hit.</summary>
+    public SceneObject? content;
     public SceneObject? eliteIcon;
     public SceneObject? bossIcon;
     /// <summary>Offset from the followed point, in canvas units (y down).</summary>
@@ -29,6 +31,23 @@ public sealed class EnemyLifeBar : Component
     {
         FollowTarget = target;
         offset = offsetOnCanvas;
+    }
+
+    /// <summary>True while the bar is shown.</summary>
+    public bool IsBarShown => content == null ? lifeBar?.GameObject.ActiveSelf ?? false : content.ActiveSelf;
+
+    /// <summary>The bar's value, 0 to 100.</summary>
+    public float Value => lifeBar?.Value ?? 0f;
+
+    public void SetValue(float percent)
+    {
+        if (lifeBar != null) lifeBar.Value = Math.Clamp(percent, 0f, MaxValue);
+    }
+
+    public void ShowBar(bool show)
+    {
+        if (content != null) content.SetActive(show);
+        else lifeBar?.GameObject.SetActive(show);
     }
 
     /// <summary>Shows the elite icon for an elite and the boss icon for a boss.</summary>

@@ -1,0 +1,42 @@
+using System.Numerics;
+using CubeDefense.Engine;
+
+/// <summary>
+/// Builds the battle overlay and the mission strip on the master canvas. The overlay goes to the
+/// back of the canvas so that the main screen and every window draw above it; the strip sits in the
+/// top bar under the gold and gem counters, with the boss-fight button at its right end.
+/// </summary>
+public static class BattleOverlay
+{
+    public const string OverlayName = "UIBattle";
+    public const string StripName = "UIMissionInfo";
+    public const string BossFightButtonName = "button_boss_fight";
+    public static readonly Vector2 StripTopLeft = new(40f, 160f);
+    public static readonly Vector2 StripSize = new(1000f, 110f);
+
+    public static UIBattle Build(Transform canvas)
+    {
+        var overlay = UIFactory.CreateStretched(canvas, OverlayName);
+        overlay.Transform.SetAsFirstSibling();
+        var battle = overlay.GameObject.AddComponent<UIBattle>();
+
+        var strip = UIFactory.CreateRect(canvas, StripName);
+        strip.SetLayout(Vector2.Zero, Vector2.Zero, Vector2.Zero, StripTopLeft, StripSize);
+        strip.Transform.SetSiblingIndex(1);
+        var labels = UIFactory.CreateRect(strip.Transform, "Container", new Vector2(StripSize.Y, StripSize.Y));
+        labels.AnchoredPosition = new Vector2(-60f, 0f);
+
+        var holder = UIFactory.CreateRect(strip.Transform, "BossFightContainer", new Vector2(190f, 96f));
+        holder.AnchoredPosition = new Vector2(StripSize.X * 0.5f - 100f, 0f);
+        var button = UIFactory.CreateButton(holder.Transform, BossFightButtonName, "BOSS", OverlayAssets.RibbonBoss, new Vector2(190f, 96f), 50f);
+        var image = button.GetComponent<UIImage>();
+        if (image != null) { image.BorderWidth = 6f; image.BorderColor = Color.White; }
+        holder.GameObject.SetActive(false);
+
+        var info = strip.GameObject.AddComponent<UIMissionInfo>();
+        info.container = labels;
+        info.btBossFightContainer = holder.GameObject;
+        info.btBossFight = button;
+        return battle;
+    }
+}
