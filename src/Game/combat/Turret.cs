@@ -16,6 +16,7 @@ public sealed partial class Cube
     private int bulletTemplateStar = -1;
     private bool bulletTemplateLooked;
     private Enemy? targetEnemy;
+    private bool turned;
 
     /// <summary>The enemy being shot at, if any.</summary>
     public Enemy? TargetEnemy => target != null && target.GameObject.IsAlive() ? targetEnemy : null;
@@ -26,7 +27,14 @@ public sealed partial class Cube
     partial void TrackTarget()
     {
         var property = baseProperty;
-        if (property == null || property.fightTypeState != CubeSetting.FightType.turret) return;
+        if (property == null) return;
+        if (property.fightTypeState != CubeSetting.FightType.turret)
+        {
+            if (turned) ResetHeading();
+            target = null;
+            targetEnemy = null;
+            return;
+        }
 
         if (!HasLiveTarget() || GetTargetDistance(property, target!) > property.baseAttackRange)
         {
@@ -61,6 +69,20 @@ public sealed partial class Cube
         }
     }
 
+    /// <summary>
+    /// The turret's heading in world space: the rotation it turns, without the wobble of its jiggle
+    /// (the jiggle swings around the heading).
+    /// </summary>
+    public Quaternion Heading
+    {
+        get
+        {
+            var local = Jiggler?.RestRotation ?? Transform.LocalRotation;
+            var parent = Transform.Parent;
+            return parent == null ? local : parent.Rotation * local;
+        }
+    }
+
     private void LookAtTarget(CubeBaseProperty property)
     {
         if (target == null) return;
@@ -68,7 +90,38 @@ public sealed partial class Cube
         if (dir.LengthSquared() < 1e-8f) return;
         var look = MathUtil.LookRotation(dir, Vector3.UnitY);
         float t = MathUtil.Clamp01(property.lookAtSpeed * Time.DeltaTime);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, t);
+        SetHeading(Quaternion.Slerp(Heading, look, t));
+    }
+
+    /// <summary>Turns the cube to a world heading and makes it the rest pose of its wobble.</summary>
+    private void SetHeading(Quaternion world)
+    {
+        var parent = Transform.Parent;
+        var local = parent == null ? world : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * world);
+        var jiggler = Jiggler;
+        if (jiggler == null)
+        {
+            Transform.LocalRotation = local;
+            return;
+        }
+        // The rest pose takes the transform's scale too: record it at the rest scale, then put the swing back.
+        var scale = Transform.LocalScale;
+        var rotation = Transform.LocalRotation;
+        var tilt = Quaternion.Inverse(jiggler.RestRotation) * rotation;
+        Transform.LocalScale = jiggler.RestScale;
+        Transform.LocalRotation = local;
+        jiggler.RecordRest();
+        Transform.LocalScale = scale;
+        Transform.LocalRotation = jiggler.IsJiggling ? local * tilt : local;
+        turned = true;
+    }
+
+    // A cube taken off its slot faces forward again.
+    private void ResetHeading()
+    {
+        turned = false;
+        SetHeading(Transform.Parent?.Rotation ?? Quaternion.Identity);
+        turned = false;
     }
 
     /// <summary>
