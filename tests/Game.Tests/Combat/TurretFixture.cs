@@ -58,5 +58,20 @@ internal sealed class TurretFixture : IDisposable
     public static List<Bullet> Bullets() =>
         GameManager.Instance!.BulletContainer!.GameObject.GetComponentsInChildren<Bullet>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
 
+    /// <summary>A bullet of the colour taken from the cache and armed the way a turret arms it, then launched.</summary>
+    public static Bullet Shoot(CubeSetting.ColorType color, Vector3 at, Vector3 velocity, double power = 10, float explosionRange = 0f)
+    {
+        var template = Resources.Load(CubeSetting.BulletPath(color, 1, 1))!;
+        var obj = CacheController.Instance!.InstantiateTemplate(template, at, Quaternion.Identity, GameManager.Instance!.BulletContainer, CacheController.CACHE_TAG_BULLET)!;
+        GameLayers.SetLayerRecursively(obj, GameLayers.Bullet);
+        var bullet = obj.GetComponent<Bullet>()!;
+        bullet.InitialiBulletProperty(power, explosionRange, color);
+        bullet.Launch(velocity);
+        return bullet;
+    }
+
+    /// <summary>Hits reported for an enemy so far.</summary>
+    public IEnumerable<MissionHarness.Fact> HitsOn(Enemy e) => H.All(VeskEvents.UI_HIT_ENEMY).Where(f => ReferenceEquals(f.Args[0], e));
+
     public void Dispose() => H.Dispose();
 }
