@@ -157,4 +157,38 @@ public sealed class BulletHitTests
             Assert.All(f.HitsOn(x), h => Assert.Equal((int)CubeSetting.ColorType.green, h.Arg<int>(2)));
         }
     }
+
+    [Fact]
+    public void With_crit_cards_each_enemy_of_an_area_hit_rolls_its_own_critical()
+    {
+        using var f = TurretFixture.Start();
+        var e = f.HoldEnemies(3, level: 59);
+        TurretFixture.Put(e[0], Spot + new Vector3(1.5f, 0, 0));
+        TurretFixture.Put(e[1], Spot + new Vector3(-1.5f, 0, 0));
+        TurretFixture.Put(e[2], Spot + new Vector3(0, 0, 1.5f));
+        var cards = UICards.currentCardsList;
+        cards.Add(new CardsData.Data { type = CardsData.CardType.CubeCritRate, effectValue = 50 });
+        cards.Add(new CardsData.Data { type = CardsData.CardType.CubeCritDamage, effectValue = 40 });
+        try
+        {
+            for (int shot = 0; shot < 12; shot++)
+            {
+                var bullet = TurretFixture.Shoot(CubeSetting.ColorType.red, Spot + new Vector3(0, 1.5f, 0), Vector3.Zero, power: 2, explosionRange: 4.2f);
+                f.H.RunUntil(() => !bullet.IsBulletAlive, 120, "the landing");
+            }
+        }
+        finally
+        {
+            cards.RemoveAll(c => c.type is CardsData.CardType.CubeCritRate or CardsData.CardType.CubeCritDamage);
+        }
+        var hits = f.H.All(VeskEvents.UI_HIT_ENEMY).ToList();
+        Assert.Equal(36, hits.Count);
+        // A critical hit deals 2 x (110 + 40) / 100, a normal one 2.
+        Assert.All(hits, h => Assert.Equal(h.Arg<bool>(3) ? 3.0 : 2.0, h.Arg<double>(1), 9));
+        // Half the rolls pass: both kinds appear, and within one shell the enemies differ at least once.
+        Assert.Contains(hits, h => h.Arg<bool>(3));
+        Assert.Contains(hits, h => !h.Arg<bool>(3));
+        var perShell = hits.Select((h, i) => (shell: i / 3, crit: h.Arg<bool>(3))).GroupBy(x => x.shell);
+        Assert.Contains(perShell, g => g.Select(x => x.crit).Distinct().Count() == 2);
+    }
 }

@@ -1,0 +1,99 @@
+using CubeDefense.Engine;
+using CubeDefense.Game.Tests.Harness;
+
+namespace CubeDefense.Game.Tests.Combat;
+
+[Collection("Engine")]
+public sealed class TurretFightTests
+{
+    public TurretFightTests() => EngineLoop.Reset();
+
+    private static readonly string[] Colors = { "yellow", "red", "green", "blue", "orange", "purple" };
+
+    /// <summary>A save with every turret slot open and filled with turrets of every colour at <paramref name="level"/>.</summary>
+    private static Action StrongTurrets(int level, int slots = 12) => () =>
+    {
+        SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE = slots;
+        SaveData.UNLOCKED_CUBE.VALUE = 6;
+        SaveData.TUTORIAL_PHASE.VALUE = 1000;
+        for (int i = 0; i < slots; i++) SaveData.CONTAINER_CUBE_DATA_SAVE(SaveData.CONTAINER_DATA_TYPE.TURRET, i, level, Colors[i % Colors.Length]);
+    };
+
+    [Fact]
+    public void Strong_turrets_win_missions_one_to_ten_boss_included()
+    {
+        using var f = TurretFixture.Start(StrongTurrets(6));
+        Assert.Equal(12, TurretFixture.Board.ContainerOnTurretList.Count(c => c.Cube != null && c.Cube.FightTypeState == CubeSetting.FightType.turret));
+        f.H.RunUntil(() => SaveData.MISSION_LEVEL.VALUE > 10, 60 * 60 * 6, "missions 1 to 10 won");
+        Assert.Empty(f.H.Triggers(VeskEvents.TRIGGER_MISSION_FAILED));
+        var ends = f.H.All(VeskEvents.UI_END_MISSION).ToList();
+        Assert.All(ends, e => Assert.True(e.Arg<bool>(0)));
+        Assert.Contains(ends, e => e.Arg<bool>(1));
+        Assert.Contains(f.H.All(VeskEvents.KILL_EVENT), k => k.Arg<string>(0) == VeskEvents.KILL_BOSS);
+    }
+
+    [Fact]
+    public void After_a_fight_every_bullet_effect_and_damage_number_is_back_in_the_cache()
+    {
+        using var f = TurretFixture.Start(StrongTurrets(3));
+        f.H.RunUntil(() => f.H.All(VeskEvents.UI_HIT_ENEMY).Count() > 40, 60 * 60, "a fight with many hits");
+        Assert.NotEmpty(TurretFixture.Bullets());
+        f.Missions.ClearAllCurrentObject();
+        // No more targets: the last shells land, trails fade, numbers float away, coins reach the counter.
+        f.H.RunSeconds(10f);
+        Assert.Empty(TurretFixture.Bullets());
+        var cache = CacheController.Instance!;
+        Assert.Equal(0, cache.OutCount);
+        var overlay = Canvas.Master!.GameObject.GetComponentInChildren<UIBattle>()!;
+        Assert.DoesNotContain(overlay.GameObject.GetComponentsInChildren<DamageText>(), d => d.GameObject.ActiveInHierarchy);
+        // Given back, not destroyed: the pools hold them for the next fight.
+        Assert.True(cache.PooledCount(Resources.Load(CubeSetting.BulletPath(CubeSetting.ColorType.yellow, 1, 1))!) > 0);
+        Assert.True(cache.PooledCount(Resources.Load(GameSettings.RES_TIP_DAMAGE)!) > 0);
+        Assert.True(cache.PooledCount(Resources.Load(BulletAssets.ImpactPath(CubeSetting.ColorType.red))!) > 0);
+    }
+
+    [Fact]
+    public void A_running_fight_allocates_nothing_per_frame()
+    {
+        // Booted without the mission harness, whose event records would allocate on every hit.
+        string dir = Path.Combine(Path.GetTempPath(), "cubedefense-alloc-" + Guid.NewGuid().ToString("N")[..12]);
+        try
+        {
+            using (var first = TestGame.Start(dir))
+            {
+                StrongTurrets(1, slots: 6)();
+                SaveData.MISSION_LEVEL.VALUE = 45;
+                SaveData.SAVE_ALL_TO_PLAYER_PREFS();
+            }
+            using var game = TestGame.Start(dir);
+            game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "the hand-over");
+            var missions = GameManager.Instance!.MissionManager!;
+            game.RunUntil(() => missions.EnemyList.Count >= 4, 60 * 20, "four enemies");
+            missions.HaltTroops();
+            // A tough mission held still in range of the turrets: hits all the time, no kills, no spawns.
+            var enemies = missions.EnemyList.ToList();
+            var slots = TurretFixture.Board.ContainerOnTurretList;
+            for (int i = 0; i < enemies.Count; i++)
+            {
+                var p = slots[i % 6].Transform.Position;
+                TurretFixture.Put(enemies[i], new System.Numerics.Vector3(p.X + 1.5f, 0f, p.Z + 2.2f));
+            }
+            int hits = 0;
+            Action<Enemy, double, int, bool> count = (_, _, _, _) => hits++;
+            EventBus.AddListener(VeskEvents.UI_HIT_ENEMY, count);
+            // Warm up: pools fill, templates load, every path runs once.
+            game.RunSeconds(8f);
+            int hitsBefore = hits;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.RunFrames(300);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(hits - hitsBefore > 20, $"the fight went on ({hits - hitsBefore} hits)");
+            Assert.All(enemies, e => Assert.False(e.IsRemoved));
+            Assert.True(allocated == 0, $"{allocated} bytes over 300 frames with {hits - hitsBefore} hits");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
