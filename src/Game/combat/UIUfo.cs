@@ -24,6 +24,13 @@ public sealed class UIUFOWindow : Component
         onOut = OnOutAnimationStarted;
     }
 
+    /// <summary>Sets the picture and records where it rests.</summary>
+    public void Bind(RectTransform icon)
+    {
+        UFOIcon = icon;
+        UFOAnchorPos = icon.AnchoredPosition;
+    }
+
     protected override void Awake()
     {
         element = GetComponent<UIElement>() ?? GameObject.GetComponentInParent<UIElement>();
