@@ -198,10 +198,16 @@ public static class UITermsOverlay
     public const string MissionCompleted = "MissionCompleted";
     public const string MissionFailed = "MissionFailed";
 
-    public static string Get(string term) => term switch
+    /// <summary>The interface's text of the term, or the overlay's own English text while the term has none.</summary>
+    public static string Get(string term)
     {
-        MissionCompleted => "Mission Completed",
-        MissionFailed => "Mission Failed",
-        _ => term,
-    };
+        string text = UITerms.Text(term);
+        if (!string.Equals(text, term, StringComparison.Ordinal)) return text;
+        return term switch
+        {
+            MissionCompleted => "Mission Completed",
+            MissionFailed => "Mission Failed",
+            _ => term,
+        };
+    }
 }

@@ -11,8 +11,8 @@ public static class BattleOverlay
     public const string OverlayName = "UIBattle";
     public const string StripName = "UIMissionInfo";
     public const string BossFightButtonName = "button_boss_fight";
-    public static readonly Vector2 StripTopLeft = new(40f, 160f);
-    public static readonly Vector2 StripSize = new(1000f, 110f);
+    public static Vector2 StripTopLeft => MainScreenLayout.MissionStripTopLeft;
+    public static Vector2 StripSize => MainScreenLayout.MissionStripSize;
 
     public static UIBattle Build(Transform canvas)
     {
