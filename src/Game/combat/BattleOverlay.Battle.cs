@@ -12,8 +12,10 @@ public sealed class UIBattle : Component
     public const string ContainerName = "Container";
     public const string MissionLevelName = "MissionLevel";
     public const string MissionTextName = "MissionText";
-    public const string BossText = "<j>BOSS!";
+    public const string BossText = "<j>BOSS!</j>";
     public const string EndPrefix = "<c=rainbow><w>";
+    /// <summary>Closes the end banner's tags, so that the parser has nothing to complain about.</summary>
+    public const string EndSuffix = "</w></c>";
     public const float BannerGrowTime = 0.5f;
     public const float BannerWait = 2f;
     public const float BannerFadeTime = 0.5f;
@@ -145,7 +147,7 @@ public sealed class UIBattle : Component
     {
         _ = boss;
         if (won && SaveData.READY_TO_FIGHT_BOSS.VALUE) return;
-        string text = EndPrefix + UITermsOverlay.Get(won ? UITermsOverlay.MissionCompleted : UITermsOverlay.MissionFailed);
+        string text = EndPrefix + UITermsOverlay.Get(won ? UITermsOverlay.MissionCompleted : UITermsOverlay.MissionFailed) + EndSuffix;
         var banner = NewBanner(GameSettings.RES_TIP_END_MISSION, MissionTextName, text, won ? WonColor : LostColor);
         if (banner != null) Schedule(banner);
     }

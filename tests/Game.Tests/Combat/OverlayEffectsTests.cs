@@ -27,7 +27,8 @@ public sealed class OverlayEffectsTests
     {
         // markup, letters shown, letters jump (only up), letters wave (up and down), colours cycle
         { "<j>BOSS!", "BOSS!", true, false, false },
-        { "<c=rainbow><w>Mission Completed", "MissionCompleted", false, true, true },
+        { "<c=rainbow><w>Mission Completed</w></c>", "MissionCompleted", false, true, true },
+        { "<j>BOSS!</j> 7", "BOSS!7", true, false, false },
         { "<w>Hi", "Hi", false, true, false },
         { "Plain", "Plain", false, false, false },
     };

@@ -93,7 +93,7 @@ public sealed class OverlayTests
 
         h.WinCurrentMission();
         var won = Banner(GameSettings.RES_TIP_END_MISSION);
-        Assert.Equal(UIBattle.EndPrefix + "Mission Completed", Text(won, UIBattle.MissionTextName));
+        Assert.Equal(UIBattle.EndPrefix + "Mission Completed" + UIBattle.EndSuffix, Text(won, UIBattle.MissionTextName));
         Assert.Equal(UIBattle.WonColor, won.Transform.FindDeep(UIBattle.MissionTextName)!.GameObject.GetComponent<UIRichLabel>()!.Color.WithAlpha(1f));
 
         h.StartAt(10);
@@ -102,7 +102,7 @@ public sealed class OverlayTests
 
         h.LoseCurrentMission();
         var lost = Banner(GameSettings.RES_TIP_END_MISSION);
-        Assert.Equal(UIBattle.EndPrefix + "Mission Failed", Text(lost, UIBattle.MissionTextName));
+        Assert.Equal(UIBattle.EndPrefix + "Mission Failed" + UIBattle.EndSuffix, Text(lost, UIBattle.MissionTextName));
     }
 
     [Fact]

@@ -96,4 +96,33 @@ public sealed class TurretFightTests
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+
+    [Fact]
+    public void A_new_player_who_buys_four_cubes_and_builds_one_turret_wins_the_first_missions_within_two_minutes()
+    {
+        const string script =
+            "wait 3\ntap @ui:button_daily_bonus_ok\nwait 1\n" +
+            "tap @ui:button_buy_cube\nwait 0.6\ntap @ui:button_buy_cube\nwait 0.6\n" +
+            "tap @ui:button_buy_cube\nwait 0.6\ntap @ui:button_buy_cube\nwait 1\n" +
+            "drag @merge:0 @merge:1 0.4\nwait 1\ndrag @merge:1 @turret:0 0.4\nwait 120\nquit\n";
+        string dir = Path.Combine(Path.GetTempPath(), "cubedefense-first-" + Guid.NewGuid().ToString("N")[..12]);
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, "first.script");
+            File.WriteAllText(file, script);
+            using var game = TestGame.Start(Path.Combine(dir, "data"), scriptPath: file);
+            game.RunUntil(() => game.Runner.IsOver, 60 * 150, "the end of the script");
+            Assert.Equal(0, game.Runner.ExitCode);
+            var turret = GameManager.Instance!.CubeManager!.ContainerOnTurretList[0].Cube;
+            Assert.NotNull(turret);
+            Assert.Equal((CubeSetting.FightType.turret, 2), (turret!.FightTypeState, turret.CubeLevel));
+            Assert.True(SaveData.MISSION_LEVEL.VALUE > 1, $"mission level {SaveData.MISSION_LEVEL.VALUE}");
+            Assert.DoesNotContain(game.Log.Lines, l => l.Level >= LogLevel.Warning && l.Line.Contains("Rich text"));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
 }
