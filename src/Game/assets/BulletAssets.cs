@@ -12,6 +12,7 @@ public static class BulletAssets
 {
     public const float ColliderRadius = 0.35f;
     public const string ModelName = "Model";
+    public const float ModelScale = 1.6f;
 
     private static readonly Dictionary<int, Vector3> EffectScales = new();
 
@@ -69,6 +70,8 @@ public static class BulletAssets
         sphere.IsTrigger = true;
 
         var model = new SceneObject(ModelName, root.Transform);
+        // The board is seen from far away: bullets are drawn larger than their collider.
+        model.Transform.LocalScale = new Vector3(ModelScale);
         var r = model.AddComponent<MeshRenderer>();
         r.Mesh = MeshCache.GetOrCreate("bullet_" + CubeSetting.StringFromColorType(look.Color), () => BulletMesh(look));
         r.Color = Color.White;

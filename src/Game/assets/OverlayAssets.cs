@@ -76,24 +76,24 @@ public static class OverlayAssets
 
     private static void BuildDamage(SceneObject root)
     {
-        Root(root, new Vector2(260f, 110f));
+        Root(root, new Vector2(240f, 90f));
         // The critical picture comes first, so that it is the number's first picture and sits behind the text.
-        var burst = UIFactory.CreateImage(root.Transform, "CritIcon", CritBurst, new Vector2(92f, 92f), 14f);
+        var burst = UIFactory.CreateImage(root.Transform, "CritIcon", CritBurst, new Vector2(74f, 74f), 12f);
         burst.BorderWidth = 6f;
         burst.BorderColor = CritBurstEdge;
         burst.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        var inner = UIFactory.CreateImage(burst.Transform, "CritIconInner", CritBurst, new Vector2(92f, 92f), 14f);
+        var inner = UIFactory.CreateImage(burst.Transform, "CritIconInner", CritBurst, new Vector2(74f, 74f), 12f);
         inner.BorderWidth = 6f;
         inner.BorderColor = CritBurstEdge;
         inner.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
         burst.GameObject.SetActive(false);
 
-        var label = UIFactory.CreateLabel(root.Transform, "Text", "0", 58f, new Vector2(260f, 110f), Color.White);
+        var label = UIFactory.CreateLabel(root.Transform, "Text", "0", 46f, new Vector2(240f, 90f), Color.White);
         label.Bold = true;
         label.Wrap = false;
-        label.OutlineWidth = 7f;
+        label.OutlineWidth = 6f;
         label.OutlineColor = Color.FromHex("#241A2E");
-        label.ShadowOffset = new Vector2(0f, 5f);
+        label.ShadowOffset = new Vector2(0f, 4f);
         label.ShadowColor = new Color(0f, 0f, 0f, 0.35f);
         var text = root.AddComponent<DamageText>();
         text.label = label;
