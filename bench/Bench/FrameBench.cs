@@ -19,7 +19,7 @@ public sealed class FrameBench : IHostServices
             $"p95 {P95Ms:F4} ms, {BytesPerFrame:F1} bytes allocated per frame, {Objects} scene objects";
     }
 
-    public Result Run(string scenario, Action<GameRunner>? setUp, int warmFrames, int frames)
+    public Result Run(string scenario, Action<GameRunner>? setUp, int warmFrames, int frames, Action? betweenFrames = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "cubedefense-bench-" + Guid.NewGuid().ToString("N")[..8]);
         var runner = new GameRunner(LaunchOptions.Create(dir, seed: 7), this);
@@ -30,13 +30,14 @@ public sealed class FrameBench : IHostServices
             runner.Boot(clock);
             for (int i = 0; i < 600 && GameManager.Instance?.FlowState != GameFlowState.Playing; i++) runner.Frame(step);
             setUp?.Invoke(runner);
-            for (int i = 0; i < warmFrames; i++) runner.Frame(step);
+            for (int i = 0; i < warmFrames; i++) { betweenFrames?.Invoke(); runner.Frame(step); }
 
             var times = new double[frames];
             long allocated = 0;
             var sw = new Stopwatch();
             for (int i = 0; i < frames; i++)
             {
+                betweenFrames?.Invoke();
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 sw.Restart();
                 runner.Frame(step);

@@ -13,8 +13,12 @@ switch (scenario)
         // The board after the hand-over: the level scene, UI and idle systems, nothing fighting.
         Console.WriteLine(bench.Run("board (idle after hand-over)", null, 600, frames));
         break;
+    case "fight":
+        Console.WriteLine(bench.Run($"fight (12 turrets of every colour, boss mission, {HeavyFight.Bullets}+ bullets, {HeavyFight.Coins}+ coins)",
+            HeavyFight.SetUp, 600, frames, HeavyFight.KeepLoad));
+        break;
     default:
-        Console.Error.WriteLine($"Unknown scenario '{scenario}'. Known: board");
+        Console.Error.WriteLine($"Unknown scenario '{scenario}'. Known: board, fight");
         return 2;
 }
 return 0;
