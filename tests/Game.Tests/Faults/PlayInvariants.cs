@@ -1,0 +1,104 @@
+using CubeDefense.Engine;
+using CubeDefense.Game.Tests.Harness;
+
+namespace CubeDefense.Game.Tests.Faults;
+
+/// <summary>
+/// What must hold after every frame of any play: each cube in the board's list sits in exactly
+/// one container that points back at it (only a dragged or animating cube may be between
+/// containers, and none rests in the ash can), no container holds a cube the board does not
+/// know, every live cube in the world is on the board's list, gold never wraps round nor drops
+/// by more than the dearest price, no error is logged and the world does not grow without end.
+/// </summary>
+public sealed class PlayInvariants
+{
+    public const int MaxSceneObjects = 4000;
+
+    private readonly TestGame _game;
+    private readonly HashSet<Cube> _seen = new();
+    private uint _gold;
+    private uint _dearest;
+    private bool _haveGold;
+    public int MaxObjectsSeen { get; private set; }
+    public uint MaxGoldSeen { get; private set; }
+
+    public PlayInvariants(TestGame game) { _game = game; }
+
+    public void Check(int frame, string action)
+    {
+        string at = $"frame {frame} ({action})";
+        CheckBoard(at);
+        CheckGold(at);
+        Assert.True(_game.Log.Count(LogLevel.Error) == 0, $"{at}: an error was logged:\n" + ErrorLines());
+        int objects = EngineLoop.ObjectCount;
+        if (objects > MaxObjectsSeen) MaxObjectsSeen = objects;
+        Assert.True(objects < MaxSceneObjects, $"{at}: {objects} scene objects");
+    }
+
+    private void CheckBoard(string at)
+    {
+        var board = GameManager.Instance?.CubeManager;
+        if (board == null || !board.IsBuilt) return;
+        _seen.Clear();
+        var all = board.AllContainers;
+        var ashcan = board.AshcanContainer;
+        foreach (var cube in board.CubeList)
+        {
+            Assert.True(cube.IsAlive() && !cube.IsDeleted, $"{at}: a deleted cube is still on the board's list");
+            Assert.True(_seen.Add(cube), $"{at}: a cube is twice on the board's list");
+            bool moving = cube.Draging || cube.Locked;
+            var c = cube.Container;
+            if (c == null)
+            {
+                Assert.True(moving, $"{at}: a resting cube (level {cube.CubeLevel}) has no container");
+                continue;
+            }
+            Assert.True(ReferenceEquals(c.Cube, cube), $"{at}: cube (level {cube.CubeLevel}) names container {c.GameObject.Name}, which holds {(c.Cube == null ? "nothing" : "another cube")}");
+            Assert.True(Contains(all, c), $"{at}: cube in a container that is not on the board");
+            Assert.True(!ReferenceEquals(c, ashcan) || moving, $"{at}: a resting cube lies in the ash can");
+            Assert.False(c.Locked, $"{at}: a cube stands in locked container {c.GameObject.Name}");
+        }
+        foreach (var c in all)
+        {
+            var cube = c.Cube;
+            if (cube == null) continue;
+            Assert.True(_seen.Contains(cube), $"{at}: container {c.GameObject.Name} holds a cube the board does not list");
+            Assert.True(ReferenceEquals(cube.Container, c), $"{at}: container {c.GameObject.Name} holds a cube that names another container");
+        }
+        foreach (var cube in SceneObject.FindObjectsOfType<Cube>())
+            if (!cube.IsDeleted && !_seen.Contains(cube) && cube.Board != null)
+                Assert.Fail($"{at}: a live cube (level {cube.CubeLevel}) is not on the board's list");
+    }
+
+    private static bool Contains(IReadOnlyList<CubeContainer> list, CubeContainer c)
+    {
+        for (int i = 0; i < list.Count; i++) if (ReferenceEquals(list[i], c)) return true;
+        return false;
+    }
+
+    private void CheckGold(string at)
+    {
+        if (!PreferenceStore.IsOpen) return;
+        uint gold = SaveData.GOLD.GetGold();
+        if (_haveGold)
+        {
+            if (gold < _gold)
+                Assert.True(_gold - gold <= _dearest, $"{at}: gold fell from {_gold} to {gold}, more than the dearest price {_dearest}");
+            else
+                Assert.True(gold - _gold < int.MaxValue, $"{at}: gold jumped from {_gold} to {gold} (wrapped round?)");
+        }
+        _gold = gold;
+        _haveGold = true;
+        if (gold > MaxGoldSeen) MaxGoldSeen = gold;
+        _dearest = GameSettings.BUY_CUBE_PRICE(UIMainButtons.BuyCubeLevel);
+        foreach (var type in Enum.GetValues<UpgradeData.UpgradeDataType>())
+            _dearest = Math.Max(_dearest, GameSettings.UPGRADE_PRICE(type));
+    }
+
+    private string ErrorLines()
+    {
+        var lines = new List<string>();
+        foreach (var (level, line) in _game.Log.Lines) if (level == LogLevel.Error) lines.Add(line);
+        return string.Join("\n", lines);
+    }
+}
