@@ -1,0 +1,171 @@
+using System.Text;
+using CubeDefense.Engine;
+using CubeDefense.Game.Tests.Harness;
+
+namespace CubeDefense.Game.Tests.Faults;
+
+/// <summary>
+/// The real game booted on a data folder whose store is random bytes, cut short, altered in one
+/// byte, or written by another install. Each boots to play without an error, says what it found
+/// in a warning, plays from the backup (or the defaults when there is none), keeps the damaged
+/// file aside, and leaves a store that the next boot reads without complaint.
+/// </summary>
+[Collection("Engine")]
+public sealed class DamagedStoreBootTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "cubedefense-damaged-" + Guid.NewGuid().ToString("N")[..12]);
+
+    public DamagedStoreBootTests()
+    {
+        EngineLoop.Reset();
+        Directory.CreateDirectory(_root);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    private static string Live(string dir) => Path.Combine(dir, PreferenceStore.FileName);
+
+    /// <summary>A played folder: the daily tip collected and <paramref name="buys"/> cubes bought.
+    /// Returns the gold and the number of cubes it was left with.</summary>
+    private static (uint Gold, int Cubes) Play(string dir, int buys)
+    {
+        using var game = StartPlaying(dir);
+        for (int i = 0; i < buys; i++)
+        {
+            game.Tap(UISystem.GetScreenCenter(UISystem.FindElement(UIMainButtons.BuyCubeButtonName)!));
+            game.RunFrames(40);
+        }
+        var result = (SaveData.GOLD.GetGold(), Board().CubeList.Count);
+        Assert.Equal(0, game.Log.Count(LogLevel.Error));
+        return result;
+    }
+
+    private static TestGame StartPlaying(string dir)
+    {
+        var game = TestGame.Start(dir);
+        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 600, "the hand-over to play");
+        if (WindowService.IsVisible(UIElementNames.DailyBonusTip, UICaller.categoryTip))
+        {
+            game.Tap(UISystem.GetScreenCenter(UISystem.FindElement(DailyBonusTip.CollectButtonName)!));
+            game.RunFrames(60);
+        }
+        return game;
+    }
+
+    private static CubeManager Board() => GameManager.Instance?.CubeManager ?? throw new Xunit.Sdk.XunitException("no board");
+
+    public enum Damage { RandomBytes, CutInHalf, OneByteFlippedInAValue, OtherInstall }
+
+    public static TheoryData<Damage, bool, string> Cases => new()
+    {
+        // damage, a good backup beside it, what the warning says
+        { Damage.RandomBytes, false, "starting from defaults" },
+        { Damage.RandomBytes, true, "using the backup" },
+        { Damage.CutInHalf, true, "truncated" },
+        { Damage.OneByteFlippedInAValue, true, "checksum mismatch" },
+        { Damage.OtherInstall, true, "written under another install key" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_damaged_store_boots_to_play_from_the_backup_or_the_defaults_and_keeps_the_damaged_file(Damage damage, bool withBackup, string warning)
+    {
+        string dir = Path.Combine(_root, "game");
+        var saved = Play(dir, buys: 2);
+        Assert.Equal(2, saved.Cubes);
+        byte[] good = File.ReadAllBytes(Live(dir));
+        byte[] key = File.ReadAllBytes(Path.Combine(dir, PrefStore.InstallKeyFileName));
+        string backup = Live(dir) + ".bak";
+        if (withBackup) File.WriteAllBytes(backup, good); else File.Delete(backup);
+
+        byte[] bad = Damaged(damage, good, withBackup ? backup : null);
+        File.WriteAllBytes(Live(dir), bad);
+
+        using (var game = StartPlaying(dir))
+        {
+            Assert.True(game.Log.Contains(LogLevel.Warning, warning), $"no warning with \"{warning}\":\n" + Lines(game));
+            Assert.Equal(0, game.Log.Count(LogLevel.Error));
+            bool fromBackup = withBackup && damage != Damage.OtherInstall;
+            Assert.Equal(fromBackup ? saved.Gold : GameSettings.NEW_USER_GOLD_VALUE, SaveData.GOLD.GetGold());
+            Assert.Equal(fromBackup ? saved.Cubes : 0, Board().CubeList.Count);
+
+            // Damaged bytes are kept, never overwritten; a foreign store is readable and stays as it is until play writes.
+            if (damage == Damage.OtherInstall)
+                Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+            else
+                Assert.Equal(bad, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, PreferenceStore.FileName + ".corrupt-*"))));
+            Assert.Equal(key, File.ReadAllBytes(Path.Combine(dir, PrefStore.InstallKeyFileName)));
+
+            // Play goes on and is saved.
+            game.Tap(UISystem.GetScreenCenter(UISystem.FindElement(UIMainButtons.BuyCubeButtonName)!));
+            game.RunFrames(120);
+            Assert.Equal(fromBackup ? saved.Cubes + 1 : 1, Board().CubeList.Count);
+        }
+        int cubesNow = CubesKept(damage, withBackup, saved.Cubes) + 1;
+
+        using (var again = StartPlaying(dir))
+        {
+            Assert.Equal(0, again.Log.Count(LogLevel.Warning));
+            Assert.Equal(0, again.Log.Count(LogLevel.Error));
+            Assert.Equal(cubesNow, Board().CubeList.Count);
+        }
+    }
+
+    private static int CubesKept(Damage damage, bool withBackup, int cubes) =>
+        withBackup && damage != Damage.OtherInstall ? cubes : 0;
+
+    private byte[] Damaged(Damage damage, byte[] good, string? backupPath)
+    {
+        var rng = new Random(77);
+        switch (damage)
+        {
+            case Damage.RandomBytes:
+            {
+                var bytes = new byte[good.Length];
+                rng.NextBytes(bytes);
+                return bytes;
+            }
+            case Damage.CutInHalf:
+                return good[..(good.Length / 2)];
+            case Damage.OneByteFlippedInAValue:
+            {
+                // The gold entry's sealed text follows its key; change one character inside it.
+                // The entry: key length, key, kind 2 (a string), text length, text.
+                var entry = new byte[] { 4, (byte)'G', (byte)'O', (byte)'L', (byte)'D', 2 };
+                int at = IndexOf(good, entry);
+                Assert.True(at > 0, "the gold entry is in the file");
+                var bytes = (byte[])good.Clone();
+                int inValue = at + entry.Length + 1 + 10;
+                bytes[inValue] = (byte)(bytes[inValue] == (byte)'A' ? 'B' : 'A');
+                return bytes;
+            }
+            case Damage.OtherInstall:
+            {
+                // A whole store played on another install, with its own install key left behind there.
+                string other = Path.Combine(_root, "other");
+                Play(other, buys: 1);
+                var foreign = File.ReadAllBytes(Live(other));
+                if (backupPath != null) File.WriteAllBytes(backupPath, foreign);
+                return foreign;
+            }
+        }
+        throw new ArgumentOutOfRangeException(nameof(damage));
+    }
+
+    private static int IndexOf(byte[] haystack, byte[] needle)
+    {
+        for (int i = 0; i + needle.Length <= haystack.Length; i++)
+            if (haystack.AsSpan(i, needle.Length).SequenceEqual(needle)) return i;
+        return -1;
+    }
+
+    private static string Lines(TestGame game)
+    {
+        var sb = new StringBuilder();
+        foreach (var (level, line) in game.Log.Lines) if (level != LogLevel.Info) sb.AppendLine(line);
+        return sb.ToString();
+    }
+}
