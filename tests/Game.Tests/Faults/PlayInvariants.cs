@@ -6,7 +6,7 @@ namespace CubeDefense.Game.Tests.Faults;
 /// <summary>
 /// What must hold after every frame of any play: each cube in the board's list sits in exactly
 /// one container that points back at it (only a dragged or animating cube may be between
-/// containers, and none rests in the ash can), no container holds a cube the board does not
+/// containers, and one waits in the ash can only while the confirm tip asks about it), no container holds a cube the board does not
 /// know, every live cube in the world is on the board's list, gold never wraps round nor drops
 /// by more than the dearest price, no error is logged and the world does not grow without end.
 /// </summary>
@@ -21,6 +21,8 @@ public sealed class PlayInvariants
     private bool _haveGold;
     public int MaxObjectsSeen { get; private set; }
     public uint MaxGoldSeen { get; private set; }
+    public uint LastGold => _gold;
+    public int MaxCubeLevelSeen { get; private set; }
 
     public PlayInvariants(TestGame game) { _game = game; }
 
@@ -46,6 +48,7 @@ public sealed class PlayInvariants
         {
             Assert.True(cube.IsAlive() && !cube.IsDeleted, $"{at}: a deleted cube is still on the board's list");
             Assert.True(_seen.Add(cube), $"{at}: a cube is twice on the board's list");
+            if (cube.CubeLevel > MaxCubeLevelSeen) MaxCubeLevelSeen = cube.CubeLevel;
             bool moving = cube.Draging || cube.Locked;
             var c = cube.Container;
             if (c == null)
@@ -55,7 +58,8 @@ public sealed class PlayInvariants
             }
             Assert.True(ReferenceEquals(c.Cube, cube), $"{at}: cube (level {cube.CubeLevel}) names container {c.GameObject.Name}, which holds {(c.Cube == null ? "nothing" : "another cube")}");
             Assert.True(Contains(all, c), $"{at}: cube in a container that is not on the board");
-            Assert.True(!ReferenceEquals(c, ashcan) || moving, $"{at}: a resting cube lies in the ash can");
+            Assert.True(!ReferenceEquals(c, ashcan) || moving || AskingAboutASale(),
+                $"{at}: a cube (level {cube.CubeLevel}) rests in the ash can with no question about it on screen");
             Assert.False(c.Locked, $"{at}: a cube stands in locked container {c.GameObject.Name}");
         }
         foreach (var c in all)
@@ -69,6 +73,9 @@ public sealed class PlayInvariants
             if (!cube.IsDeleted && !_seen.Contains(cube) && cube.Board != null)
                 Assert.Fail($"{at}: a live cube (level {cube.CubeLevel}) is not on the board's list");
     }
+
+    /// <summary>A cube waits in the ash can while the confirm tip asks whether to sell it (or says it goes back).</summary>
+    private static bool AskingAboutASale() => WindowService.IsVisible(UIElementNames.ConfirmTip, UICaller.categoryTip);
 
     private static bool Contains(IReadOnlyList<CubeContainer> list, CubeContainer c)
     {

@@ -32,6 +32,8 @@ public sealed class RandomPlayTests
         int frames = FaultRuns.Pick(6000, 100_000);
         using var game = TestGame.Start(seed: seed);
         game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 600, "the hand-over to play");
+        // Enough gold for hundreds of cubes and some upgrades, so the board fills, merges and sells.
+        SaveData.GOLD.AddGold(3000, false, true);
         var run = new RandomPlay(game, new Random(seed));
         var clock = Stopwatch.StartNew();
         run.Play(frames);
@@ -41,6 +43,7 @@ public sealed class RandomPlayTests
 
     private sealed class RandomPlay
     {
+        private static readonly string[] BoardSources = BuildSources();
         private static readonly string[] BoardTargets = BuildTargets();
         private readonly TestGame _game;
         private readonly Random _rng;
@@ -66,7 +69,7 @@ public sealed class RandomPlayTests
                 foreach (var (name, n) in _buttonNames) top.Add($"{name}×{n}");
                 top.Sort(StringComparer.Ordinal);
                 return $"{ButtonTaps} button taps, {BoardDrags} board drags, {_drags} free drags, {_touches} touches; " +
-                       $"most scene objects {_check.MaxObjectsSeen}, most gold {_check.MaxGoldSeen}, cubes now {GameManager.Instance?.CubeManager?.CubeList.Count}; buttons: {string.Join(", ", top)}";
+                       $"most scene objects {_check.MaxObjectsSeen}, gold at most {_check.MaxGoldSeen}, now {_check.LastGold}; highest cube level {_check.MaxCubeLevelSeen}, cubes now {GameManager.Instance?.CubeManager?.CubeList.Count}; buttons: {string.Join(", ", top)}";
             }
         }
 
@@ -115,7 +118,7 @@ public sealed class RandomPlayTests
 
         private void BoardDrag()
         {
-            string from = BoardTargets[_rng.Next(BoardTargets.Length)], to = BoardTargets[_rng.Next(BoardTargets.Length)];
+            string from = BoardSources[_rng.Next(BoardSources.Length)], to = BoardTargets[_rng.Next(BoardTargets.Length)];
             var a = ScriptTargets.Resolve(from, out _);
             var b = ScriptTargets.Resolve(to, out _);
             if (a == null || b == null) { Idle(1); return; }
@@ -165,17 +168,29 @@ public sealed class RandomPlayTests
             return false;
         }
 
-        private static string[] BuildTargets()
+        /// <summary>Where a board drag starts: mostly the cubes of the four first cells, which
+        /// are unlocked from the start, sometimes any cell, cube or turret slot.</summary>
+        private static string[] BuildSources()
         {
-            var list = new List<string> { "@ashcan" };
-            for (int i = 0; i < CubeManager.MaxMergeContainers; i++)
-            {
-                list.Add("@cell:" + i.ToString(CultureInfo.InvariantCulture));
-                list.Add("@cube:" + i.ToString(CultureInfo.InvariantCulture));
-                list.Add("@cube:" + (i % 4).ToString(CultureInfo.InvariantCulture)); // the unlocked cells more often
-            }
-            for (int i = 0; i < CubeManager.MaxTurretContainers; i++) list.Add("@slot:" + i.ToString(CultureInfo.InvariantCulture));
+            var list = new List<string>();
+            for (int i = 0; i < 4; i++)
+                for (int w = 0; w < 4; w++) list.Add(Target("cube", i));
+            for (int i = 0; i < CubeManager.MaxMergeContainers; i++) list.Add(Target("cube", i));
+            for (int i = 0; i < 3; i++) list.Add(Target("slot", i));
+            list.Add(Target("cell", 0));
             return list.ToArray();
         }
+
+        /// <summary>Where a board drag ends: any cell, slot or cube, or the ash can.</summary>
+        private static string[] BuildTargets()
+        {
+            var list = new List<string> { "@ashcan", "@ashcan" };
+            for (int i = 0; i < CubeManager.MaxMergeContainers; i++) list.Add(Target("cell", i));
+            for (int i = 0; i < 4; i++) { list.Add(Target("cube", i)); list.Add(Target("cube", i)); }
+            for (int i = 0; i < CubeManager.MaxTurretContainers; i++) list.Add(Target("slot", i));
+            return list.ToArray();
+        }
+
+        private static string Target(string kind, int i) => "@" + kind + ":" + i.ToString(CultureInfo.InvariantCulture);
     }
 }
