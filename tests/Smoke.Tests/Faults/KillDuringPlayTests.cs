@@ -38,7 +38,7 @@ public sealed class KillDuringPlayTests : IDisposable
         var budget = FaultRuns.Long ? TimeSpan.FromMinutes(30) : TimeSpan.FromSeconds(45);
         var rng = new Random(20261223);
         var clock = Stopwatch.StartNew();
-        int done = 0;
+        int done = 0, midSave = 0;
         var played = new StringBuilder();
 
         for (int k = 0; k < kills && clock.Elapsed < budget; k++)
@@ -52,11 +52,13 @@ public sealed class KillDuringPlayTests : IDisposable
             bool killed = RunAndKill(script, delayMs, out int exitCode, out string stderr);
             Assert.True(killed, $"run {k} ended by itself with status {exitCode} before the kill at {delayMs} ms:\n{stderr}");
 
+            // A temporary file left behind means the kill came in the middle of a save.
+            if (File.Exists(Path.Combine(DataDir, "prefs.dat.tmp"))) midSave++;
             CheckAfterKill(k, delayMs);
             played.Append(CultureInfo.InvariantCulture, $"{delayMs} ");
             done++;
         }
-        _out.WriteLine($"{done} kills in {clock.Elapsed.TotalSeconds:F1} s; kill delays (ms): {played}");
+        _out.WriteLine($"{done} kills ({midSave} in the middle of a save) in {clock.Elapsed.TotalSeconds:F1} s; kill delays (ms): {played}");
         Assert.True(done >= Math.Min(kills, 4), $"only {done} runs fitted in {budget.TotalSeconds} s");
 
         // After all that the game still boots, plays and quits cleanly on the same folder.
