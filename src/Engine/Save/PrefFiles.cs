@@ -1,11 +1,12 @@
 namespace CubeDefense.Engine;
 
 /// <summary>
-/// The live preference file, its backup and its temporary file in one folder. A flush writes
-/// and syncs the temporary file, rewrites the backup with the bytes the live file holds, then
-/// renames the temporary file over the live one, so at every moment a complete live file (old
-/// or new) exists. Loading takes the live file, else the backup, else nothing; a damaged file
-/// is moved aside, never overwritten.
+/// The live preference file, its backup and their temporary files in one folder. A flush writes
+/// and syncs the temporary file, replaces the backup (through its own temporary file) with the
+/// bytes the live file holds, then renames the temporary file over the live one, so at every
+/// moment a complete live file (old or new) exists, and a backup that exists is complete.
+/// Loading takes the live file, else the backup, else nothing; a damaged file is moved aside,
+/// never overwritten.
 /// </summary>
 internal sealed class PrefFiles
 {
@@ -16,6 +17,7 @@ internal sealed class PrefFiles
     public string LivePath { get; }
     public string BackupPath { get; }
     public string TempPath { get; }
+    public string BackupTempPath { get; }
     private readonly string _liveName;
     private readonly string _backupName;
 
@@ -29,6 +31,7 @@ internal sealed class PrefFiles
         LivePath = Path.Combine(dir, fileName);
         BackupPath = LivePath + BackupSuffix;
         TempPath = LivePath + TempSuffix;
+        BackupTempPath = BackupPath + TempSuffix;
         _liveName = fileName;
         _backupName = fileName + BackupSuffix;
     }
@@ -51,6 +54,7 @@ internal sealed class PrefFiles
             Log.Info($"Preference store: removing {_liveName}{TempSuffix} left by an interrupted save");
             DurableFile.TryDelete(TempPath);
         }
+        if (File.Exists(BackupTempPath)) DurableFile.TryDelete(BackupTempPath);
 
         var live = Read(LivePath, into, out var liveBytes, out var savedAt, out var liveProblem);
         if (live == FileState.Ok)
@@ -119,7 +123,11 @@ internal sealed class PrefFiles
         {
             Directory.CreateDirectory(Dir);
             DurableFile.WriteAllBytes(TempPath, data);
-            if (_liveBytes != null) DurableFile.WriteAllBytes(BackupPath, _liveBytes);
+            if (_liveBytes != null)
+            {
+                DurableFile.WriteAllBytes(BackupTempPath, _liveBytes);
+                File.Move(BackupTempPath, BackupPath, overwrite: true);
+            }
             File.Move(TempPath, LivePath, overwrite: true);
             _liveBytes = data;
             error = "";
@@ -128,6 +136,7 @@ internal sealed class PrefFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             DurableFile.TryDelete(TempPath);
+            DurableFile.TryDelete(BackupTempPath);
             error = e.Message;
             return false;
         }
