@@ -114,6 +114,23 @@ public sealed class DamagedStoreBootTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Half_written_temporary_files_of_a_save_cut_short_are_dropped_at_boot_without_a_warning()
+    {
+        string dir = Path.Combine(_root, "game");
+        var saved = Play(dir, buys: 2);
+        byte[] good = File.ReadAllBytes(Live(dir));
+        File.WriteAllBytes(Live(dir) + ".tmp", good[..(good.Length / 3)]);
+        File.WriteAllBytes(Live(dir) + ".bak.tmp", Array.Empty<byte>());
+
+        using var game = StartPlaying(dir);
+        Assert.Equal(0, game.Log.Count(LogLevel.Warning));
+        Assert.Equal(0, game.Log.Count(LogLevel.Error));
+        Assert.Equal((saved.Gold, saved.Cubes), (SaveData.GOLD.GetGold(), Board().CubeList.Count));
+        Assert.False(File.Exists(Live(dir) + ".tmp"));
+        Assert.False(File.Exists(Live(dir) + ".bak.tmp"));
+    }
+
     private static int CubesKept(Damage damage, bool withBackup, int cubes) =>
         withBackup && damage != Damage.OtherInstall ? cubes : 0;
 
