@@ -22,7 +22,7 @@ public sealed partial class CubeManager
         }
         if (cubeList.Count < MinCubesToSell)
         {
-            UICaller.SHOW_TIP(UICaller.TipType.onlyTip, TipText(TermNoMoreCube), () => { if (StillInAshcan(cube)) DropCube(cube, oldContainer); });
+            UICaller.SHOW_TIP(UICaller.TipType.onlyTip, TipText(TermNoMoreCube), () => { if (StillInAshcan(cube)) ReturnFromAshcan(cube, oldContainer); });
             return;
         }
         if (cube.CubeLevel < CraterLevel + HighLevelAboveCrater)
@@ -33,7 +33,25 @@ public sealed partial class CubeManager
         }
         UICaller.SHOW_TIP(UICaller.TipType.waitForConfirm, TipText(TermHighLevelCube),
             () => { if (StillInAshcan(cube)) SellCube(cube); },
-            () => { if (StillInAshcan(cube)) DropCube(cube, oldContainer); });
+            () => { if (StillInAshcan(cube)) ReturnFromAshcan(cube, oldContainer); });
+    }
+
+    /// <summary>
+    /// A cube whose sale was refused or declined goes back to its old container. If another cube
+    /// took that container while the question was on screen, it goes to a free unlocked merge cell
+    /// (else a free turret slot) instead, so neither cube is left unsaved in the ash can.
+    /// </summary>
+    private void ReturnFromAshcan(Cube cube, CubeContainer? oldContainer)
+    {
+        if (oldContainer != null && oldContainer.Cube != null && oldContainer.Cube != cube)
+        {
+            CubeContainer? free = null;
+            foreach (var cell in containerOnMerge) if (!cell.Locked && cell.Cube == null) { free = cell; break; }
+            if (free == null)
+                foreach (var slot in containerOnTurret) if (!slot.Locked && slot.Cube == null) { free = slot; break; }
+            if (free != null) oldContainer = free;
+        }
+        DropCube(cube, oldContainer);
     }
 
     // The answer may come after the cube was taken out of the ash can again; then it no longer applies.

@@ -16,7 +16,7 @@ public sealed class AshcanRaceTests
     public AshcanRaceTests() => EngineLoop.Reset();
 
     [Theory]
-    [InlineData("button_tip_cancel", Skip = "Known: declining puts the cube back through the ordinary drop, which swaps it with the bought cube in its old cell; that cube then lies in the ash can, unsaved, until moved. Waiting on a decision about the declined-sale rule.")]
+    [InlineData("button_tip_cancel")]
     [InlineData("button_tip_confirm")]
     public void A_cube_whose_cell_was_refilled_during_the_sale_question_does_not_stay_in_the_ash_can(string answer)
     {
