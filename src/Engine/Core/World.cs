@@ -244,9 +244,14 @@ internal static class World
     {
         o.IsDestroyed = true;
         var tr = o.Transform;
-        // Children may be removed by OnDestroy handlers; walk a snapshot.
-        if (tr.ChildCount > 0)
-            foreach (var child in tr.Children.ToArray()) DestroyTree(child.GameObject);
+        // Walk the children last to first: an OnDestroy handler that detaches a child only moves
+        // later indices, so none is skipped, and no snapshot is allocated.
+        for (int i = tr.ChildCount - 1; i >= 0; i--)
+        {
+            if (i >= tr.ChildCount) continue;
+            var child = tr.GetChild(i).GameObject;
+            if (!child.IsDestroyed) DestroyTree(child);
+        }
         var comps = o.Components;
         for (int i = comps.Count - 1; i >= 0; i--)
         {
