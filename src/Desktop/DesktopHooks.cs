@@ -9,4 +9,7 @@ public sealed class DesktopHooks
     public Action? AfterBoot { get; init; }
     /// <summary>Runs every frame after the game's UI has been listed; may add draw commands on top.</summary>
     public Action<UIDrawList>? AfterUi { get; init; }
+    /// <summary>Runs every frame once the frame is painted (before it is shown), with that frame's paint time in
+    /// milliseconds as the exit log counts it (UI list and paint); return false to end the run.</summary>
+    public Func<double, bool>? AfterPaint { get; init; }
 }

@@ -81,7 +81,8 @@ public static class DesktopHost
                 UISystem.BuildDrawList(painter.Ui);
                 hooks?.AfterUi?.Invoke(painter.Ui);
                 painter.Paint(viewport.Width, viewport.Height);
-                stats.EndPaint();
+                double paintMs = stats.EndPaint();
+                if (hooks?.AfterPaint != null && !hooks.AfterPaint(paintMs)) more = false;
                 services.WritePending(painter.Target);
                 window.Present(painter.Target, viewport);
                 Raylib.EndDrawing();

@@ -17,12 +17,15 @@ internal sealed class FrameStats
         _start = Stopwatch.GetTimestamp();
     }
 
-    public void EndPaint()
+    /// <summary>Ends the frame's paint and returns how long it took, milliseconds.</summary>
+    public double EndPaint()
     {
-        _paintTicks += Stopwatch.GetTimestamp() - _start;
+        long ticks = Stopwatch.GetTimestamp() - _start;
+        _paintTicks += ticks;
         // The first frames load fonts, shaders and meshes; count allocations in the steady state only.
         if (_frames >= WarmUpFrames) _paintBytes += GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         _frames++;
+        return ticks * 1000.0 / Stopwatch.Frequency;
     }
 
     private const int WarmUpFrames = 10;

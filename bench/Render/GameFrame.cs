@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Numerics;
+using CubeDefense.Desktop;
+using CubeDefense.Engine;
+
+namespace CubeDefense.RenderBench;
+
+/// <summary>
+/// Runs the real window host on the busy board and records, per measured frame, the host's paint
+/// time, the extra time the GL driver needs to finish that frame, and what was drawn.
+/// </summary>
+internal sealed class GameFrame
+{
+    public const int SettleFrames = 240, WarmFrames = 60;
+
+    public readonly List<double> Paint = new(), PaintFinished = new();
+    public int Meshes, CubeParticles, BillboardParticles, UiCommands, TextCommands, ExitCode;
+    public Matrix4x4 View, Projection;
+    public readonly List<Matrix4x4> MeshMatrices = new();
+    /// <summary>Billboard particles of the last measured frame: position and size (W).</summary>
+    public readonly List<Vector4> Billboards = new();
+    public Vector3 CameraRight, CameraUp;
+    /// <summary>For finding where the time goes: "ui" paints no UI, "particles" switches particle systems off.</summary>
+    public bool HideUi, HideParticles;
+
+    private int _phaseFrames;
+    private bool _started;
+
+    public void Run(int frames, string dataDir)
+    {
+        if (!LaunchOptions.Parse(["--frames", "20000", "--data-dir", dataDir, "--seed", "7"], out var options, out var error))
+            throw new InvalidOperationException(error);
+        var hooks = new DesktopHooks
+        {
+            AfterUi = list =>
+            {
+                if (HideUi) list.Clear();
+                UiCommands = list.Count;
+                TextCommands = 0;
+                for (int i = 0; i < list.Count; i++) if (list[i].Kind == UIDrawKind.Text) TextCommands++;
+            },
+            AfterPaint = paintMs => AfterPaint(paintMs, frames),
+        };
+        ExitCode = DesktopHost.Run(options, hooks);
+    }
+
+    private bool AfterPaint(double paintMs, int frames)
+    {
+        if (!_started)
+        {
+            if (GameManager.Instance?.FlowState != GameFlowState.Playing) return true;
+            Gl.Load();
+            BusyBoard.SetUp();
+            _started = true;
+            return true;
+        }
+        _phaseFrames++;
+        long t = Stopwatch.GetTimestamp();
+        Gl.Finish();
+        double finishMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        if (_phaseFrames > SettleFrames + WarmFrames)
+        {
+            Paint.Add(paintMs);
+            PaintFinished.Add(paintMs + finishMs);
+            CountDrawn();
+        }
+        BusyBoard.KeepLoad();
+        if (HideParticles) foreach (var system in RenderRegistry.Particles) system.Enabled = false;
+        return Paint.Count < frames;
+    }
+
+    private void CountDrawn()
+    {
+        Meshes = 0;
+        MeshMatrices.Clear();
+        for (int i = 0; i < RenderRegistry.MeshCount; i++)
+        {
+            var r = RenderRegistry.GetMesh(i);
+            if (r.Mesh == null || r.Color.A <= 0) continue;
+            Meshes++;
+            MeshMatrices.Add(r.Transform.LocalToWorldMatrix);
+        }
+        CubeParticles = BillboardParticles = 0;
+        Billboards.Clear();
+        foreach (var system in RenderRegistry.Particles)
+        {
+            if (HideParticles) system.Enabled = false;
+            if (!system.IsActiveAndEnabled) continue;
+            if (system.RenderMode == ParticleRenderMode.Cube) { CubeParticles += system.ParticleCount; continue; }
+            for (int i = 0; i < system.ParticleCount; i++)
+            {
+                ref readonly var p = ref system.GetParticle(i);
+                if (p.Size <= 0 || p.Color.A <= 0) continue;
+                BillboardParticles++;
+                Billboards.Add(new Vector4(p.Position, p.Size));
+            }
+        }
+        var camera = Camera.Main;
+        if (camera != null)
+        {
+            View = camera.ViewMatrix;
+            Projection = camera.ProjectionMatrix;
+            CameraRight = camera.Transform.Right;
+            CameraUp = camera.Transform.Up;
+        }
+    }
+}

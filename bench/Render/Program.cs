@@ -1,0 +1,37 @@
+using CubeDefense.RenderBench;
+
+// The game's rendered frame on a busy board against a bare Raylib loop drawing as many meshes.
+// Usage (needs a display): xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project bench/Render [-- --frames N] [--hide ui,particles]
+const string Command = "xvfb-run -a -s \"-screen 0 1080x1920x24\" dotnet run -c Release --project bench/Render";
+int frames = 300;
+string hide = "";
+for (int i = 0; i < args.Length - 1; i++)
+{
+    if (args[i] == "--frames" && int.TryParse(args[i + 1], out var n) && n > 0) frames = n;
+    if (args[i] == "--hide") hide = args[i + 1];
+}
+bool multisample = Environment.GetEnvironmentVariable("CUBEDEFENSE_MSAA") != "0";
+
+var dir = Path.Combine(Path.GetTempPath(), "cubedefense-renderbench-" + Guid.NewGuid().ToString("N")[..8]);
+var game = new GameFrame { HideUi = hide.Contains("ui"), HideParticles = hide.Contains("particles") };
+try { game.Run(frames, dir); }
+finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+if (game.Paint.Count == 0)
+{
+    Console.Error.WriteLine($"The game measured no frames (exit code {game.ExitCode}).");
+    return 1;
+}
+
+int meshCalls = game.Meshes + game.CubeParticles;
+var bare = BareLoop.Run(meshCalls, game.UiCommands, game.View, game.Projection, game.MeshMatrices,
+    game.Billboards, game.CameraRight, game.CameraUp, multisample, 60, frames);
+double gamePaint = Median.Of(game.Paint), gameFinished = Median.Of(game.PaintFinished), bareFrame = Median.Of(bare.Frames);
+
+Console.WriteLine("command: " + (multisample ? "" : "CUBEDEFENSE_MSAA=0 ") + Command + (args.Length > 0 ? " -- " + string.Join(' ', args) : ""));
+Console.WriteLine($"game: {game.Paint.Count} frames of the busy board (12 turrets, boss mission, {BusyBoard.Bullets}+ bullets, {BusyBoard.Coins}+ coins) after {GameFrame.SettleFrames + GameFrame.WarmFrames} frames of warm-up");
+Console.WriteLine($"  drawn per frame: {game.Meshes} meshes, {game.CubeParticles} cube particles, {game.BillboardParticles} billboard particles, {game.UiCommands} UI commands ({game.TextCommands} text)");
+Console.WriteLine($"  median paint {gamePaint:F2} ms (host's measure), {gameFinished:F2} ms with the GL work finished");
+Console.WriteLine($"bare loop: {bare.Frames.Count} frames, {meshCalls} DrawMesh calls of a lit cube, {game.BillboardParticles} billboards, {game.UiCommands} rectangles, {bare.Samples}x multisampling");
+Console.WriteLine($"  median frame {bareFrame:F2} ms with the GL work finished");
+Console.WriteLine($"ratio game / bare: {gameFinished / bareFrame:F2} (goal 1.5 or less)");
+return 0;
