@@ -68,10 +68,32 @@ internal static class BareLoop
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
+    private static unsafe Mesh Upload(CubeDefense.Engine.Mesh source)
+    {
+        var v = source.Vertices;
+        var nrm = source.Normals;
+        var idx = source.Indices;
+        var mesh = new Mesh(v.Length, idx.Length / 3)
+        {
+            Vertices = (float*)Raylib.MemAlloc((uint)(v.Length * 12)),
+            Normals = (float*)Raylib.MemAlloc((uint)(v.Length * 12)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(idx.Length * 2)),
+        };
+        for (int i = 0; i < v.Length; i++)
+        {
+            mesh.Vertices[i * 3] = v[i].X; mesh.Vertices[i * 3 + 1] = v[i].Y; mesh.Vertices[i * 3 + 2] = v[i].Z;
+            var n = i < nrm.Length ? nrm[i] : Vector3.UnitY;
+            mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
+        }
+        idx.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, idx.Length));
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     public sealed record Result(List<double> Frames, int Samples);
 
     public static Result Run(int meshes, int rects, Matrix4x4 view, Matrix4x4 projection, IReadOnlyList<Matrix4x4> matrices,
-        IReadOnlyList<Vector4> billboards, Vector3 right, Vector3 up, bool multisample, int warm, int frames)
+        IReadOnlyList<Vector4> billboards, Vector3 right, Vector3 up, IReadOnlyList<CubeDefense.Engine.Mesh>? realMeshes, bool multisample, int warm, int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -91,6 +113,16 @@ internal static class BareLoop
         var rng = new Random(7);
         var rectangles = new Rectangle[rects];
         for (int i = 0; i < rects; i++) rectangles[i] = new Rectangle(rng.Next(0, w - 80), rng.Next(0, h - 40), rng.Next(20, 80), rng.Next(12, 40));
+        // With the game's own geometry each draw uses the matching renderer's mesh (the extra draws stay cubes).
+        var shapes = new Mesh[meshes];
+        var uploaded = new Dictionary<int, Mesh>();
+        for (int i = 0; i < meshes; i++)
+        {
+            if (realMeshes == null || i >= realMeshes.Count) { shapes[i] = cube; continue; }
+            var m = realMeshes[i];
+            if (!uploaded.TryGetValue(m.Id, out var gpu)) uploaded[m.Id] = gpu = Upload(m);
+            shapes[i] = gpu;
+        }
         var models = new Matrix4x4[meshes];
         for (int i = 0; i < meshes; i++) models[i] = Matrix4x4.Transpose(matrices.Count > 0 ? matrices[i % matrices.Count] : Matrix4x4.Identity);
         var times = new List<double>(frames);
@@ -114,7 +146,7 @@ internal static class BareLoop
                 for (int i = 0; i < meshes; i++)
                 {
                     material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color((byte)(i * 37), (byte)(i * 91), (byte)(i * 53), (byte)255);
-                    Raylib.DrawMesh(cube, material, models[i]);
+                    Raylib.DrawMesh(shapes[i], material, models[i]);
                 }
             }
             Rlgl.DrawRenderBatchActive();

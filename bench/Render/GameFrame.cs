@@ -17,6 +17,8 @@ internal sealed class GameFrame
     public int Meshes, CubeParticles, BillboardParticles, UiCommands, TextCommands, ExitCode;
     public Matrix4x4 View, Projection;
     public readonly List<Matrix4x4> MeshMatrices = new();
+    public readonly List<Mesh> MeshData = new();
+    public int Triangles;
     /// <summary>Billboard particles of the last measured frame: position and size (W).</summary>
     public readonly List<Vector4> Billboards = new();
     public Vector3 CameraRight, CameraUp;
@@ -65,7 +67,9 @@ internal sealed class GameFrame
             CountDrawn();
         }
         BusyBoard.KeepLoad();
-        if (HideParticles) foreach (var system in RenderRegistry.Particles) system.Enabled = false;
+        if (HideParticles)
+            for (int i = RenderRegistry.Particles.Count - 1; i >= 0; i--)
+                if (i < RenderRegistry.Particles.Count) RenderRegistry.Particles[i].Enabled = false;
         return Paint.Count < frames;
     }
 
@@ -73,18 +77,21 @@ internal sealed class GameFrame
     {
         Meshes = 0;
         MeshMatrices.Clear();
+        MeshData.Clear();
+        Triangles = 0;
         for (int i = 0; i < RenderRegistry.MeshCount; i++)
         {
             var r = RenderRegistry.GetMesh(i);
             if (r.Mesh == null || r.Color.A <= 0) continue;
             Meshes++;
             MeshMatrices.Add(r.Transform.LocalToWorldMatrix);
+            MeshData.Add(r.Mesh);
+            Triangles += r.Mesh.Indices.Length / 3;
         }
         CubeParticles = BillboardParticles = 0;
         Billboards.Clear();
         foreach (var system in RenderRegistry.Particles)
         {
-            if (HideParticles) system.Enabled = false;
             if (!system.IsActiveAndEnabled) continue;
             if (system.RenderMode == ParticleRenderMode.Cube) { CubeParticles += system.ParticleCount; continue; }
             for (int i = 0; i < system.ParticleCount; i++)

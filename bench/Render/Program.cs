@@ -1,10 +1,12 @@
 using CubeDefense.RenderBench;
 
 // The game's rendered frame on a busy board against a bare Raylib loop drawing as many meshes.
-// Usage (needs a display): xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project bench/Render [-- --frames N] [--hide ui,particles]
+// Usage (needs a display): xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project bench/Render [-- --frames N] [--hide ui,particles] [--game-meshes]
+// --game-meshes draws the game's own geometry in the bare loop instead of unit cubes.
 const string Command = "xvfb-run -a -s \"-screen 0 1080x1920x24\" dotnet run -c Release --project bench/Render";
 int frames = 300;
 string hide = "";
+bool realMeshes = args.Contains("--game-meshes");
 for (int i = 0; i < args.Length - 1; i++)
 {
     if (args[i] == "--frames" && int.TryParse(args[i + 1], out var n) && n > 0) frames = n;
@@ -24,14 +26,14 @@ if (game.Paint.Count == 0)
 
 int meshCalls = game.Meshes + game.CubeParticles;
 var bare = BareLoop.Run(meshCalls, game.UiCommands, game.View, game.Projection, game.MeshMatrices,
-    game.Billboards, game.CameraRight, game.CameraUp, multisample, 60, frames);
+    game.Billboards, game.CameraRight, game.CameraUp, realMeshes ? game.MeshData : null, multisample, 60, frames);
 double gamePaint = Median.Of(game.Paint), gameFinished = Median.Of(game.PaintFinished), bareFrame = Median.Of(bare.Frames);
 
 Console.WriteLine("command: " + (multisample ? "" : "CUBEDEFENSE_MSAA=0 ") + Command + (args.Length > 0 ? " -- " + string.Join(' ', args) : ""));
 Console.WriteLine($"game: {game.Paint.Count} frames of the busy board (12 turrets, boss mission, {BusyBoard.Bullets}+ bullets, {BusyBoard.Coins}+ coins) after {GameFrame.SettleFrames + GameFrame.WarmFrames} frames of warm-up");
-Console.WriteLine($"  drawn per frame: {game.Meshes} meshes, {game.CubeParticles} cube particles, {game.BillboardParticles} billboard particles, {game.UiCommands} UI commands ({game.TextCommands} text)");
+Console.WriteLine($"  drawn per frame: {game.Meshes} meshes ({game.Triangles} triangles), {game.CubeParticles} cube particles, {game.BillboardParticles} billboard particles, {game.UiCommands} UI commands ({game.TextCommands} text)");
 Console.WriteLine($"  median paint {gamePaint:F2} ms (host's measure), {gameFinished:F2} ms with the GL work finished");
-Console.WriteLine($"bare loop: {bare.Frames.Count} frames, {meshCalls} DrawMesh calls of a lit cube, {game.BillboardParticles} billboards, {game.UiCommands} rectangles, {bare.Samples}x multisampling");
+Console.WriteLine($"bare loop: {bare.Frames.Count} frames, {meshCalls} DrawMesh calls ({(realMeshes ? "the game's meshes" : "a unit cube")}, basic lit shader), {game.BillboardParticles} billboards, {game.UiCommands} rectangles, {bare.Samples}x multisampling");
 Console.WriteLine($"  median frame {bareFrame:F2} ms with the GL work finished");
 Console.WriteLine($"ratio game / bare: {gameFinished / bareFrame:F2} (goal 1.5 or less)");
 return 0;
