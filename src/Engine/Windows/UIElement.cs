@@ -76,7 +76,6 @@ public sealed class UIElement : Component
         InAnimationStarted?.Invoke(this);
         if (State != UIElementState.Showing) return; // a handler hid it again
         if (InAnimation == UIAnimation.None || InDuration <= 0) { FinishShow(); return; }
-        var rect = Rect;
         Vector2 from = StartOffset(InAnimation);
         Vector2 startPos = UseCustomStartPosition ? CustomStartPosition : _restPosition + from;
         _tween = TweenService.Float(0, 1, InDuration, t =>
@@ -88,7 +87,6 @@ public sealed class UIElement : Component
             .SetTarget(this)
             .OnComplete(FinishShow);
         Apply(InAnimation, 0, startPos);
-        _ = rect;
     }
 
     internal void Hide()

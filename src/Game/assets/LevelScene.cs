@@ -132,7 +132,6 @@ public static class LevelScene
     private static void BuildBoard(LevelLayout layout, Transform parent)
     {
         var board = new SceneObject("MergeBoard", parent);
-        var c = layout.MergeCenter;
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
         foreach (var p in layout.MergeCells) { minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X); minZ = MathF.Min(minZ, p.Y); maxZ = MathF.Max(maxZ, p.Y); }
         float w = maxX - minX + 2.9f, d = maxZ - minZ + 2.9f;
@@ -149,7 +148,6 @@ public static class LevelScene
         foreach (var p in layout.MergeCells)
             sockets.Add(new MeshPart(socket, MeshPart.Trs(new Vector3(p.X, 0.22f, p.Y), Quaternion.Identity, Vector3.One), Shade(layout.PaletteColor("ground_side"), 1.05f).WithAlpha(1)));
         Visual("CellSockets", board.Transform, MeshFactory.Combine(sockets, "CellSockets"), Color.White, Vector3.Zero);
-        _ = c;
 
         // Stone plinths under the turret slots.
         var plinth = MeshFactory.Prism(1.0f, 0.42f, 8);
