@@ -1,3 +1,4 @@
+using CubeDefense.BenchShared;
 using System.Diagnostics;
 using System.Numerics;
 using CubeDefense.Desktop;

@@ -1,3 +1,4 @@
+using CubeDefense.BenchShared;
 using CubeDefense.RenderBench;
 
 // The game's rendered frame on a busy board against a bare Raylib loop drawing as many meshes.

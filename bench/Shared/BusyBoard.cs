@@ -1,11 +1,11 @@
 using System.Numerics;
 using CubeDefense.Engine;
 
-namespace CubeDefense.RenderBench;
+namespace CubeDefense.BenchShared;
 
 /// <summary>
-/// The heavy fight of the update benchmark, set up from inside the window loop: twelve turrets of
-/// every colour on the slots, a boss mission, and the load topped up to 100+ bullets and 60+ coins.
+/// The heavy fight both benchmarks use: twelve turrets of every colour on the slots, a boss
+/// mission, and the load topped up between frames to 100+ bullets and 60+ coins.
 /// </summary>
 internal static class BusyBoard
 {
@@ -28,6 +28,7 @@ internal static class BusyBoard
 
     private static readonly List<Bullet> Live = new();
 
+    /// <summary>Tops the bullets and coins up to the benchmark's load.</summary>
     public static void KeepLoad()
     {
         var gm = GameManager.Instance!;
