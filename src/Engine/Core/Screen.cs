@@ -12,9 +12,14 @@ public static class Screen
     public static bool NeverSleep { get; set; }
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// Takes the viewport's size. A side of 0 or less (a minimised window reports 0) keeps the
+    /// last real size: the screen's shape has not changed, it is only out of sight.
+    /// </summary>
     public static void SetSize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        if (width <= 0 || height <= 0) return;
+        Width = width;
+        Height = height;
     }
 }

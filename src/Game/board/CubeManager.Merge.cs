@@ -103,7 +103,7 @@ public sealed partial class CubeManager
     /// <summary>Counts a merge: the lifetime total (announced) and the counter of the colour, if it has one.</summary>
     public static void SaveMergeNum(CubeSetting.ColorType cubeColor)
     {
-        int total = SaveData.GetInt(SaveData.KEY_COUNT_CUBE_MERGES, 0) + 1;
+        int total = SaveData.Plus(SaveData.GetInt(SaveData.KEY_COUNT_CUBE_MERGES, 0), 1);
         SaveData.SetInt(SaveData.KEY_COUNT_CUBE_MERGES, total);
         EventBus.Broadcast(VeskEvents.GAME_SIGNAL, VeskEvents.SIGNAL_MERGE_CUBE, total);
 
@@ -115,6 +115,6 @@ public sealed partial class CubeManager
             CubeSetting.ColorType.blue => SaveData.KEY_COUNT_CUBE_MERGES_BLUE,
             _ => null,
         };
-        if (key != null) SaveData.SetInt(key, SaveData.GetInt(key, 0) + 1);
+        if (key != null) SaveData.SetInt(key, SaveData.Plus(SaveData.GetInt(key, 0), 1));
     }
 }

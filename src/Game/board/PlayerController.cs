@@ -181,7 +181,7 @@ public sealed partial class PlayerController : VeskSingleton<PlayerController>
         if (!PhysicsWorld.Raycast(cam.ScreenPointToRay(TouchPosition), out var hit, RayLength, ufoMask)) return;
         var handler = UfoTouched;
         if (handler == null || !handler(hit.GameObject)) return;
-        int count = SaveData.GetInt(SaveData.KEY_CLICK_UFO, 0) + 1;
+        int count = SaveData.Plus(SaveData.GetInt(SaveData.KEY_CLICK_UFO, 0), 1);
         SaveData.SetInt(SaveData.KEY_CLICK_UFO, count);
         EventBus.Broadcast(VeskEvents.GAME_SIGNAL, VeskEvents.SIGNAL_CLICK_UFO, count);
     }

@@ -37,7 +37,7 @@ public sealed partial class MissionManager
         if (enemy.IsElite) { key = SaveData.KEY_ELITE_KILLS; kind = VeskEvents.KILL_ELITE; }
         else if (enemy.IsBoss) { key = SaveData.KEY_BOSS_KILLS; kind = VeskEvents.KILL_BOSS; }
         else { key = SaveData.KEY_MONSTER_KILLS; kind = VeskEvents.KILL_MONSTER; }
-        int total = SaveData.GetInt(key, 0) + 1;
+        int total = SaveData.Plus(SaveData.GetInt(key, 0), 1);
         SaveData.SetInt(key, total);
         EventBus.Broadcast(VeskEvents.KILL_EVENT, kind, total, 1);
     }
@@ -98,9 +98,10 @@ public sealed partial class MissionManager
         }
         else
         {
-            SaveData.MISSION_LEVEL.VALUE = level + 1;
-            EventBus.Broadcast(VeskEvents.MISSION_LEVEL_UPDATE, level, level + 1);
-            if (SaveData.HISTORY_MAX_MISSION_LEVEL.VALUE < level + 1) SaveData.HISTORY_MAX_MISSION_LEVEL.VALUE = level + 1;
+            int next = SaveData.Plus(level, 1);
+            SaveData.MISSION_LEVEL.VALUE = next;
+            EventBus.Broadcast(VeskEvents.MISSION_LEVEL_UPDATE, level, next);
+            if (SaveData.HISTORY_MAX_MISSION_LEVEL.VALUE < next) SaveData.HISTORY_MAX_MISSION_LEVEL.VALUE = next;
         }
 
         SaveData.SAVE_ALL_TO_PLAYER_PREFS();
@@ -128,7 +129,7 @@ public sealed partial class MissionManager
     {
         int level = missionData.missionLevel;
         bool boss = missionData.bossMission;
-        SaveData.LOST_COUNT_FOR_UFO.VALUE = SaveData.LOST_COUNT_FOR_UFO.VALUE + 1;
+        SaveData.LOST_COUNT_FOR_UFO.VALUE = SaveData.Plus(SaveData.LOST_COUNT_FOR_UFO.VALUE, 1);
         RemoveAllEnemies();
         ShakeCamera();
 

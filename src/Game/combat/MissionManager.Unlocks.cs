@@ -14,7 +14,7 @@ public sealed partial class MissionManager
         for (int i = 0; i < merge.Length; i++)
         {
             if (level < merge[i] || i < SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE - GameSettings.NEW_USER_MERGE_COUNT) continue;
-            SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE = SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE + 1;
+            SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE = SaveData.Plus(SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE, 1);
             GameSettings.OnMergeUnlocked?.Invoke();
             UICaller.SHOW_UNLOCKED_TIP(UICaller.UnlockedTipType.Merge, Yellow);
             EventBus.Broadcast(VeskEvents.GAME_SIGNAL, VeskEvents.SIGNAL_UNLOCK_MERGER, SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE);
@@ -24,7 +24,7 @@ public sealed partial class MissionManager
         for (int i = 0; i < turret.Length; i++)
         {
             if (level < turret[i] || i < SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE - GameSettings.NEW_USER_TURRET_COUNT) continue;
-            SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE = SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE + 1;
+            SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE = SaveData.Plus(SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE, 1);
             GameSettings.OnTurretUnlocked?.Invoke();
             UICaller.SHOW_UNLOCKED_TIP(UICaller.UnlockedTipType.Turret, Yellow);
             EventBus.Broadcast(VeskEvents.GAME_SIGNAL, VeskEvents.SIGNAL_UNLOCK_TURRET, SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE);
@@ -34,7 +34,7 @@ public sealed partial class MissionManager
         for (int i = 0; i < colors.Length; i++)
         {
             if (level < colors[i] || i < SaveData.UNLOCKED_CUBE.VALUE) continue;
-            SaveData.UNLOCKED_CUBE.VALUE = SaveData.UNLOCKED_CUBE.VALUE + 1;
+            SaveData.UNLOCKED_CUBE.VALUE = SaveData.Plus(SaveData.UNLOCKED_CUBE.VALUE, 1);
             UICaller.SHOW_UNLOCKED_TIP(UICaller.UnlockedTipType.NewCube, SaveData.UNLOCKED_CUBE.VALUE - 1);
         }
     }

@@ -106,7 +106,7 @@ public sealed partial class MissionManager
     public void BossFight()
     {
         ClearAllCurrentObject();
-        SaveData.MISSION_LEVEL.VALUE = missionData.missionLevel + 1;
+        SaveData.MISSION_LEVEL.VALUE = SaveData.Plus(missionData.missionLevel, 1);
         missionData = new MissionData(SaveData.MISSION_LEVEL.VALUE);
         StartMission(GameSettings.MISSION_INTERVAL * 0.5f, GameSettings.ENEMY_UNIT_INTERVAL);
     }

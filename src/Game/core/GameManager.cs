@@ -218,7 +218,7 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
         var last = SaveData.DAILY_BONUS_GAIN_TIME.VALUE;
         if (now.Date == last.Date) return;
         SaveData.DAILY_BONUS_GAIN_TIME.VALUE = now;
-        SaveData.GEM.VALUE += 100;
+        SaveData.GEM.VALUE = SaveData.Plus(SaveData.GEM.VALUE, 100);
         EventBus.Broadcast(VeskEvents.ADD_GEM, 100);
         if (EventBus.HasListeners(VeskEvents.UI_UPDATE_GEM_AMOUNT))
             EventBus.Broadcast(VeskEvents.UI_UPDATE_GEM_AMOUNT, true, 100, SaveData.GEM.VALUE);

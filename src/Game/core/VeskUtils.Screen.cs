@@ -6,13 +6,13 @@ using CubeDefense.Engine;
 public static partial class VeskUtils
 {
     /// <summary>A very tall screen: height / width in integer division is above 2.</summary>
-    public static bool IsDonkeyFace => Screen.Height / Screen.Width > 2;
+    public static bool IsDonkeyFace => Screen.Width > 0 && Screen.Height > 0 && Screen.Height / Screen.Width > 2;
 
     /// <summary>(width, height) of the screen in pixels.</summary>
     public static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
     /// <summary>A tablet-shaped screen: height / width below 1.5.</summary>
-    public static bool IsIpad => (float)Screen.Height / Screen.Width < 1.5f;
+    public static bool IsIpad => Screen.Width > 0 && Screen.Height > 0 && (float)Screen.Height / Screen.Width < 1.5f;
 
     /// <summary>The colour of 0–255 channels.</summary>
     public static Color RGBToColor(float r, float g, float b, float a) => new(r / 255f, g / 255f, b / 255f, a / 255f);

@@ -111,8 +111,16 @@ public static partial class GameSettings
         int leaps = SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE;
         var rows = DataManager.Cards.m_Data;
 
+        // Refused draws only repeat while some row can still be given (checked below); the bound
+        // stops a table whose odds cannot reach those rows from spinning for ever.
+        int attemptsLeft = DrawAttemptsPerCard * Math.Max(wanted, 1);
         while (list.Count < wanted)
         {
+            if (--attemptsLeft < 0)
+            {
+                Log.Warning("DROP_CARD: no card could be drawn in {0} tries; {1} of {2} cards drawn", DrawAttemptsPerCard * Math.Max(wanted, 1), list.Count, wanted);
+                break;
+            }
             if (!productModel)
             {
                 if (received < 2 && list.Count == 0)
@@ -153,7 +161,6 @@ public static partial class GameSettings
             }
             var card = rows[index];
             if (adsProduct && card.quality == CardsData.Quality.Legendary && index > 0) card = rows[index - 1];
-            card.Amount = 1;
 
             if (CARD_IS_MAX_AMOUNT(card, list) || (productModel && card.type == CardsData.CardType.Gem))
             {
@@ -164,10 +171,14 @@ public static partial class GameSettings
                 }
                 continue;
             }
-            list.Add(card);
+            // A drawn card is its own record: the table's rows are shared and stay as loaded.
+            list.Add(CardsData.GetCopy(card, 1));
         }
         return list;
     }
+
+    /// <summary>Random draws allowed per wanted card before a draw gives up.</summary>
+    private const int DrawAttemptsPerCard = 10_000;
 
     private static CardsData.Data NewCard(CardsData.CardType type, CardsData.Quality quality) =>
         new() { type = type, quality = quality, amount = 1 };

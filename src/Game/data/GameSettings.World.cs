@@ -94,7 +94,7 @@ public static partial class GameSettings
         {
             if (level >= merge[i] && i >= SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE - NEW_USER_MERGE_COUNT)
             {
-                SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE = SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE + 1;
+                SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE = SaveData.Plus(SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE, 1);
                 OnMergeUnlocked?.Invoke();
             }
         }
@@ -104,7 +104,7 @@ public static partial class GameSettings
         {
             if (level >= turret[i] && i >= SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE - NEW_USER_TURRET_COUNT)
             {
-                SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE = SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE + 1;
+                SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE = SaveData.Plus(SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE, 1);
                 OnTurretUnlocked?.Invoke();
             }
         }
@@ -113,7 +113,7 @@ public static partial class GameSettings
         for (int i = 0; i < colors.Length; i++)
         {
             if (level >= colors[i] && i >= SaveData.UNLOCKED_CUBE.VALUE)
-                SaveData.UNLOCKED_CUBE.VALUE = SaveData.UNLOCKED_CUBE.VALUE + 1;
+                SaveData.UNLOCKED_CUBE.VALUE = SaveData.Plus(SaveData.UNLOCKED_CUBE.VALUE, 1);
         }
     }
 }

@@ -20,6 +20,13 @@ public static partial class SaveData
         CONTAINER_ON_TURRET_LEVEL_MAP_X.ResetCache();
     }
 
+    /// <summary>
+    /// <paramref name="value"/> + <paramref name="add"/> stopped at the ends of the int range, for
+    /// every stored count and level that grows by addition (a wrap would turn the top into a negative
+    /// that the clamps then read as the bottom).
+    /// </summary>
+    public static int Plus(int value, int add) => (int)Math.Clamp((long)value + add, int.MinValue, int.MaxValue);
+
     /// <summary>Flushes the whole store to disk now.</summary>
     public static void SAVE_ALL_TO_PLAYER_PREFS() => PreferenceStore.Save();
 

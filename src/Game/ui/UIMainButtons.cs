@@ -227,7 +227,7 @@ public sealed partial class UIMainButtons : Component
         if (!UIBoardBridge.BoardAcceptsBoughtCube()) return;
         if (!UIBoardBridge.AddBoughtCube(level)) return;
         SaveData.GOLD.CutGold(price, false, true);
-        int total = SaveData.GetInt(SaveData.KEY_COUNT_BUY_CUBE, 0) + 1;
+        int total = SaveData.Plus(SaveData.GetInt(SaveData.KEY_COUNT_BUY_CUBE, 0), 1);
         SaveData.SetInt(SaveData.KEY_COUNT_BUY_CUBE, total);
         EventBus.Broadcast(VeskEvents.GAME_SIGNAL, VeskEvents.SIGNAL_BUY_CUBE, total);
     }

@@ -49,9 +49,46 @@ public sealed class BallisticsTests : CoreTestBase
         Assert.Equal(MathF.Sqrt(2 * 9.81f * 2f), straightUp.Y, 4);
 
         Assert.Equal(Vector3.Zero, VeskUtils.FindInitialVelocity(Vector3.Zero, Vector3.Zero, 0f, 0f));
+        Assert.All(new[]
+        {
+            VeskUtils.FindInitialVelocity(new Vector3(float.NaN, 0, 0), Vector3.One, 0f, 0f),
+            VeskUtils.FindInitialVelocity(Vector3.Zero, new Vector3(float.PositiveInfinity, 0, 0), 1f, 0f),
+        }, v => Assert.Equal(Vector3.Zero, v));
+    }
 
-        PhysicsWorld.Gravity = Vector3.Zero;
-        Assert.Equal(Vector3.Zero, VeskUtils.FindInitialVelocity(Vector3.Zero, new Vector3(5, 0, 0), 1f, 0f));
+    public static TheoryData<Vector3, Vector3, float> LevelTargets => new()
+    {
+        // start, target at the same height, range offset: no height to fall means no time in the air
+        { Vector3.Zero, new Vector3(5, 0, 0), 0f },
+        { new Vector3(1, 2, 1), new Vector3(1, 2, 9), 0.11f },
+        { new Vector3(0, 1, 0), new Vector3(-3, 1, 4), 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelTargets))]
+    public void A_target_at_the_start_height_gets_a_short_throw_that_still_lands_on_it(Vector3 start, Vector3 target, float rangeOffset)
+    {
+        PhysicsWorld.Gravity = new Vector3(0, -9.81f, 0);
+
+        var v = VeskUtils.FindInitialVelocity(start, target, 0f, rangeOffset);
+
+        Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), $"velocity {v}");
+        float t = VeskUtils.MinFlightTime;
+        var landing = start + v * t + 0.5f * PhysicsWorld.Gravity * t * t;
+        var flat = Vector3.Normalize(new Vector3(target.X - start.X, 0, target.Z - start.Z));
+        Assert.True(Vector3.Distance(target + flat * rangeOffset, landing) < 1e-3f, $"landed at {landing}");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(9.81f)]
+    public void Without_a_downward_gravity_the_shot_flies_straight_at_the_target(float gravity)
+    {
+        PhysicsWorld.Gravity = new Vector3(0, gravity, 0);
+
+        var v = VeskUtils.FindInitialVelocity(Vector3.Zero, new Vector3(6, 1, 8), 1f, 0f);
+
+        Assert.Equal(new Vector3(6, 1, 8) / VeskUtils.MinFlightTime, v);
         Assert.True(LogSink.Contains(LogLevel.Warning, "does not pull down"));
     }
 }

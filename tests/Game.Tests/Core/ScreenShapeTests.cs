@@ -28,4 +28,19 @@ public sealed class ScreenShapeTests : CoreTestBase
         Assert.Equal(ipad, VeskUtils.IsIpad);
         Assert.Equal(new System.Numerics.Vector2(width, height), VeskUtils.ScreenSize);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 960)]
+    [InlineData(540, 0)]
+    [InlineData(-1, -1)]
+    public void A_minimised_window_keeps_the_last_shape(int width, int height)
+    {
+        Screen.SetSize(1080, 3240);
+        Screen.SetSize(width, height);
+
+        Assert.Equal(new System.Numerics.Vector2(1080, 3240), VeskUtils.ScreenSize);
+        Assert.True(VeskUtils.IsDonkeyFace);
+        Assert.False(VeskUtils.IsIpad);
+    }
 }

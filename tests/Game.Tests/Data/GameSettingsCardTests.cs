@@ -137,7 +137,7 @@ public sealed class GameSettingsCardTests : BalanceTestBase
 
         SaveData.CARD.SAVE((int)CardsData.CardType.CubeUpgradeDiscount, (int)Rare, false, 1);
         var third = Assert.Single(GameSettings.DROP_CARD(false, false, 0));
-        Assert.Contains(third, Data.CardsData.m_Data); // now drawn from the table
+        AssertDrawnFromTable(third); // now drawn from the table
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class GameSettingsCardTests : BalanceTestBase
         var cards = GameSettings.DROP_CARD(false, false, 0);
         Assert.Equal(2, cards.Count);
         Assert.Equal((Damage, Legendary), (cards[0].type, cards[0].quality));
-        Assert.Contains(cards[1], Data.CardsData.m_Data);
+        AssertDrawnFromTable(cards[1]);
     }
 
     [Theory]
@@ -167,7 +167,7 @@ public sealed class GameSettingsCardTests : BalanceTestBase
         for (int i = 0; i < 30; i++)
         {
             var c = GameSettings.DROP_CARD(false, false, 1)[0];
-            Assert.Contains(c, Data.CardsData.m_Data);
+            AssertDrawnFromTable(c);
         }
     }
 
@@ -178,7 +178,7 @@ public sealed class GameSettingsCardTests : BalanceTestBase
         for (int i = 0; i < 30; i++)
         {
             var card = Assert.Single(GameSettings.DROP_CARD(true, false, 0));
-            Assert.Contains(card, Data.CardsData.m_Data);
+            AssertDrawnFromTable(card);
         }
     }
 
@@ -284,7 +284,34 @@ public sealed class GameSettingsCardTests : BalanceTestBase
         Assert.Equal((Damage, Legendary), (Assert.Single(GameSettings.DROP_CARD(true, false, 0)).type, Legendary));
     }
 
+    [Fact]
+    public void Drawn_cards_are_records_of_their_own_and_leave_the_table_as_loaded()
+    {
+        ReceivedTwoCards();
+        SaveData.MISSION_LEVEL.VALUE = 1000;
+        var before = Data.CardsData.m_Data.Select(r => (r.amount, r.isOpened, r.gemAmount)).ToArray();
+
+        var first = GameSettings.DROP_CARD(false, false, 20);
+        foreach (var c in first) { c.amount = 7; c.isOpened = true; }
+        var second = GameSettings.DROP_CARD(false, false, 20);
+
+        Assert.All(second, c => Assert.Equal((1, false), (c.amount, c.isOpened)));
+        Assert.Equal(first.Count + second.Count, first.Concat(second).Distinct().Count()); // no shared record, even within a draw
+        Assert.DoesNotContain(Data.CardsData.m_Data, r => first.Contains(r) || second.Contains(r));
+        Assert.Equal(before, Data.CardsData.m_Data.Select(r => (r.amount, r.isOpened, r.gemAmount)).ToArray());
+    }
+
     // ---------------------------------------------------------------- helpers
+
+    /// <summary>A random draw: a copy of one of the table's rows (a fixed card is not in the table's
+    /// row order; a random one carries the row's values), never the shared row itself.</summary>
+    private static void AssertDrawnFromTable(CardsData.Data card)
+    {
+        var row = Data.CardsData.Row(card.type, card.quality);
+        Assert.NotNull(row);
+        Assert.NotSame(row, card);
+        Assert.Equal((row!.icon, row.effectValue, row.gemPrice, row.maxAmount, 1), (card.icon, card.effectValue, card.gemPrice, card.maxAmount, card.amount));
+    }
 
     /// <summary>Two cards already received, so draws are no longer fixed.</summary>
     private static void ReceivedTwoCards() => SaveData.CARD.SAVE((int)CardsData.CardType.Gem, (int)Normal, false, 2);

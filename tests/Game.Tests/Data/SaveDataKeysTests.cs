@@ -156,6 +156,21 @@ public sealed class SaveDataKeysTests : SaveDataTestBase
         Assert.Equal(20, SaveData.CURRENT_TIME.KEY.Length);
     }
 
+    [Theory]
+    [InlineData("tomorrow")]
+    [InlineData("99999999999999999999")]
+    [InlineData("")]
+    public void A_stored_number_that_does_not_parse_is_logged_and_read_as_the_fallback(string stored)
+    {
+        PrefStore.Save("pbgt0020", stored, 9);
+        PrefStore.Save(SaveData.IdKey(7), stored, SaveData.GetEncryptKey(7));
+
+        Assert.False(SaveData.IsDateSet(SaveData.DAILY_BONUS_GAIN_TIME.VALUE));
+        Assert.Equal(42L, SaveData.GetLong(7, 42L));
+        Assert.True(LogSink.Count(LogLevel.Error) >= 2);
+        Assert.Contains(LogSink.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("is not a decimal number"));
+    }
+
     [Fact]
     public void Keys_are_stored_under_their_own_key_index()
     {

@@ -52,6 +52,20 @@ public class BuyCubeTests
         Assert.Equal(new[] { 1, 2 }, heard.BuyCube);
     }
 
+    [Fact]
+    public void A_count_at_the_top_of_the_int_range_stays_there_instead_of_wrapping()
+    {
+        using var f = UIFixture.StartPlaying();
+        var heard = new Heard();
+        SaveData.SetInt(SaveData.KEY_COUNT_BUY_CUBE, int.MaxValue);
+
+        f.Tap(Buy);
+
+        Assert.Single(heard.AddCube);
+        Assert.Equal(int.MaxValue, SaveData.GetInt(SaveData.KEY_COUNT_BUY_CUBE, 0));
+        Assert.Equal(new[] { int.MaxValue }, heard.BuyCube);
+    }
+
     [Theory]
     [InlineData(2, 16u)]
     [InlineData(3, 36u)]
