@@ -39,7 +39,7 @@ public sealed partial class PlayerController
     private void OnSpeedSlider(float value)
     {
         GameSettings.baseTimeScale = value / 5f;
-        Time.TimeScale = GameSettings.baseTimeScale;
+        GameSettings.SetGameTimeScale(GameSettings.baseTimeScale);
     }
 
     private static UISlider? BuildSpeedSlider()

@@ -70,18 +70,16 @@ public sealed partial class MissionManager
         winTargetTimeScale = Time.TimeScale;
         float duration = SaveData.READY_TO_FIGHT_BOSS.VALUE ? 0f : WinSlowDownTime;
         gameWinTween.Kill();
+        // On real time: a game-time tween that sets the time scale to 0 would never advance again.
         gameWinTween = TweenService.Float(0f, winTargetTimeScale, duration, winTimeScaleAction)
+            .SetUpdate(true)
             .SetTarget(enemysContainer)
             .OnComplete(winAction);
         SetState(MissionState.Won);
     }
 
-    // A pausing window keeps the game stopped; the slow-down waits for it to close.
-    private static void ApplyWinTimeScale(float scale)
-    {
-        if (GameSettings.GAME_PAUSED_UI) return;
-        Time.TimeScale = scale;
-    }
+    // A pausing window keeps the game stopped; the slow-down then only moves the speed it restores.
+    private static void ApplyWinTimeScale(float scale) => GameSettings.SetGameTimeScale(scale);
 
     private void WinHandling()
     {
@@ -118,8 +116,7 @@ public sealed partial class MissionManager
     private static void ApplyNormalTimeScale()
     {
         float scale = (SaveData.DOUBLE_GAME_SPEED_SWITCH.VALUE ? GameSettings.DOUBLE_GAME_SPEED : 1f) * GameSettings.baseTimeScale;
-        if (GameSettings.GAME_PAUSED_UI) GameSettings.OLD_TIME_SCALE = scale;
-        else Time.TimeScale = scale;
+        GameSettings.SetGameTimeScale(scale);
     }
 
     // ------------------------------------------------------------------ loss

@@ -59,8 +59,8 @@ public sealed class SceneLoader : Component
     private static void OnBarFull()
     {
         WindowService.Hide(ElementName, UICaller.categoryFullWindow);
-        if (SaveData.DOUBLE_GAME_SPEED_SWITCH.VALUE && !GameSettings.GAME_PAUSED_UI)
-            Time.TimeScale = GameSettings.DOUBLE_GAME_SPEED * GameSettings.baseTimeScale;
+        if (SaveData.DOUBLE_GAME_SPEED_SWITCH.VALUE)
+            GameSettings.SetGameTimeScale(GameSettings.DOUBLE_GAME_SPEED * GameSettings.baseTimeScale);
     }
 
     /// <summary>Stops the music and unloads the level scene.</summary>

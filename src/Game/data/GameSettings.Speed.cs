@@ -61,6 +61,22 @@ public static partial class GameSettings
         if (!game_paused_ui) Time.TimeScale = speed;
     }
 
+    /// <summary>
+    /// The one way to change the game's speed outside the pause itself: applied now when no pausing
+    /// window is open, else kept as the speed to restore when the last one closes (writing the engine's
+    /// time scale under an open window would unpause the game behind it).
+    /// </summary>
+    public static void SetGameTimeScale(float scale)
+    {
+        if (!float.IsFinite(scale) || scale < 0f)
+        {
+            Log.Warning("GameSettings: game speed {0} is not usable; kept {1}", scale, game_paused_ui ? OLD_TIME_SCALE : Time.TimeScale);
+            return;
+        }
+        if (game_paused_ui) OLD_TIME_SCALE = scale;
+        else Time.TimeScale = scale;
+    }
+
     /// <summary>Back to the start state: not paused, no pausing window, normal speed. The boot calls it.</summary>
     public static void ResetSpeedState()
     {

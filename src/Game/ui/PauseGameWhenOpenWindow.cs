@@ -50,6 +50,9 @@ public sealed class PauseGameWhenOpenWindow : Component
         _element.OutAnimationFinished += _onOutFinished;
     }
 
+    // A window switched off without its out-animation must not keep the game stopped.
+    protected override void OnDisable() => ReleasePause();
+
     protected override void OnDestroy()
     {
         _hideBuyButtonCall.Kill();

@@ -42,7 +42,7 @@ public static partial class UICaller
 
     // ---------------------------------------------------------------- confirm tip
 
-    /// <summary>Shows the confirm tip and sets it up; callbacks not given keep what the open tip had.</summary>
+    /// <summary>Shows the confirm tip and sets it up; a callback not given is none (an earlier question's actions are dropped).</summary>
     public static void SHOW_TIP(TipType type, string contentStr, Action? confirmCall = null, Action? cancleCall = null, string collectAmount = "")
     {
         WindowService.Show(N.ConfirmTip, categoryTip);

@@ -78,8 +78,10 @@ public sealed class UIConfirmTip : Component
         cancleButton?.GameObject.SetActive(withCancel);
         if (confirmButton != null)
             confirmButton.RectTransform.AnchoredPosition = withCancel ? confirmPositionPaired : confirmPositionAlone;
-        if (confirmCall != null) confirmEvent = confirmCall;
-        if (cancleCall != null) cancleEvent = cancleCall;
+        // Both answers belong to this question only: a tip shown again over an open one must not
+        // keep the earlier question's actions (an answer to the new text would run them).
+        confirmEvent = confirmCall;
+        cancleEvent = cancleCall;
         if (contentText != null) contentText.Text = contentStr ?? "";
         icon_coin?.SetActive(type == UICaller.TipType.collectCoin);
         icon_gem?.SetActive(type == UICaller.TipType.collectGem);

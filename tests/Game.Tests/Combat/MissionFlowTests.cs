@@ -54,7 +54,7 @@ public class MissionFlowTests
         EventBus.AddListener<List<CardsData.Data>>(VeskEvents.CARDS_ANIM_LAUNCH, launched.AddRange);
         h.StartAt(10);
         var boss = h.WaitForEnemy();
-        double killedAt = Time.TimeAsDouble;
+        double killedAt = Time.TimeAsDouble, killedAtReal = Time.UnscaledTimeAsDouble;
         MissionHarness.Kill(boss);
         Assert.Equal(MissionState.Won, h.Missions.State);
 
@@ -68,7 +68,35 @@ public class MissionFlowTests
         h.RunFrames(1);
         Assert.InRange(Time.TimeScale, 0f, 0.2f);
         h.RunUntil(() => h.All(VeskEvents.UI_END_MISSION).Any(), 900, "the win handling");
-        Assert.Equal(1.2, h.All(VeskEvents.UI_END_MISSION).Single().GameTime - killedAt, 0.05);
+        // The ramp runs on real time (a game-time ramp from a standstill would never move):
+        // 1.2 real seconds, of which the ramp from 0 up lets only a part pass as game time.
+        var end = h.All(VeskEvents.UI_END_MISSION).Single();
+        Assert.Equal(1.2, end.RealTime - killedAtReal, 0.05);
+        Assert.InRange(end.GameTime - killedAt, 0.3, 1.1);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_window_opened_during_the_win_slow_down_keeps_the_game_paused_and_gets_the_full_speed_back()
+    {
+        using var h = MissionHarness.Start();
+        h.StartAt(3);
+        h.WaitForEnemy();
+        h.RunUntil(() =>
+        {
+            while (h.Missions.EnemyList.Count > 0) MissionHarness.Kill(h.Missions.EnemyList[0]);
+            return h.Missions.State == MissionState.Won;
+        }, 1200, "the win");
+        h.RunFrames(10);
+        Assert.InRange(Time.TimeScale, 0.01f, 0.99f);
+
+        GameSettings.GAME_PAUSED_UI = true; // a pausing window opens in the middle of the ramp
+        h.RunFrames(30);
+        Assert.Equal(0f, Time.TimeScale);
+        h.RunUntil(() => h.All(VeskEvents.UI_END_MISSION).Any(), 300, "the win handling while paused");
+        Assert.Equal(0f, Time.TimeScale);
+
+        GameSettings.GAME_PAUSED_UI = false;
         Assert.Equal(1f, Time.TimeScale);
     }
 

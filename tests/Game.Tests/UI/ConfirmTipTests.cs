@@ -82,8 +82,10 @@ public class ConfirmTipTests
         Assert.Null(Tip(f).confirmEvent);
     }
 
-    [Fact]
-    public void A_tip_shown_again_while_open_keeps_the_callbacks_the_new_call_does_not_replace()
+    [Theory]
+    [InlineData("cancel", new string[0])]
+    [InlineData("confirm", new[] { "confirm 2" })]
+    public void A_tip_shown_again_while_open_answers_only_the_new_question(string tap, string[] expected)
     {
         using var f = UIFixture.StartPlaying();
         var calls = new List<string>();
@@ -91,8 +93,21 @@ public class ConfirmTipTests
         SHOW_TIP(TipType.waitForConfirm, "second", () => calls.Add("confirm 2"), null, "");
         f.Frames(30);
         Assert.Equal("second", Tip(f).contentText!.Text);
-        f.Tap(Cancel);
-        Assert.Equal(new[] { "cancel 1" }, calls);
+        f.Tap(tap == "cancel" ? Cancel : Confirm);
+        Assert.Equal(expected, calls);
+        Assert.False(WindowService.IsVisible(UIElementNames.ConfirmTip, categoryTip));
+    }
+
+    [Fact]
+    public void An_only_tip_over_a_waiting_question_does_not_run_the_questions_confirm_action()
+    {
+        using var f = UIFixture.StartPlaying();
+        var calls = new List<string>();
+        SHOW_TIP(TipType.waitForConfirm, "Sell?", () => calls.Add("sold"), () => calls.Add("kept"), "");
+        SHOW_TIP(TipType.onlyTip, "Not enough gems", null, null, "");
+        f.Frames(30);
+        f.Tap(Confirm);
+        Assert.Empty(calls);
     }
 
     [Fact]

@@ -114,14 +114,29 @@ public class PausingWindowTests
         Assert.False(f.IsActive(UIMainButtons.BuyCubeButtonName));
     }
 
-    [Fact]
-    public void A_window_destroyed_while_open_gives_its_pause_back()
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("deactivated")]
+    [InlineData("component disabled")]
+    [InlineData("shown again, then closed")]
+    public void A_window_gives_its_one_pause_back_however_it_goes(string how)
     {
         using var f = UIFixture.StartPlaying();
         var tip = f.Open(N.RewardTip, categoryTip);
         Assert.Equal(0f, Time.TimeScale);
-        SceneObject.Destroy(tip.GameObject);
-        f.Frames(1);
+        switch (how)
+        {
+            case "destroyed": SceneObject.Destroy(tip.GameObject); break;
+            case "deactivated": tip.GameObject.SetActive(false); break;
+            case "component disabled": tip.GameObject.GetComponent<PauseGameWhenOpenWindow>()!.Enabled = false; break;
+            default:
+                WindowService.Show(N.RewardTip, categoryTip);
+                f.Frames(30);
+                Assert.Equal(1, GameSettings.pause_counter);
+                WindowService.Hide(N.RewardTip, categoryTip);
+                break;
+        }
+        f.Frames(30);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(0, GameSettings.pause_counter);
     }
