@@ -95,7 +95,8 @@ public sealed partial class Cube : Component
         get => container;
         set
         {
-            if (container != null && container.Cube != null) container.Cube = null;
+            // Only this cube's own link is cleared: in a swap the old container may already hold the other cube.
+            if (container != null && container.Cube == this) container.Cube = null;
             container = value;
             if (value == null) return;
             value.Cube = this;

@@ -42,6 +42,11 @@ public sealed partial class CubeManager
             if (IsLive(c2)) c2.Locked = false;
             return;
         }
+        if (!IsLive(c2))
+        {
+            PlaceCubeBack(c1);
+            return;
+        }
         var meet = (c2.Container?.Transform ?? c2.Transform).Position + MergeMeetOffset;
         TweenService.Kill(c1.Transform);
         c1.Transform.DOMove(meet, animationTime).SetEase(Ease.InOutExpo).OnComplete(() => CompleteMerge(c1, c2, level, color));
@@ -79,6 +84,9 @@ public sealed partial class CubeManager
     partial void TryToMergeCubeCore(Cube cube, float waitTime, ref bool merged)
     {
         if (!SaveData.AUTO_MERGE_SWITCH.VALUE || cubeList.Count <= 1 || !IsLive(cube)) return;
+        // A cube already in a merge (locked), in the finger or off the merge cells takes no part:
+        // joining a second merge would leave one of the partners locked for good.
+        if (cube.Locked || cube.Draging || cube.Container is not ContainerOnMerge) return;
         for (int i = 0; i < cubeList.Count; i++)
         {
             var p = cubeList[i];

@@ -18,6 +18,21 @@ public sealed class ContainerTests : BoardFixture
     }
 
     [Fact]
+    public void Moving_a_cube_clears_only_its_own_link_so_a_swap_in_either_order_keeps_both()
+    {
+        var a = Place(1, ColorType.yellow, Cell(0));
+        var b = Place(2, ColorType.yellow, Cell(1));
+
+        a.Container = Cell(1); // the other cube's cell first: the old cell is left empty
+        Assert.Same(a, Cell(1).Cube);
+        Assert.Null(Cell(0).Cube);
+        b.Container = Cell(0); // b's old cell now holds a, whose link must stay
+        Assert.Same(b, Cell(0).Cube);
+        Assert.Same(a, Cell(1).Cube);
+        Assert.Equal((Cell(1), Cell(0)), (a.Container, b.Container));
+    }
+
+    [Fact]
     public void Open_cells_show_their_pad_where_the_cell_is_and_locked_cells_hide_it()
     {
         for (int i = 0; i < Board.ContainerOnMergeList.Count; i++)

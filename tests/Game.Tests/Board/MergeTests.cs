@@ -118,6 +118,27 @@ public sealed class MergeTests : DropFixture
         Assert.Equal(2, SaveData.GetInt(SaveData.KEY_COUNT_CUBE_MERGES, 0));
     }
 
+    [Theory]
+    [InlineData("locked")]
+    [InlineData("dragged")]
+    [InlineData("on a turret slot")]
+    public void Auto_merge_leaves_a_cube_that_is_busy_or_off_the_merge_cells_alone(string state)
+    {
+        var twin = Place(1, ColorType.yellow, Cell(1));
+        var cube = Place(1, ColorType.yellow, state == "on a turret slot" ? Slot(0) : Cell(0));
+        Settle();
+        if (state == "locked") cube.Locked = true;
+        if (state == "dragged") cube.Draging = true;
+        SaveData.AUTO_MERGE_SWITCH.VALUE = true; // the twin looks for a partner and finds none
+        Settle();
+        Assert.Equal(2, Board.CubeList.Count);
+
+        Assert.False(Board.TryToMergeCube(cube, 0f));
+        Settle();
+        Assert.Equal(2, Board.CubeList.Count);
+        Assert.False(twin.Locked);
+    }
+
     [Fact]
     public void A_partner_deleted_before_the_merge_lets_the_other_cube_go_back_unlocked()
     {
