@@ -35,6 +35,15 @@ public abstract partial class CubeContainer : Component
         set => cube = value;
     }
 
+    /// <summary>
+    /// The cube that left this container for the ash can and may come back to it: while its sale
+    /// is undecided the container keeps the cube's saved record and takes no other cube.
+    /// </summary>
+    public Cube? ReservedFor { get; internal set; }
+
+    /// <summary>No cube and no cube waiting to come back.</summary>
+    public bool IsVacant => cube == null && ReservedFor == null;
+
     public abstract void OnLocked();
     public abstract void OnUnlocked();
 

@@ -34,7 +34,7 @@ public sealed partial class CubeManager
         {
             target = assignContainer;
             if (target == null) { Log.Warning("CubeManager: AddCube in place mode without a container; no cube"); return null; }
-            if (target.Cube != null)
+            if (!target.IsVacant)
             {
                 Log.Warning("CubeManager: AddCube into {0}, which already holds a cube; no cube", target.Name);
                 return null;
@@ -79,6 +79,7 @@ public sealed partial class CubeManager
         if (cube == null || cube.IsDeleted || !cube.IsAlive()) return;
         cubeList.Remove(cube);
         SaveData.CONTAINER_CUBE_DATA_CLEAR(cube);
+        ReleaseReservation(cube, clearRecord: true);
         cube.Container = null;
         cube.IsDeleted = true;
         SceneObject.Destroy(cube.GameObject);
@@ -179,7 +180,7 @@ public sealed partial class CubeManager
     {
         freeCellBuffer.Clear();
         foreach (var cell in containerOnMerge)
-            if (!cell.Locked && cell.Cube == null) freeCellBuffer.Add(cell);
+            if (!cell.Locked && cell.IsVacant) freeCellBuffer.Add(cell);
         if (freeCellBuffer.Count == 0) return null;
         var pick = freeCellBuffer[GameRandom.Range(0, freeCellBuffer.Count - 1)];
         freeCellBuffer.Clear();

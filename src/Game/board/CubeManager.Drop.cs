@@ -26,8 +26,9 @@ public sealed partial class CubeManager
             cube.Locked = false;
             return;
         }
-        if (ShouldPlaceBack(cube, newContainer))
+        if (ShouldPlaceBack(cube, newContainer) || (newContainer.ReservedFor != null && newContainer.ReservedFor != cube))
         {
+            // A container kept for a cube waiting in the ash can takes no other cube.
             PlaceCubeBack(cube);
             return;
         }
@@ -60,9 +61,20 @@ public sealed partial class CubeManager
 
         if (newContainer.Cube == null)
         {
-            SaveData.CONTAINER_CUBE_DATA_CLEAR(cube);
-            cube.Container = newContainer;
-            SaveData.CONTAINER_CUBE_DATA_SAVE(cube);
+            if (newContainer is ContainerOnAshcan && oldContainer is (ContainerOnMerge or ContainerOnTurret))
+            {
+                // Until the sale is decided the cube keeps its record and its container, so quitting
+                // meanwhile loses nothing and a declined sale always finds its place free.
+                oldContainer.ReservedFor = cube;
+                cube.Container = newContainer;
+            }
+            else
+            {
+                if (newContainer.ReservedFor == cube) newContainer.ReservedFor = null;
+                SaveData.CONTAINER_CUBE_DATA_CLEAR(cube);
+                cube.Container = newContainer;
+                SaveData.CONTAINER_CUBE_DATA_SAVE(cube);
+            }
         }
         if (cube.Container is ContainerOnTurret && newContainer is ContainerOnTurret)
             EventBus.Broadcast<string, object?, object?>(VeskEvents.SIMPLE_TRIGGER, VeskEvents.TRIGGER_TURRET_MOVED, null, null);
@@ -116,7 +128,8 @@ public sealed partial class CubeManager
     {
         if (!IsLive(cube)) return;
         StartJiggle(cube);
-        cube.Locked = false;
+        // A cube in the ash can stays locked until its sale is decided.
+        if (cube.Container is not ContainerOnAshcan) cube.Locked = false;
         switch (cube.Container)
         {
             case ContainerOnAshcan:

@@ -8,6 +8,7 @@ public sealed partial class CubeManager
     private Action? autoMergeListener;
     private Action? mergeUnlockedHook;
     private Action? turretUnlockedHook;
+    private Action? questionDroppedListener;
 
     private void Subscribe()
     {
@@ -16,7 +17,9 @@ public sealed partial class CubeManager
         autoMergeListener = AutoMergeSwitch_Listener;
         mergeUnlockedHook = FlushNewMergeContainer;
         turretUnlockedHook = FlushNewTurretContainer;
+        questionDroppedListener = ReturnUnansweredSales;
         EventBus.AddListener(VeskEvents.UI_UPGRADES, upgradesListener);
+        EventBus.AddListener(UIConfirmTip.QuestionDroppedEvent, questionDroppedListener);
         EventBus.AddListener(VeskEvents.UI_UPDATE_CARD_LIST, propertyListener);
         EventBus.AddListener(VeskEvents.UI_DOUBLE_ATTACK, propertyListener);
         EventBus.AddListener(VeskEvents.UI_AUTO_MERGE_SWITCH, autoMergeListener);
@@ -36,6 +39,7 @@ public sealed partial class CubeManager
         Unsubscribe(VeskEvents.UI_UPDATE_CARD_LIST, propertyListener);
         Unsubscribe(VeskEvents.UI_DOUBLE_ATTACK, propertyListener);
         Unsubscribe(VeskEvents.UI_AUTO_MERGE_SWITCH, autoMergeListener);
+        Unsubscribe(UIConfirmTip.QuestionDroppedEvent, questionDroppedListener);
         GameSettings.OnMergeUnlocked -= mergeUnlockedHook;
         GameSettings.OnTurretUnlocked -= turretUnlockedHook;
         TweenService.Kill(this);

@@ -48,14 +48,14 @@ public sealed partial class CubeManager
     public void GetUnoccupiedTurretContainer(List<CubeContainer>? list)
     {
         if (list == null) return;
-        foreach (var slot in containerOnTurret) if (!slot.Locked && slot.Cube == null) list.Add(slot);
+        foreach (var slot in containerOnTurret) if (!slot.Locked && slot.IsVacant) list.Add(slot);
     }
 
     /// <summary>Number of unlocked merge cells without a cube: where the next bought cube can go.</summary>
     public int CountFreeMergeCells()
     {
         int n = 0;
-        foreach (var cell in containerOnMerge) if (!cell.Locked && cell.Cube == null) n++;
+        foreach (var cell in containerOnMerge) if (!cell.Locked && cell.IsVacant) n++;
         return n;
     }
 

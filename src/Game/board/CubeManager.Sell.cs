@@ -11,13 +11,16 @@ public sealed partial class CubeManager
     /// <summary>Cubes this many levels above the crater level, and higher, are sold only after a question.</summary>
     public const int HighLevelAboveCrater = 3;
 
-    /// <summary>The finish of a drop into the ash can.</summary>
+    /// <summary>
+    /// The finish of a drop into the ash can. The cube stays locked there, its old container
+    /// kept for it with its saved record, until the sale is done, refused or declined.
+    /// </summary>
     private void OnCubeInAshcan(Cube cube, CubeContainer? oldContainer)
     {
         bool turret = cube.FightTypeState == CubeSetting.FightType.turret;
         if (!EnableSelling || (turret ? !EnableTurretSelling : !EnableCubeSelling))
         {
-            DropCube(cube, oldContainer);
+            ReturnFromAshcan(cube, oldContainer);
             return;
         }
         if (cubeList.Count < MinCubesToSell)
@@ -37,25 +40,59 @@ public sealed partial class CubeManager
     }
 
     /// <summary>
-    /// A cube whose sale was refused or declined goes back to its old container. If another cube
-    /// took that container while the question was on screen, it goes to a free unlocked merge cell
-    /// (else a free turret slot) instead, so neither cube is left unsaved in the ash can.
+    /// A cube whose sale was refused or declined goes back to the container kept for it. Only a
+    /// cube that has none (it did not come from a cell or slot) looks for a free unlocked merge
+    /// cell, else a free turret slot; no other cube is ever swapped into the ash can.
     /// </summary>
     private void ReturnFromAshcan(Cube cube, CubeContainer? oldContainer)
     {
-        if (oldContainer != null && oldContainer.Cube != null && oldContainer.Cube != cube)
+        var home = ReleaseReservation(cube, clearRecord: false) ?? oldContainer;
+        if (home == null || !home.IsVacant || home is ContainerOnAshcan)
         {
-            CubeContainer? free = null;
-            foreach (var cell in containerOnMerge) if (!cell.Locked && cell.Cube == null) { free = cell; break; }
-            if (free == null)
-                foreach (var slot in containerOnTurret) if (!slot.Locked && slot.Cube == null) { free = slot; break; }
-            if (free != null) oldContainer = free;
+            home = null;
+            foreach (var cell in containerOnMerge) if (!cell.Locked && cell.IsVacant) { home = cell; break; }
+            if (home == null)
+                foreach (var slot in containerOnTurret) if (!slot.Locked && slot.IsVacant) { home = slot; break; }
         }
-        DropCube(cube, oldContainer);
+        if (home == null)
+        {
+            Log.Warning("CubeManager: {0} cannot leave the ash can, every place is taken; it is sold instead", cube.Name);
+            SellCube(cube);
+            return;
+        }
+        cube.Locked = false;
+        DropCube(cube, home);
     }
 
-    // The answer may come after the cube was taken out of the ash can again; then it no longer applies.
-    private static bool StillInAshcan(Cube cube) => IsLive(cube) && cube.Container is ContainerOnAshcan && !cube.Locked;
+    /// <summary>A question about a sale went unanswered: every cube waiting in the ash can goes back.</summary>
+    private void ReturnUnansweredSales()
+    {
+        if (disposed || ashcan == null) return;
+        var waiting = ashcan.Cube;
+        if (waiting != null && StillInAshcan(waiting) && waiting.Locked && !waiting.Draging)
+            ReturnFromAshcan(waiting, null);
+    }
+
+    /// <summary>Frees the container kept for <paramref name="cube"/>, clearing its saved record when the cube
+    /// will not come back; the container, or null when none was kept.</summary>
+    private CubeContainer? ReleaseReservation(Cube cube, bool clearRecord)
+    {
+        CubeContainer? kept = null;
+        foreach (var c in containerOnMerge) if (c.ReservedFor == cube) { kept = c; break; }
+        if (kept == null)
+            foreach (var c in containerOnTurret) if (c.ReservedFor == cube) { kept = c; break; }
+        if (kept == null) return null;
+        kept.ReservedFor = null;
+        if (clearRecord)
+        {
+            if (kept is ContainerOnMerge) SaveData.CONTAINER_CUBE_DATA_CLEAR(SaveData.CONTAINER_DATA_TYPE.MERGE, ContainerIndexOnMerge(kept));
+            else SaveData.CONTAINER_CUBE_DATA_CLEAR(SaveData.CONTAINER_DATA_TYPE.TURRET, ContainerIndexOnTurret(kept));
+        }
+        return kept;
+    }
+
+    // The answer may come after the cube has left the ash can; then it no longer applies.
+    private static bool StillInAshcan(Cube cube) => IsLive(cube) && cube.Container is ContainerOnAshcan;
 
     /// <summary>The player text of a selling term; English until the interface's table has the term.</summary>
     public static string TipText(string term)

@@ -90,6 +90,8 @@ public sealed partial class PlayerController : VeskSingleton<PlayerController>
     {
         var cam = GameManager.MainCamera;
         if (cam == null) return;
+        // While a question is on screen the board takes no picks (a sale waits for its answer).
+        if (WindowService.IsVisible(UIElementNames.ConfirmTip, UICaller.categoryTip)) return;
         if (!PhysicsWorld.Raycast(cam.ScreenPointToRay(TouchPosition), out var hit, RayLength, cubeMask)) return;
         var cube = CubeOf(hit.GameObject);
         if (cube == null || cube.Locked || !IsLiveCube(cube)) return;

@@ -61,6 +61,11 @@ public sealed class UIConfirmTip : Component
     protected override void OnDisable()
     {
         if (_element == null) UnbindButtons();
+        // Switched off by anything but an answer (a reload, another window taking the screen): the question is dropped.
+        if (confirmEvent == null && cancleEvent == null) return;
+        confirmEvent = null;
+        cancleEvent = null;
+        AnnounceDropped();
     }
 
     protected override void OnDestroy()
@@ -71,7 +76,7 @@ public sealed class UIConfirmTip : Component
         _element.OutAnimationStarted -= _onHidden;
     }
 
-    /// <summary>Sets the tip up for one message. Callbacks that are not given keep their current value.</summary>
+    /// <summary>Sets the tip up for one message; a callback not given is none.</summary>
     public void Initializ(UICaller.TipType type, string? contentStr, Action? confirmCall, Action? cancleCall, string? collectAmount)
     {
         bool withCancel = type == UICaller.TipType.waitForConfirm;
@@ -80,8 +85,10 @@ public sealed class UIConfirmTip : Component
             confirmButton.RectTransform.AnchoredPosition = withCancel ? confirmPositionPaired : confirmPositionAlone;
         // Both answers belong to this question only: a tip shown again over an open one must not
         // keep the earlier question's actions (an answer to the new text would run them).
+        bool dropped = confirmEvent != null || cancleEvent != null;
         confirmEvent = confirmCall;
         cancleEvent = cancleCall;
+        if (dropped) AnnounceDropped();
         if (contentText != null) contentText.Text = contentStr ?? "";
         icon_coin?.SetActive(type == UICaller.TipType.collectCoin);
         icon_gem?.SetActive(type == UICaller.TipType.collectGem);
@@ -91,10 +98,21 @@ public sealed class UIConfirmTip : Component
     /// <summary>Closes the tip without a button: forgets both callbacks, no sound.</summary>
     public void CloseTip()
     {
+        bool dropped = confirmEvent != null || cancleEvent != null;
         confirmEvent = null;
         cancleEvent = null;
         UICaller.HIDE_TIP();
+        if (dropped) AnnounceDropped();
     }
+
+    /// <summary>
+    /// Broadcast when a question goes without an answer (closed, or replaced by another one), so
+    /// whoever waits for the answer can stop waiting.
+    /// </summary>
+    public const string QuestionDroppedEvent = "confirm-tip-question-dropped";
+
+    private static void AnnounceDropped() =>
+        EventBus.Broadcast(QuestionDroppedEvent, BroadcastMode.DontRequireListener);
 
     private void ClickedConfirm() => Answer(confirmEvent);
 

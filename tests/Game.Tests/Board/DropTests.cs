@@ -94,7 +94,7 @@ public sealed class DropTests : DropFixture
         Assert.Null(turret.Turret);
     }
 
-    public static TheoryData<string> GoesBackCases => new() { "locked cell", "far from every container", "cell of a locked cube" };
+    public static TheoryData<string> GoesBackCases => new() { "locked cell", "far from every container", "cell of a locked cube", "slot of a locked turret" };
 
     [Theory]
     [MemberData(nameof(GoesBackCases))]
@@ -112,6 +112,11 @@ public sealed class DropTests : DropFixture
             case "far from every container":
                 to = ScreenOf(Board.MergePlaneCenterPoint.Position + new Vector3(0f, 0f, 40f));
                 break;
+            case "slot of a locked turret":
+                busy = Place(1, ColorType.yellow, Slot(0));
+                busy.Locked = true;
+                to = ScreenOf(Slot(0));
+                break;
             default:
                 busy = Place(1, ColorType.yellow, Cell(2));
                 busy.Locked = true;
@@ -126,11 +131,12 @@ public sealed class DropTests : DropFixture
         Assert.Same(Cell(0), cube.Container);
         Assert.True(cube.Transform.LocalPosition.Length() < 1e-3f);
         Assert.False(cube.Locked);
+        Assert.Equal(CubeSetting.FightType.cube, cube.FightTypeState); // finished as a cube on its cell, not as a turret
         Assert.Equal(((int)ColorType.yellow, 1), Record(Cell(0)));
         Assert.Contains($"cube-settled m0 {Board.CountNormalCubes()}", Events);
         if (busy != null)
         {
-            Assert.Same(Cell(2), busy.Container);
+            Assert.Same(where == "slot of a locked turret" ? Slot(0) : Cell(2), busy.Container);
             Assert.Equal(1, busy.CubeLevel);
             Assert.DoesNotContain(Events, e => e.StartsWith("cubes-merged"));
         }

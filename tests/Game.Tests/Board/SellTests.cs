@@ -61,7 +61,9 @@ public sealed class SellTests : DropFixture
         Assert.Equal(CubeManager.TipText(CubeManager.TermNoMoreCube), TipShown());
         Assert.Null(UISystem.FindElement(Cancel));
         Assert.Same(Ashcan, cube.Container);
-        Assert.Null(Record(Cell(0)));
+        Assert.True(cube.Locked); // waits for the answer
+        Assert.Equal(((int)ColorType.yellow, 1), Record(Cell(0))); // its record stays until the sale is decided
+        Assert.Same(cube, Cell(0).ReservedFor);
 
         TapButton(Confirm);
         Settle();
@@ -81,7 +83,7 @@ public sealed class SellTests : DropFixture
         DragBetween(Cell(0), Ashcan);
         Settle();
         Assert.Equal(CubeManager.TipText(CubeManager.TermHighLevelCube), TipShown());
-        Assert.False(cube.Locked);
+        Assert.True(cube.Locked);
         TapButton(Cancel);
         Settle();
         Assert.Same(Cell(0), cube.Container);
@@ -93,6 +95,8 @@ public sealed class SellTests : DropFixture
         TapButton(Confirm);
         Settle();
         Assert.True(cube.IsDeleted);
+        Assert.Null(Record(Cell(0)));
+        Assert.Null(Cell(0).ReservedFor);
         Assert.DoesNotContain("cube-sold", Events);
 
         // One level lower goes at once.
@@ -102,6 +106,64 @@ public sealed class SellTests : DropFixture
         Settle();
         Assert.Null(TipShown());
         Assert.True(lower.IsDeleted);
+    }
+
+    [Fact]
+    public void Quitting_while_a_sale_is_asked_about_keeps_the_cube_on_its_cell()
+    {
+        int high = CubeManager.CraterLevel + CubeManager.HighLevelAboveCrater;
+        Fill(4, high);
+        DragBetween(Cell(0), Ashcan);
+        Settle();
+        Assert.NotNull(TipShown());
+
+        Restart();
+
+        var back = Assert.IsType<Cube>(Cell(0).Cube);
+        Assert.Equal((ColorType.yellow, high), (back.ColorType, back.CubeLevel));
+        Assert.Equal(4, Board.CubeList.Count);
+        Assert.Null(Ashcan.Cube);
+    }
+
+    [Theory]
+    [InlineData("buy")]
+    [InlineData("drop another cube onto the cell")]
+    [InlineData("question dropped")]
+    public void While_a_sale_is_asked_about_its_cell_takes_no_other_cube_and_a_declined_sale_finds_it_free(string meanwhile)
+    {
+        int high = CubeManager.CraterLevel + CubeManager.HighLevelAboveCrater;
+        var cube = Fill(4, high);
+        var other = Cell(1).Cube!;
+        DragBetween(Cell(0), Ashcan);
+        Settle();
+        Assert.NotNull(TipShown());
+
+        switch (meanwhile)
+        {
+            case "buy":
+                Board.AddCube(1, false); // as the buy button asks: a random free cell
+                break;
+            case "drop another cube onto the cell":
+                Board.DropCube(other, Cell(0)); // goes back: the cell is kept
+                break;
+            default:
+                WindowService.GetElement(UIConfirmTip.ElementName, UICaller.categoryTip)!.GetComponent<UIConfirmTip>()!.CloseTip();
+                break;
+        }
+        Settle();
+        Assert.True(Cell(0).Cube == null || Cell(0).Cube == cube, "another cube took the cell kept for the one in the ash can");
+        Assert.Equal(4, Board.CubeList.Count);
+        Assert.Same(Cell(1), other.Container);
+        if (meanwhile != "question dropped")
+        {
+            TapButton(Cancel);
+            Settle();
+        }
+        Assert.Same(Cell(0), cube.Container);
+        Assert.False(cube.Locked);
+        Assert.Null(Ashcan.Cube);
+        Assert.Null(Cell(0).ReservedFor);
+        Assert.Equal(((int)ColorType.yellow, high), Record(Cell(0)));
     }
 
     public static TheoryData<string> SellingSwitches => new() { "EnableSelling", "EnableCubeSelling" };

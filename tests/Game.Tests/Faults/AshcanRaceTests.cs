@@ -5,9 +5,8 @@ using static CubeSetting;
 namespace CubeDefense.Game.Tests.Faults;
 
 /// <summary>
-/// A race the random play found: a strong cube dropped on the ash can leaves its cell free, a
-/// bought cube takes that cell while the sale question is on screen, then the question is
-/// answered. Whatever the answer, no cube may be left lying in the ash can with nothing asking
+/// A race the random play found: a strong cube is dropped on the ash can and a cube is bought
+/// while its sale is being asked about, then the question is answered. Whatever the answer, no cube may be left lying in the ash can with nothing asking
 /// about it, and the board invariants hold throughout.
 /// </summary>
 [Collection("Engine")]
@@ -34,7 +33,7 @@ public sealed class AshcanRaceTests
         board.AddCube(1, true, ColorType.green, board.ContainerOnMergeList[2]);
         board.AddCube(1, true, ColorType.blue, board.ContainerOnMergeList[3]);
         game.RunFrames(90);
-        var check = new PlayInvariants(game) { StrictAshcan = true };
+        var check = new PlayInvariants(game);
         int frame = 0;
         void Run(int frames)
         {
@@ -55,7 +54,9 @@ public sealed class AshcanRaceTests
             asked = WindowService.IsVisible(UIElementNames.ConfirmTip, UICaller.categoryTip) && UISystem.FindElement(answer) != null;
         }
         Assert.True(asked, "the sale of the strong cube is asked about");
-        Assert.Same(board.ContainerOnMergeList[0], board.CubeList[^1].Container); // the bought cube took the freed cell
+        // The cell stays kept for the cube in the ash can: the buy found no free cell.
+        Assert.Null(board.ContainerOnMergeList[0].Cube);
+        Assert.Equal(4, board.CubeList.Count);
         game.Tap(Centre(answer));
         check.Check(++frame, "answered " + answer);
         Run(300);

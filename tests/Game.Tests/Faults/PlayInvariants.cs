@@ -6,22 +6,24 @@ namespace CubeDefense.Game.Tests.Faults;
 /// <summary>
 /// What must hold after every frame of any play: each cube in the board's list sits in exactly
 /// one container that points back at it (only a dragged or animating cube may be between
-/// containers, and, when strict, one rests in the ash can only while the confirm tip asks about it), no container holds a cube the board does not
+/// containers, and one rests in the ash can only while the confirm tip asks about it, its old
+/// container kept for it and for no other cube), no container holds a cube the board does not
 /// know, every live cube in the world is on the board's list, gold never wraps round nor drops
 /// by more than the dearest price, no error is logged and the world does not grow without end.
 /// </summary>
 public sealed class PlayInvariants
 {
     public const int MaxSceneObjects = 4000;
+    /// <summary>Game seconds a cube may lie in the ash can before its sale is done or asked about (its
+    /// settle, which stands still while a window pauses the game).</summary>
+    public const double MaxSecondsSettlingInAshcan = 1.5;
 
     private readonly TestGame _game;
     private readonly HashSet<Cube> _seen = new();
     private uint _gold;
     private uint _dearest;
     private bool _haveGold;
-    /// <summary>Also fail when a cube rests in the ash can with no question about it on screen.
-    /// Off in random play: a declined sale can leave a swapped cube there (see the ash can race test).</summary>
-    public bool StrictAshcan { get; init; }
+    private double _unaskedInAshcanSince = -1;
     public int MaxObjectsSeen { get; private set; }
     public uint MaxGoldSeen { get; private set; }
     public uint LastGold => _gold;
@@ -45,6 +47,7 @@ public sealed class PlayInvariants
         var board = GameManager.Instance?.CubeManager;
         if (board == null || !board.IsBuilt) return;
         _seen.Clear();
+        if (board.AshcanContainer?.Cube == null) _unaskedInAshcanSince = -1;
         var all = board.AllContainers;
         var ashcan = board.AshcanContainer;
         foreach (var cube in board.CubeList)
@@ -61,13 +64,24 @@ public sealed class PlayInvariants
             }
             Assert.True(ReferenceEquals(c.Cube, cube), $"{at}: cube (level {cube.CubeLevel}) names container {c.GameObject.Name}, which holds {(c.Cube == null ? "nothing" : "another cube")}");
             Assert.True(Contains(all, c), $"{at}: cube in a container that is not on the board");
-            if (StrictAshcan)
-                Assert.True(!ReferenceEquals(c, ashcan) || moving || AskingAboutASale(),
-                    $"{at}: a cube (level {cube.CubeLevel}) rests in the ash can with no question about it on screen");
+            // Settling into the ash can takes a moment; after that a cube stays only while it is asked about.
+            if (ReferenceEquals(c, ashcan) && !cube.Draging && !AskingAboutASale())
+            {
+                if (_unaskedInAshcanSince < 0) _unaskedInAshcanSince = Time.TimeAsDouble;
+                Assert.True(Time.TimeAsDouble - _unaskedInAshcanSince <= MaxSecondsSettlingInAshcan,
+                    $"{at}: a cube (level {cube.CubeLevel}) rests in the ash can with no question about it on screen (locked {cube.Locked}, kept cell {KeptFor(cube)})\n" + string.Join("\n", _game.Log.Lines.TakeLast(15).Select(l => l.Line)));
+            }
+            else if (ReferenceEquals(c, ashcan)) _unaskedInAshcanSince = -1;
             Assert.False(c.Locked, $"{at}: a cube stands in locked container {c.GameObject.Name}");
         }
         foreach (var c in all)
         {
+            var kept = c.ReservedFor;
+            if (kept != null)
+            {
+                Assert.True(c.Cube == null, $"{at}: container {c.GameObject.Name} is kept for a cube in the ash can but holds another");
+                Assert.True(_seen.Contains(kept) && ReferenceEquals(kept.Container, ashcan), $"{at}: container {c.GameObject.Name} is kept for a cube that is not in the ash can");
+            }
             var cube = c.Cube;
             if (cube == null) continue;
             Assert.True(_seen.Contains(cube), $"{at}: container {c.GameObject.Name} holds a cube the board does not list");
@@ -79,6 +93,12 @@ public sealed class PlayInvariants
     }
 
     /// <summary>A cube waits in the ash can while the confirm tip asks whether to sell it (or says it goes back).</summary>
+    private static string KeptFor(Cube cube)
+    {
+        foreach (var c in GameManager.Instance!.CubeManager!.AllContainers) if (ReferenceEquals(c.ReservedFor, cube)) return c.GameObject.Name;
+        return "none";
+    }
+
     private static bool AskingAboutASale() => WindowService.IsVisible(UIElementNames.ConfirmTip, UICaller.categoryTip);
 
     private static bool Contains(IReadOnlyList<CubeContainer> list, CubeContainer c)
