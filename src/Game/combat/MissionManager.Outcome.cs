@@ -17,6 +17,7 @@ public sealed partial class MissionManager
     /// remove it, and win the mission when it was the last.</summary>
     public void KilleEnemy(Enemy enemy)
     {
+        if (Refused(nameof(KilleEnemy))) return;
         if (enemy == null || !enemyList.Contains(enemy))
         {
             Log.Warning("MissionManager: KilleEnemy of an enemy that is not in the mission; ignored");
@@ -124,6 +125,7 @@ public sealed partial class MissionManager
     /// <summary>An enemy reached the end point: every enemy vanishes, the level may go down, and a mission starts again.</summary>
     public void LostMission()
     {
+        if (Refused(nameof(LostMission))) return;
         int level = missionData.missionLevel;
         bool boss = missionData.bossMission;
         SaveData.LOST_COUNT_FOR_UFO.VALUE = SaveData.Plus(SaveData.LOST_COUNT_FOR_UFO.VALUE, 1);

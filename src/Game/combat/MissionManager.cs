@@ -71,6 +71,7 @@ public sealed partial class MissionManager
     /// <summary>Starts the chain at the saved mission level: 1.5 s before the first enemy, 1 s between enemies.</summary>
     public void StartFirstMission()
     {
+        if (Refused(nameof(StartFirstMission))) return;
         Log.Info("StartFirstMission: mission {0}", SaveData.MISSION_LEVEL.VALUE);
         missionData = new MissionData(SaveData.MISSION_LEVEL.VALUE);
         StartMission(GameSettings.MISSION_INTERVAL * 0.5f, GameSettings.ENEMY_UNIT_INTERVAL);
@@ -83,6 +84,7 @@ public sealed partial class MissionManager
     /// </summary>
     public void StartMission(float delayTime, float intervalTime)
     {
+        if (Refused(nameof(StartMission))) return;
         if (!float.IsFinite(delayTime) || delayTime < 0) { Log.Warning("MissionManager: start delay {0} is invalid; using 0", delayTime); delayTime = 0; }
         if (!float.IsFinite(intervalTime) || intervalTime < 0) { Log.Warning("MissionManager: spawn interval {0} is invalid; using 0", intervalTime); intervalTime = 0; }
 
@@ -105,6 +107,7 @@ public sealed partial class MissionManager
     /// <summary>The player chose to fight the boss: the next level, at once.</summary>
     public void BossFight()
     {
+        if (Refused(nameof(BossFight))) return;
         ClearAllCurrentObject();
         SaveData.MISSION_LEVEL.VALUE = SaveData.Plus(missionData.missionLevel, 1);
         missionData = new MissionData(SaveData.MISSION_LEVEL.VALUE);

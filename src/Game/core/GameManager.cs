@@ -139,6 +139,13 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
         SetFlow(GameFlowState.LevelLoaded);
     }
 
+    /// <summary>Tears down the board and mission managers of the level scene that is about to go.</summary>
+    public void DisposeLevelManagers()
+    {
+        cubeManager?.Dispose();
+        missionManager?.Dispose();
+    }
+
     private void StepA()
     {
         if (enemyStartPoint != null && enemyEndPoint != null && enemyContainer != null)

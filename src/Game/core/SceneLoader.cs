@@ -67,6 +67,8 @@ public sealed class SceneLoader : Component
     public void UnloadLevel()
     {
         WindowService.StopMusic();
+        // The board and the missions let go before their scene does, so nothing of theirs runs on.
+        GameManager.Instance?.DisposeLevelManagers();
         var active = SceneManager.GetActiveScene();
         if (active != null && SceneManager.SceneCount > 1) SceneManager.UnloadSceneAsync(active);
     }

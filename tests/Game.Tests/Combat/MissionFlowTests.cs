@@ -100,6 +100,58 @@ public class MissionFlowTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void Enemies_reaching_the_end_in_one_frame_lose_the_mission_once_and_removed_enemies_pay_nothing()
+    {
+        using var h = MissionHarness.Start();
+        h.StartAt(12);
+        h.RunUntil(() => h.Missions.EnemyList.Count >= 3, 600, "three enemies on the route");
+        var alive = h.Missions.EnemyList.ToList();
+
+        foreach (var e in alive) e.Agent!.Warp(h.Missions.EnemyEndPoint.Position);
+        h.RunFrames(2);
+
+        Assert.Single(h.Triggers(VeskEvents.TRIGGER_MISSION_FAILED));
+        Assert.Equal(11, SaveData.MISSION_LEVEL.VALUE); // lowered once, not once per enemy
+        Assert.Equal(1, SaveData.LOST_COUNT_FOR_UFO.VALUE);
+
+        // A late hit (a shell still in the air) on a removed enemy neither kills nor pays.
+        foreach (var e in alive) MissionHarness.Kill(e);
+        h.Missions.KilleEnemy(alive[0]);
+        Assert.Empty(h.All(VeskEvents.KILL_EVENT));
+        Assert.Empty(GameManager.Instance!.Coin3DContainer!.GameObject.GetComponentsInChildren<GoldUnit>());
+    }
+
+    [Fact]
+    public void Unloading_the_level_tears_the_old_missions_down_even_in_the_middle_of_a_win()
+    {
+        using var h = MissionHarness.Start();
+        h.StartAt(3);
+        h.WaitForEnemy();
+        h.RunUntil(() =>
+        {
+            while (h.Missions.EnemyList.Count > 0) MissionHarness.Kill(h.Missions.EnemyList[0]);
+            return h.Missions.State == MissionState.Won;
+        }, 1200, "the win");
+        h.RunFrames(5);
+        Assert.True(Time.TimeScale < 1f, "the win slow-down runs");
+        var old = h.Missions;
+
+        var loader = WindowService.GetElement(SceneLoader.ElementName, UICaller.categoryFullWindow)!.GetComponent<SceneLoader>()!;
+        loader.UnloadLevel();
+        Assert.True(old.IsDisposed);
+        Assert.Equal(1f, Time.TimeScale); // the cut-off ramp leaves the normal speed behind
+        h.Facts.Clear();
+        h.RunFrames(300);
+        Assert.Empty(h.All(VeskEvents.UI_END_MISSION)); // its win handling never ran
+        Assert.Empty(h.All(VeskEvents.UI_START_MISSION));
+
+        old.StartMission(0f, 0f);
+        h.RunFrames(120);
+        Assert.Empty(h.All(VeskEvents.UI_NEW_ENEMY));
+        Assert.Contains(h.Game.Log.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("after the level scene went"));
+    }
+
     public static TheoryData<int, int> Losses => new()
     {
         // level lost, level after
