@@ -19,6 +19,9 @@ public sealed class FrameBench : IHostServices
             $"p95 {P95Ms:F4} ms, {BytesPerFrame:F1} bytes allocated per frame, {Objects} scene objects";
     }
 
+    /// <summary>Extra measurements of the measured frames; none when null.</summary>
+    internal Diagnostics? Diagnostics { get; set; }
+
     public Result Run(string scenario, Action<GameRunner>? setUp, int warmFrames, int frames, Action? betweenFrames = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "cubedefense-bench-" + Guid.NewGuid().ToString("N")[..8]);
@@ -35,6 +38,7 @@ public sealed class FrameBench : IHostServices
             var times = new double[frames];
             long allocated = 0;
             var sw = new Stopwatch();
+            Diagnostics?.BeginMeasure();
             for (int i = 0; i < frames; i++)
             {
                 betweenFrames?.Invoke();
@@ -46,6 +50,7 @@ public sealed class FrameBench : IHostServices
                 times[i] = sw.Elapsed.TotalMilliseconds;
                 clock.Advance(TimeSpan.FromSeconds(step));
             }
+            Diagnostics?.EndMeasure(frames);
             Array.Sort(times);
             return new Result(scenario, frames, times[frames / 2], times[(int)(frames * 0.95)], (double)allocated / frames, EngineLoop.ObjectCount);
         }

@@ -1,12 +1,15 @@
 using CubeDefense.Bench;
 
-// Benchmarks of the headless game. Usage: dotnet run -c Release --project bench/Bench -- [scenario] [--frames N]
+// Benchmarks of the headless game.
+// Usage: dotnet run -c Release --project bench/Bench -- [scenario] [--frames N] [--alloc-types] [--counts]
 var scenario = args.Length > 0 && !args[0].StartsWith("--") ? args[0] : "board";
 int frames = 3000;
 for (int i = 0; i < args.Length - 1; i++)
     if (args[i] == "--frames" && int.TryParse(args[i + 1], out var n) && n > 0) frames = n;
 
+bool allocTypes = args.Contains("--alloc-types"), counts = args.Contains("--counts");
 var bench = new FrameBench();
+if (allocTypes || counts) bench.Diagnostics = new Diagnostics(allocTypes, counts);
 switch (scenario)
 {
     case "board":
@@ -16,6 +19,18 @@ switch (scenario)
     case "fight":
         Console.WriteLine(bench.Run($"fight (12 turrets of every colour, boss mission, {HeavyFight.Bullets}+ bullets, {HeavyFight.Coins}+ coins)",
             HeavyFight.SetUp, 600, frames, HeavyFight.KeepLoad));
+        break;
+    case "goldprobe":
+        bench.Run("gold probe", r => {
+            HeavyFight.SetUp(r);
+            for (int k = 0; k < 3; k++) { SaveData.GOLD.AddGold(1, true, true); SaveData.GOLD.AddGold(1, false, false); }
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            for (int k = 0; k < 100; k++) SaveData.GOLD.AddGold(1, false, false);
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
+            for (int k = 0; k < 100; k++) SaveData.GOLD.AddGold(1, true, true);
+            long b2 = GC.GetAllocatedBytesForCurrentThread();
+            Console.WriteLine($"AddGold silent {(b1 - b0) / 100} B, with tip+message {(b2 - b1) / 100} B; gold {SaveData.GOLD.GetGold()}");
+        }, 10, 10);
         break;
     default:
         Console.Error.WriteLine($"Unknown scenario '{scenario}'. Known: board, fight");

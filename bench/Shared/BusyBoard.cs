@@ -27,6 +27,7 @@ internal static class BusyBoard
     }
 
     private static readonly List<Bullet> Live = new();
+    private static readonly List<GoldUnit> LiveCoins = new();
 
     /// <summary>Tops the bullets and coins up to the benchmark's load.</summary>
     public static void KeepLoad()
@@ -52,8 +53,13 @@ internal static class BusyBoard
             bullet.Launch(new Vector3(0, 6f, 12f));
             bullets++;
         }
+        // Coins live under the coin container; counting them there allocates nothing.
+        LiveCoins.Clear();
+        var coinContainer = gm.Coin3DContainer;
+        if (coinContainer != null) coinContainer.GameObject.GetComponentsInChildren(LiveCoins);
+        else LiveCoins.AddRange(SceneObject.FindObjectsOfType<GoldUnit>());
         int coins = 0;
-        foreach (var c in SceneObject.FindObjectsOfType<GoldUnit>()) if (c.GameObject.ActiveInHierarchy) coins++;
+        foreach (var c in LiveCoins) if (c.GameObject.ActiveInHierarchy) coins++;
         for (int i = coins; i < Coins; i++)
             gm.AddGoldUnit(1, GameSettings.GOLD_SIZE_VALUE_SMALL, new Vector3((i % 8) - 4f, 0.5f, -6f - (i % 5)), 1f, 2f);
     }

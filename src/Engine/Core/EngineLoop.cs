@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace CubeDefense.Engine;
 
 /// <summary>
@@ -20,13 +22,18 @@ public static class EngineLoop
 
     public static void Frame(float realDelta)
     {
+        bool timed = TemplateCounters.Enabled;
+        long mark = timed ? Stopwatch.GetTimestamp() : 0;
+        _lapBytes = timed ? GC.GetAllocatedBytesForCurrentThread() : 0;
         Time.BeginFrame(realDelta);
 
         Input.BeginFrame();
         UISystem.ProcessInput();
+        if (timed) mark = Lap(TemplateCounters.PhaseInput, mark);
 
         // Components made since the last frame start before any of their updates, fixed ones included.
         World.RunStarts();
+        if (timed) mark = Lap(TemplateCounters.PhaseStarts, mark);
         _fixedAccumulator += Time.DeltaTime;
         int steps = 0;
         while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-7 && steps < MaxFixedStepsPerFrame)
@@ -37,21 +44,42 @@ public static class EngineLoop
             try
             {
                 World.RunFixedUpdates();
+                if (timed) mark = Lap(TemplateCounters.PhaseFixed, mark);
                 PhysicsWorld.Step(Time.FixedDeltaTime);
+                if (timed) mark = Lap(TemplateCounters.PhasePhysics, mark);
             }
             finally { Time.ExitFixed(); }
         }
         if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
 
         SceneManager.ProcessPendingLoads();
+        if (timed) mark = Lap(TemplateCounters.PhaseLoads, mark);
         World.RunStarts();
+        if (timed) mark = Lap(TemplateCounters.PhaseStarts, mark);
         World.RunUpdates();
+        if (timed) mark = Lap(TemplateCounters.PhaseUpdates, mark);
         TweenService.Tick();
+        if (timed) mark = Lap(TemplateCounters.PhaseTweens, mark);
         World.RunLateUpdates();
+        if (timed) mark = Lap(TemplateCounters.PhaseLate, mark);
         World.FlushDestroyed();
         SceneManager.ProcessPendingUnloads();
+        if (timed) mark = Lap(TemplateCounters.PhaseDestroys, mark);
         PreferenceStore.Tick(Time.UnscaledTimeAsDouble);
         Input.EndFrame();
+        if (timed) Lap(TemplateCounters.PhaseStore, mark);
+    }
+
+    private static long _lapBytes;
+
+    private static long Lap(int phase, long since)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        TemplateCounters.PhaseBytes[phase] += bytes - _lapBytes;
+        _lapBytes = bytes;
+        long now = Stopwatch.GetTimestamp();
+        TemplateCounters.PhaseTicks[phase] += now - since;
+        return now;
     }
 
     /// <summary>Delivers the application pause or resume to every active component.</summary>

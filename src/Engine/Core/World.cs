@@ -220,11 +220,13 @@ internal static class World
     internal static void DestroyNow(SceneObject o)
     {
         if (o.IsDestroyed) return;
+        long counted = TemplateCounters.BeginDestroy();
         // Disable the whole subtree first, then destroy bottom-up.
         DisableTree(o);
         DestroyTree(o);
         o.Transform.DetachFromParentForDestroy();
         o.Scene?.RemoveRoot(o);
+        TemplateCounters.EndDestroy(o, counted);
     }
 
     private static void DisableTree(SceneObject o)

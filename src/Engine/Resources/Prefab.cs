@@ -30,6 +30,7 @@ public sealed class Prefab
 
     private SceneObject Instantiate(Vector3? position, Quaternion? rotation, Transform? parent)
     {
+        long counted = TemplateCounters.BeginInstantiate();
         EngineLoop.BeginBatch();
         try
         {
@@ -39,7 +40,11 @@ public sealed class Prefab
             if (rotation.HasValue) root.Transform.Rotation = rotation.Value;
             return root;
         }
-        finally { EngineLoop.EndBatch(); }
+        finally
+        {
+            EngineLoop.EndBatch();
+            TemplateCounters.EndInstantiate(this, counted);
+        }
     }
 
     public override string ToString() => $"Prefab({Path})";

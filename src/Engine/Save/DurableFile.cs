@@ -3,11 +3,19 @@ namespace CubeDefense.Engine;
 /// <summary>File writes that reach the disk before they return, created readable by the owner only.</summary>
 internal static class DurableFile
 {
+    // Unbuffered: the data goes straight from the caller's span to the file.
+    private static readonly FileStreamOptions CreateOptions = NewCreateOptions();
+
+    private static FileStreamOptions NewCreateOptions()
+    {
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        return options;
+    }
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using var fs = new FileStream(path, options);
+        using var fs = new FileStream(path, CreateOptions);
         fs.Write(data);
         fs.Flush(flushToDisk: true);
     }

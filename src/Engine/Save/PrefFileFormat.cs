@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -28,36 +30,64 @@ internal static class PrefFileFormat
     private static ReadOnlySpan<byte> Magic => "CDPF"u8;
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static byte[] Write(Dictionary<string, PrefEntry> entries, long savedAt)
+    /// <summary>
+    /// Writes the file's bytes for <paramref name="entries"/>, in the order of
+    /// <paramref name="sortedKeys"/> (every key of the entries in ordinal order), into
+    /// <paramref name="buffer"/>, which is replaced by a larger one when it is too small. Returns
+    /// the length written. Allocates nothing while the buffer is large enough.
+    /// </summary>
+    public static int Write(Dictionary<string, PrefEntry> entries, string[] sortedKeys, long savedAt, [NotNull] ref byte[]? buffer)
     {
-        var keys = new string[entries.Count];
-        entries.Keys.CopyTo(keys, 0);
-        Array.Sort(keys, StringComparer.Ordinal);
-
-        using var ms = new MemoryStream();
-        using (var w = new BinaryWriter(ms, Utf8, leaveOpen: true))
+        int size = HeaderSize + 8 + 4 + HashSize;
+        foreach (var key in sortedKeys)
         {
-            w.Write(Magic);
-            w.Write(Version);
-            w.Write((ushort)0);
-            w.Write(0); // body length, patched below
-            w.Write(savedAt);
-            w.Write((uint)keys.Length);
-            foreach (var key in keys)
-            {
-                var e = entries[key];
-                w.Write(key);
-                w.Write((byte)e.Kind);
-                if (e.Kind == PrefKind.Int) w.Write(e.Int);
-                else w.Write(e.Str ?? "");
-            }
+            var e = entries[key];
+            size += StringSize(key) + 1 + (e.Kind == PrefKind.Int ? 4 : StringSize(e.Str ?? ""));
         }
-        int bodyLength = (int)ms.Length - HeaderSize;
-        var data = new byte[ms.Length + HashSize];
-        ms.GetBuffer().AsSpan(0, (int)ms.Length).CopyTo(data);
-        BitConverter.TryWriteBytes(data.AsSpan(8, 4), bodyLength);
-        SHA256.HashData(data.AsSpan(0, HeaderSize + bodyLength), data.AsSpan(HeaderSize + bodyLength));
-        return data;
+        if (buffer == null || buffer.Length < size) buffer = new byte[Math.Max(size, (buffer?.Length ?? 0) * 2)];
+
+        var span = buffer.AsSpan(0, size);
+        Magic.CopyTo(span);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[4..], Version);
+        BinaryPrimitives.WriteUInt16LittleEndian(span[6..], 0);
+        int bodyLength = size - HeaderSize - HashSize;
+        BinaryPrimitives.WriteInt32LittleEndian(span[8..], bodyLength);
+        int at = HeaderSize;
+        BinaryPrimitives.WriteInt64LittleEndian(span[at..], savedAt); at += 8;
+        BinaryPrimitives.WriteUInt32LittleEndian(span[at..], (uint)sortedKeys.Length); at += 4;
+        foreach (var key in sortedKeys)
+        {
+            var e = entries[key];
+            at += WriteString(span[at..], key);
+            span[at++] = (byte)e.Kind;
+            if (e.Kind == PrefKind.Int) { BinaryPrimitives.WriteInt32LittleEndian(span[at..], e.Int); at += 4; }
+            else at += WriteString(span[at..], e.Str ?? "");
+        }
+        SHA256.HashData(span[..(HeaderSize + bodyLength)], span[(HeaderSize + bodyLength)..]);
+        return size;
+    }
+
+    // A string as BinaryWriter writes it: its UTF-8 length as a 7-bit encoded number, then the bytes.
+    private static int StringSize(string s)
+    {
+        int n = Utf8.GetByteCount(s);
+        return Prefix7BitSize((uint)n) + n;
+    }
+
+    private static int Prefix7BitSize(uint n)
+    {
+        int size = 1;
+        while (n >= 0x80) { n >>= 7; size++; }
+        return size;
+    }
+
+    private static int WriteString(Span<byte> to, string s)
+    {
+        uint n = (uint)Utf8.GetByteCount(s);
+        int at = 0;
+        while (n >= 0x80) { to[at++] = (byte)(n | 0x80); n >>= 7; }
+        to[at++] = (byte)n;
+        return at + Utf8.GetBytes(s, to[at..]);
     }
 
     /// <summary>Fills <paramref name="into"/> from a file's bytes, or says what is wrong with them.</summary>

@@ -21,9 +21,11 @@ internal sealed class PrefFiles
     private readonly string _liveName;
     private readonly string _backupName;
 
-    // The bytes of the live file as this store last read or wrote it; null when the live file is
-    // missing or not trusted, so a flush never turns a damaged or unknown file into the backup.
+    // The bytes of the live file as this store last read or wrote it (the first _liveLength bytes;
+    // the array is reused); null when the live file is missing or not trusted, so a flush never
+    // turns a damaged or unknown file into the backup.
     private byte[]? _liveBytes;
+    private int _liveLength;
 
     public PrefFiles(string dir, string fileName)
     {
@@ -60,6 +62,7 @@ internal sealed class PrefFiles
         if (live == FileState.Ok)
         {
             _liveBytes = liveBytes;
+            _liveLength = liveBytes?.Length ?? 0;
             Log.Info($"Preference store: {into.Count} entries loaded from {LivePath}{SavedText(savedAt)}");
             return;
         }
@@ -116,20 +119,26 @@ internal sealed class PrefFiles
     }
 
     /// <summary>Writes the file durably. Returns false with the reason when any step failed; the
-    /// live file is then what it was.</summary>
-    public bool TryWrite(byte[] data, out string error)
+    /// live file is then what it was. Allocates only what opening the two files takes.</summary>
+    public bool TryWrite(ReadOnlySpan<byte> data, out string error)
     {
         try
         {
-            Directory.CreateDirectory(Dir);
-            DurableFile.WriteAllBytes(TempPath, data);
+            try { DurableFile.WriteAllBytes(TempPath, data); }
+            catch (DirectoryNotFoundException)
+            {
+                Directory.CreateDirectory(Dir);
+                DurableFile.WriteAllBytes(TempPath, data);
+            }
             if (_liveBytes != null)
             {
-                DurableFile.WriteAllBytes(BackupTempPath, _liveBytes);
+                DurableFile.WriteAllBytes(BackupTempPath, _liveBytes.AsSpan(0, _liveLength));
                 File.Move(BackupTempPath, BackupPath, overwrite: true);
             }
             File.Move(TempPath, LivePath, overwrite: true);
-            _liveBytes = data;
+            if (_liveBytes == null || _liveBytes.Length < data.Length) _liveBytes = new byte[data.Length];
+            data.CopyTo(_liveBytes);
+            _liveLength = data.Length;
             error = "";
             return true;
         }

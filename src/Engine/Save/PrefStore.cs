@@ -14,6 +14,12 @@ namespace CubeDefense.Engine;
 /// an int array as comma-separated decimals).
 /// Decoded values are cached by the stored text, so repeated loads of an unchanged value cost a
 /// dictionary look-up and allocate nothing (int arrays excepted: each load returns a copy).
+/// <para>
+/// A new value for a key that already holds an encrypted value of the same key index is kept in
+/// memory and sealed only when the plain store flushes (or when its raw entry is read), so saving
+/// it allocates nothing: the file never holds a value in clear text, and a change reaches the disk
+/// as soon as any other change would. A raw write or delete of such a key drops the pending value.
+/// </para>
 /// </summary>
 public static class PrefStore
 {
@@ -22,14 +28,20 @@ public static class PrefStore
 
     private struct Cached
     {
+        /// <summary>The raw entry's text this record stands for.</summary>
         public string Stored;
         public int KeyIndex;
         public bool Valid;
         public PrefValue Value;
+        /// <summary>Value is newer than <see cref="Stored"/> and still to be sealed into the entry.</summary>
+        public bool Pending;
     }
 
-    private static readonly object Gate = new();
+    // One lock with the plain store: it calls back into this class while it holds its own.
+    private static readonly object Gate = PreferenceStore.SyncRoot;
     private static readonly Dictionary<string, Cached> Cache = new(StringComparer.Ordinal);
+    /// <summary>Keys whose record went pending since the last seal (a record may have left since).</summary>
+    private static readonly List<string> PendingKeys = new();
     private static readonly HashSet<string> Warned = new(StringComparer.Ordinal);
     private static int _generation = int.MinValue;
     private static PrefKeyRing? _ring;
@@ -63,6 +75,18 @@ public static class PrefStore
         SaveValue(key, keyIndex, PrefValue.Of((int[])value.Clone()));
     }
 
+    /// <summary>Saves an unsigned whole number as its decimal text: the same stored value as
+    /// <c>Save(key, value.ToString(invariant culture), keyIndex)</c>, without building the text.</summary>
+    public static void SaveDecimal(string key, ulong value, int keyIndex) => SaveValue(key, keyIndex, PrefValue.OfDecimal(value));
+
+    /// <summary>The number of a string value that is the decimal text of an unsigned number (digits
+    /// only); false, without logging a malformed text, when it is absent, unreadable or not such a text.</summary>
+    public static bool TryLoadDecimal(string key, int keyIndex, out ulong value)
+    {
+        value = 0;
+        return TryLoad(key, keyIndex, PrefValueKind.String, out var v) && v.TryGetDecimal(out value);
+    }
+
     public static int Load(int defaultValue, string key, bool encrypted = true, int keyIndex = 0)
     {
         if (!encrypted) return PreferenceStore.GetInt(key, defaultValue);
@@ -78,7 +102,19 @@ public static class PrefStore
     public static string Load(string defaultValue, string key, bool encrypted = true, int keyIndex = 0)
     {
         if (!encrypted) return PreferenceStore.GetString(key, defaultValue ?? "");
-        return TryLoad(key, keyIndex, PrefValueKind.String, out var v) ? v.Str ?? "" : defaultValue;
+        if (!TryLoad(key, keyIndex, PrefValueKind.String, out var v)) return defaultValue;
+        if (!v.IsDecimal) return v.Str ?? "";
+        string text = v.Text;
+        lock (Gate)
+        {
+            // Keep the text made, so the next load of the same value makes none.
+            if (Cache.TryGetValue(key, out var c) && c.Value.IsDecimal && c.Value.Num == v.Num)
+            {
+                c.Value = PrefValue.Of(text);
+                Cache[key] = c;
+            }
+        }
+        return text;
     }
 
     /// <summary>Returns a fresh copy of the stored array, or <paramref name="defaultValue"/> itself.</summary>
@@ -102,8 +138,18 @@ public static class PrefStore
         }
     }
 
-    /// <summary>Forgets keys, cached values and logged problems: the state of a fresh boot.</summary>
+    /// <summary>Forgets keys, cached values and logged problems: the state of a fresh boot. Values
+    /// saved into the open store stay in it (pending ones are sealed first).</summary>
     public static void Reset()
+    {
+        lock (Gate)
+        {
+            if (_generation == PreferenceStore.Generation) SealPending();
+            Forget();
+        }
+    }
+
+    private static void Forget()
     {
         lock (Gate)
         {
@@ -112,6 +158,7 @@ public static class PrefStore
             if (_unwrittenSecret != null) CryptographicOperations.ZeroMemory(_unwrittenSecret);
             _unwrittenSecret = null;
             Cache.Clear();
+            PendingKeys.Clear();
             Warned.Clear();
             _keyLookedUp = _keyProblemLogged = _keyReplaced = _cipherMissingLogged = false;
             _warnedClosedRead = _warnedClosedWrite = _keyWriteWarned = false;
@@ -121,7 +168,7 @@ public static class PrefStore
 
     private static void EnsureGeneration()
     {
-        if (_generation != PreferenceStore.Generation) Reset();
+        if (_generation != PreferenceStore.Generation) Forget();
     }
 
     private static void SaveValue(string key, int keyIndex, PrefValue value)
@@ -134,8 +181,22 @@ public static class PrefStore
             if (ring == null) return;
             if (PreferenceStore.TryGetEntry(key, out var e) && e.Kind == PrefKind.String
                 && Cache.TryGetValue(key, out var c) && ReferenceEquals(c.Stored, e.Str) && c.KeyIndex == keyIndex
-                && c.Valid && c.Value.SameAs(value))
-                return; // unchanged: no new text, no flush
+                && c.Valid)
+            {
+                if (c.Value.SameAs(value)) return; // unchanged: no new text, no flush
+                // The entry holds a sealed value of this key and index: keep the new one in memory
+                // until the flush seals it.
+                if (!c.Pending)
+                {
+                    c.Pending = true;
+                    PendingKeys.Add(key);
+                }
+                c.Value = value;
+                Cache[key] = c;
+                PreferenceStore.MarkChanged();
+                Warned.Remove(key);
+                return;
+            }
             var plain = value.ToPlain();
             string text = PrefEnvelope.Seal(ring, key, keyIndex, plain);
             CryptographicOperations.ZeroMemory(plain);
@@ -143,6 +204,59 @@ public static class PrefStore
             Cache[key] = new Cached { Stored = text, KeyIndex = keyIndex, Valid = true, Value = value };
             Warned.Remove(key);
         }
+    }
+
+    /// <summary>Seals every pending value into its raw entry. The plain store calls it before it
+    /// writes the file and before a raw read of a pending key.</summary>
+    internal static void SealPending()
+    {
+        lock (Gate)
+        {
+            if (PendingKeys.Count == 0) return;
+            EnsureGeneration();
+            for (int i = 0; i < PendingKeys.Count; i++) SealOne(PendingKeys[i]);
+            PendingKeys.Clear();
+        }
+    }
+
+    /// <summary>True when <paramref name="key"/> holds a value not yet sealed into its entry.</summary>
+    internal static bool IsPending(string key)
+    {
+        lock (Gate) return PendingKeys.Count > 0 && key != null && Cache.TryGetValue(key, out var c) && c.Pending;
+    }
+
+    /// <summary>A raw write or delete of the key replaces whatever value was pending for it.</summary>
+    internal static void DropPending(string key)
+    {
+        lock (Gate)
+        {
+            if (PendingKeys.Count > 0 && Cache.TryGetValue(key, out var c) && c.Pending) Cache.Remove(key);
+        }
+    }
+
+    /// <summary>The raw store was emptied: every pending value goes with it.</summary>
+    internal static void DropAllPending()
+    {
+        lock (Gate)
+        {
+            for (int i = 0; i < PendingKeys.Count; i++)
+                if (Cache.TryGetValue(PendingKeys[i], out var c) && c.Pending) Cache.Remove(PendingKeys[i]);
+            PendingKeys.Clear();
+        }
+    }
+
+    private static void SealOne(string key)
+    {
+        if (!Cache.TryGetValue(key, out var c) || !c.Pending) return;
+        var ring = Ring(forWrite: true);
+        if (ring == null) return; // not reached: the save that made it pending had a key
+        var plain = c.Value.ToPlain();
+        string text = PrefEnvelope.Seal(ring, key, c.KeyIndex, plain);
+        CryptographicOperations.ZeroMemory(plain);
+        PreferenceStore.PutSealed(key, text);
+        c.Stored = text;
+        c.Pending = false;
+        Cache[key] = c;
     }
 
     private static bool TryLoad(string key, int keyIndex, PrefValueKind kind, out PrefValue value)

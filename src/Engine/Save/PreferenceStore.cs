@@ -14,9 +14,16 @@ public static class PreferenceStore
     public const double AutoFlushDelay = 1.0;
 
     private static readonly object Gate = new();
+    /// <summary>The lock of the store, shared with the encrypted layer on top of it.</summary>
+    internal static object SyncRoot => Gate;
     private static readonly Dictionary<string, PrefEntry> Entries = new(StringComparer.Ordinal);
     private static readonly HashSet<string> TypeWarned = new(StringComparer.Ordinal);
     private static PrefFiles? _files;
+    // The file's bytes are built here, and the keys kept in file order, so a flush of changed
+    // values into the same keys allocates no buffers.
+    private static byte[]? _writeBuffer;
+    private static string[] _keyOrder = Array.Empty<string>();
+    private static bool _keyOrderStale = true;
     private static Func<DateTime>? _clock;
     private static bool _dirty;
     private static double _dirtySince = double.NaN;
@@ -91,6 +98,7 @@ public static class PreferenceStore
 
     private static void ClearSessionState()
     {
+        _keyOrderStale = true;
         TypeWarned.Clear();
         _dirty = false;
         _dirtySince = double.NaN;
@@ -106,9 +114,11 @@ public static class PreferenceStore
         {
             if (_files == null) return false;
             if (!_dirty) return true;
+            PrefStore.SealPending();
             long savedAt = _clock != null ? _clock().ToBinary() : 0;
-            var data = PrefFileFormat.Write(Entries, savedAt);
-            if (_files.TryWrite(data, out var error))
+            if (_keyOrderStale) SortKeys();
+            int length = PrefFileFormat.Write(Entries, _keyOrder, savedAt, ref _writeBuffer);
+            if (_files.TryWrite(_writeBuffer.AsSpan(0, length), out var error))
             {
                 if (_failedFlushes > 0)
                     Log.Info($"Preference store: written to {_files.LivePath} again after {_failedFlushes} failed attempts");
@@ -123,6 +133,14 @@ public static class PreferenceStore
             _dirtySince = double.NaN;
             return false;
         }
+    }
+
+    private static void SortKeys()
+    {
+        if (_keyOrder.Length != Entries.Count) _keyOrder = new string[Entries.Count];
+        Entries.Keys.CopyTo(_keyOrder, 0);
+        Array.Sort(_keyOrder, StringComparer.Ordinal);
+        _keyOrderStale = false;
     }
 
     /// <summary>Called once per frame with the real time: flushes when a change has waited
@@ -158,6 +176,7 @@ public static class PreferenceStore
     {
         lock (Gate)
         {
+            if (PrefStore.IsPending(key)) PrefStore.SealPending();
             if (!ReadableEntry(key, out var e)) return defaultValue;
             if (e.Kind == PrefKind.String) return e.Str ?? "";
             WarnKind(key, e.Kind, PrefKind.String);
@@ -174,7 +193,8 @@ public static class PreferenceStore
         lock (Gate)
         {
             if (key == null || !WritableStore(key)) return;
-            if (Entries.Remove(key)) MarkDirty();
+            PrefStore.DropPending(key);
+            if (Entries.Remove(key)) { MarkDirty(); _keyOrderStale = true; }
             TypeWarned.Remove(key);
         }
     }
@@ -184,8 +204,10 @@ public static class PreferenceStore
         lock (Gate)
         {
             if (!WritableStore("(all)")) return;
+            PrefStore.DropAllPending();
             if (Entries.Count > 0) MarkDirty();
             Entries.Clear();
+            _keyOrderStale = true;
             TypeWarned.Clear();
         }
     }
@@ -219,13 +241,34 @@ public static class PreferenceStore
             if (key == null) { Log.Warning("Preference store: a value without a key was not stored"); return; }
             if (!WritableStore(key)) return;
             TypeWarned.Remove(key);
-            if (Entries.TryGetValue(key, out var old) && old.SameAs(entry)) return;
+            PrefStore.DropPending(key);
+            bool known = Entries.TryGetValue(key, out var old);
+            if (known && old.SameAs(entry)) return;
+            if (!known) _keyOrderStale = true;
             Entries[key] = entry;
             MarkDirty();
         }
     }
 
     private static void MarkDirty() => _dirty = true;
+
+    /// <summary>The encrypted layer holds a change for an existing entry that it seals at the flush.</summary>
+    internal static void MarkChanged()
+    {
+        lock (Gate) MarkDirty();
+    }
+
+    /// <summary>Puts the sealed text of a pending value into its entry, bypassing the pending checks.</summary>
+    internal static void PutSealed(string key, string text)
+    {
+        lock (Gate)
+        {
+            if (_files == null) return;
+            if (!Entries.ContainsKey(key)) _keyOrderStale = true;
+            Entries[key] = PrefEntry.OfString(text);
+            MarkDirty();
+        }
+    }
 
     private static bool ReadableEntry(string key, out PrefEntry entry)
     {

@@ -12,14 +12,15 @@ public static partial class SaveData
 
         public static uint GetGold()
         {
+            // The stored decimal text read without building a string (a coin pays many times a second).
+            if (PrefStore.TryLoadDecimal(KEY, KEY_INDEX, out ulong stored) && stored <= uint.MaxValue) return (uint)stored;
             var text = PrefStore.Load(DEFAULT_VALUE.ToString(CultureInfo.InvariantCulture), KEY, true, KEY_INDEX);
             if (uint.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var gold)) return gold;
             Log.Error("SaveData: gold balance is not an unsigned number: \"{0}\"; using {1}", text, DEFAULT_VALUE);
             return DEFAULT_VALUE;
         }
 
-        private static void Store(uint balance) =>
-            PrefStore.Save(KEY, balance.ToString(CultureInfo.InvariantCulture), KEY_INDEX);
+        private static void Store(uint balance) => PrefStore.SaveDecimal(KEY, balance, KEY_INDEX);
 
         /// <summary>
         /// Adds to the balance (stopping at 4 294 967 295) and stores it. Announces <c>UI_ADD_GOLD</c>
