@@ -20,18 +20,6 @@ switch (scenario)
         Console.WriteLine(bench.Run($"fight (12 turrets of every colour, boss mission, {HeavyFight.Bullets}+ bullets, {HeavyFight.Coins}+ coins)",
             HeavyFight.SetUp, 600, frames, HeavyFight.KeepLoad));
         break;
-    case "goldprobe":
-        bench.Run("gold probe", r => {
-            HeavyFight.SetUp(r);
-            for (int k = 0; k < 3; k++) { SaveData.GOLD.AddGold(1, true, true); SaveData.GOLD.AddGold(1, false, false); }
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            for (int k = 0; k < 100; k++) SaveData.GOLD.AddGold(1, false, false);
-            long b1 = GC.GetAllocatedBytesForCurrentThread();
-            for (int k = 0; k < 100; k++) SaveData.GOLD.AddGold(1, true, true);
-            long b2 = GC.GetAllocatedBytesForCurrentThread();
-            Console.WriteLine($"AddGold silent {(b1 - b0) / 100} B, with tip+message {(b2 - b1) / 100} B; gold {SaveData.GOLD.GetGold()}");
-        }, 10, 10);
-        break;
     default:
         Console.Error.WriteLine($"Unknown scenario '{scenario}'. Known: board, fight");
         return 2;

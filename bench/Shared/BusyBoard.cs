@@ -27,6 +27,7 @@ internal static class BusyBoard
     }
 
     private static readonly List<Bullet> Live = new();
+    private static int _launches, _nextTurret;
     private static readonly List<GoldUnit> LiveCoins = new();
 
     /// <summary>Tops the bullets and coins up to the benchmark's load.</summary>
@@ -41,7 +42,8 @@ internal static class BusyBoard
         var turrets = gm.CubeManager!.ContainerOnTurretList;
         for (int i = 0; bullets < Bullets && i < 400; i++)
         {
-            var cube = turrets[i % turrets.Count].Cube;
+            // Turn by turn over the turrets across top-ups, so every colour gets its share.
+            var cube = turrets[_nextTurret++ % turrets.Count].Cube;
             if (cube?.firePoint == null) continue;
             var color = cube.ColorType;
             var template = Resources.Load(CubeSetting.BulletPath(color, 1, 1))!;
@@ -50,7 +52,10 @@ internal static class BusyBoard
             GameLayers.SetLayerRecursively(obj, GameLayers.Bullet);
             var bullet = obj.GetComponent<Bullet>()!;
             bullet.InitialiBulletProperty(1, 0, color);
-            bullet.Launch(new Vector3(0, 6f, 12f));
+            // Like turrets firing at different moments and ranges: a spread of launch speeds, so
+            // the shots do not all land (and go back to the cache) in the same frame.
+            int k = _launches++;
+            bullet.Launch(new Vector3((k % 5 - 2) * 0.6f, 5f + (k % 7) * 0.5f, 9f + (k % 11) * 0.6f));
             bullets++;
         }
         // Coins live under the coin container; counting them there allocates nothing.

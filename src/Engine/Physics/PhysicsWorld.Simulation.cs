@@ -18,6 +18,7 @@ public static partial class PhysicsWorld
         if (!(dt > 0) || !float.IsFinite(dt)) return;
         BeginContacts();
         RefreshAttachments();
+        CollectStaticSolids();
         for (int i = 0; i < Bodies.Count; i++)
         {
             var b = Bodies[i];
@@ -56,6 +57,17 @@ public static partial class PhysicsWorld
     }
 
     private static bool IsStaticSolid(Collider c) => !c.IsTrigger && c.AttachedRigidbody == null;
+
+    // The static solid colliders of this step, in registry order: each body tests these alone
+    // instead of filtering every collider of the world twice.
+    private static readonly List<Collider> StaticSolids = new(64);
+
+    private static void CollectStaticSolids()
+    {
+        StaticSolids.Clear();
+        for (int i = 0; i < Colliders.Count; i++)
+            if (IsStaticSolid(Colliders[i])) StaticSolids.Add(Colliders[i]);
+    }
 
     private static void Integrate(Rigidbody b, float dt)
     {
@@ -99,10 +111,10 @@ public static partial class PhysicsWorld
             cb.EnsurePose();
             var min = Vector3.Min(cb.BoundsMin, cb.BoundsMin + delta);
             var max = Vector3.Max(cb.BoundsMax, cb.BoundsMax + delta);
-            for (int j = 0; j < Colliders.Count; j++)
+            for (int j = 0; j < StaticSolids.Count; j++)
             {
-                var cs = Colliders[j];
-                if (!IsStaticSolid(cs) || !LayersCollide(cb, cs)) continue;
+                var cs = StaticSolids[j];
+                if (!cs.IsRegistered || !IsStaticSolid(cs) || !LayersCollide(cb, cs)) continue;
                 cs.EnsurePose();
                 if (!ColliderTests.BoundsOverlap(min, max, cs, 0f)) continue;
                 if (!ColliderTests.Sweep(cb.WorldCenter, dir, best, cb.CoreRadius, cs, out float d, out var n)) continue;
@@ -125,10 +137,10 @@ public static partial class PhysicsWorld
         {
             var cb = own[i];
             if (cb.IsTrigger) continue;
-            for (int j = 0; j < Colliders.Count; j++)
+            for (int j = 0; j < StaticSolids.Count; j++)
             {
-                var cs = Colliders[j];
-                if (!IsStaticSolid(cs) || !LayersCollide(cb, cs)) continue;
+                var cs = StaticSolids[j];
+                if (!cs.IsRegistered || !IsStaticSolid(cs) || !LayersCollide(cb, cs)) continue;
                 cb.EnsurePose();
                 cs.EnsurePose();
                 if (!ColliderTests.BoundsOverlap(cb.BoundsMin, cb.BoundsMax, cs, ContactSkin)) continue;

@@ -235,6 +235,7 @@ public static partial class PhysicsWorld
         for (int i = 0; i < Colliders.Count; i++) { Colliders[i].RegistryIndex = -1; Colliders[i].AttachedRigidbody = null; }
         for (int i = 0; i < Bodies.Count; i++) { Bodies[i].RegistryIndex = -1; Bodies[i].Colliders.Clear(); }
         Colliders.Clear();
+        StaticSolids.Clear();
         Bodies.Clear();
         ClearContacts();
         Array.Clear(IgnoreMatrix);

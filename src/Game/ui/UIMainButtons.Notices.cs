@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CubeDefense.Engine;
 
 // The gold, card and locked notices and the flash of the gold box.
@@ -12,7 +13,7 @@ public sealed partial class UIMainButtons
     {
         if (showTip)
         {
-            ShowGoldNotice("+" + VeskUtils.ConvertIntToString(amount, 2));
+            ShowGoldNotice(GainText(amount));
             WindowService.PlaySound(GetCoinSound);
         }
         RefreshGoldLabel();
@@ -31,6 +32,19 @@ public sealed partial class UIMainButtons
         if (getCardTip != null) PlayNotice(getCardTip);
         CheckTimeMachineNewTip();
         WindowService.PlaySound(GetCardSound);
+    }
+
+    // Texts of the amounts paid: coins pay the same few values again and again, so each is made once.
+    private static readonly Dictionary<uint, string> GainTexts = new();
+    private const int GainTextLimit = 256;
+
+    private static string GainText(uint amount)
+    {
+        if (GainTexts.TryGetValue(amount, out var text)) return text;
+        if (GainTexts.Count >= GainTextLimit) GainTexts.Clear();
+        text = "+" + VeskUtils.ConvertIntToString(amount, 2);
+        GainTexts[amount] = text;
+        return text;
     }
 
     private void ShowGoldNotice(string text)
@@ -83,8 +97,27 @@ public sealed partial class UIMainButtons
             .SetTarget(t);
     }
 
-    private static Tween Fade(CanvasGroup group, float to, float seconds) =>
-        TweenService.To(() => group.Alpha, a => group.Alpha = a, to, seconds);
+    private static Tween Fade(CanvasGroup group, float to, float seconds)
+    {
+        var access = FadeAccess.For(group);
+        return TweenService.To(access.Get, access.Set, to, seconds);
+    }
+
+    /// <summary>The alpha getter and setter of a group, made once per group (notices fade on every coin).</summary>
+    private sealed class FadeAccess
+    {
+        private static readonly ConditionalWeakTable<CanvasGroup, FadeAccess> ByGroup = new();
+        public readonly Func<float> Get;
+        public readonly Action<float> Set;
+
+        private FadeAccess(CanvasGroup group)
+        {
+            Get = () => group.Alpha;
+            Set = a => group.Alpha = a;
+        }
+
+        public static FadeAccess For(CanvasGroup group) => ByGroup.GetValue(group, static g => new FadeAccess(g));
+    }
 
     /// <summary>Too little gold: the number turns red and back, the box jumps; on game time.</summary>
     private void FlashGoldBox()
