@@ -7,7 +7,7 @@ using CubeDefense.Engine;
 /// of the turret that dealt it, and the banners at the start and end of a mission. Acts only while
 /// enabled; every subscription is removed when it is disabled.
 /// </summary>
-public sealed class UIBattle : Component
+public sealed partial class UIBattle : Component
 {
     public const string ContainerName = "Container";
     public const string MissionLevelName = "MissionLevel";
@@ -71,6 +71,8 @@ public sealed class UIBattle : Component
     {
         KillBannerTimers();
         bars.Clear();
+        freeBars.Clear();
+        ForgetBanners();
         var tr = Transform;
         for (int i = tr.ChildCount - 1; i >= 0; i--)
         {
@@ -81,36 +83,8 @@ public sealed class UIBattle : Component
         }
     }
 
-    private void KillBannerTimers()
-    {
-        for (int i = 0; i < tweenList.Count; i++) tweenList[i].Kill();
-        tweenList.Clear();
-    }
 
     // ------------------------------------------------------------------ enemies
-
-    private void OnNewEnemy(Enemy enemy)
-    {
-        if (enemy == null || !enemy.IsAlive()) return;
-        var template = Resources.Load(GameSettings.RES_ENEMY_LIFE_BAR);
-        if (template == null) { Log.Warning("UIBattle: no template '{0}'", GameSettings.RES_ENEMY_LIFE_BAR); return; }
-        var obj = template.Instantiate(new Vector3(1000f, 1000f, 1000f), Quaternion.Identity, Transform);
-        var bar = obj.GetComponent<EnemyLifeBar>();
-        if (bar == null) { Log.Error("UIBattle: '{0}' has no EnemyLifeBar", GameSettings.RES_ENEMY_LIFE_BAR); SceneObject.Destroy(obj); return; }
-        bar.Follow(enemy.barPoint ?? enemy.Transform, LifeBarOffset);
-        bar.SetValue(EnemyLifeBar.MaxValue);
-        bar.ShowBar(false);
-        enemy.lifeBarContainer = bar;
-        bars[enemy] = bar;
-    }
-
-    private void OnDeleteEnemy(Enemy enemy)
-    {
-        if (enemy == null) return;
-        if (bars.Remove(enemy, out var bar) && bar.IsAlive()) SceneObject.Destroy(bar.GameObject);
-        else if (enemy.lifeBarContainer.IsAlive()) SceneObject.Destroy(enemy.lifeBarContainer!.GameObject);
-        enemy.lifeBarContainer = null;
-    }
 
     private void OnHitEnemy(Enemy enemy, double value, int colorType, bool crit)
     {
@@ -131,66 +105,6 @@ public sealed class UIBattle : Component
         obj!.Transform.SetAsLastSibling();
         var point = VeskUtils.WorldToUIPoint(Canvas.Master, enemy.Transform.Position);
         text.Play(value, CubeSetting.ColorFromColorType((CubeSetting.ColorType)colorType), crit, new Vector2(point.X, point.Y));
-    }
-
-    // ------------------------------------------------------------------ banners
-
-    private void OnStartMission(int level, bool boss)
-    {
-        var banner = boss
-            ? NewBanner(GameSettings.RES_TIP_START_MISSION_BOSS, MissionTextName, BossText, null)
-            : NewBanner(GameSettings.RES_TIP_START_MISSION, MissionLevelName, DamageText.Invariant(level), null);
-        if (banner != null) Schedule(banner);
-    }
-
-    private void OnEndMission(bool won, bool boss)
-    {
-        _ = boss;
-        if (won && SaveData.READY_TO_FIGHT_BOSS.VALUE) return;
-        string text = EndPrefix + UITermsOverlay.Get(won ? UITermsOverlay.MissionCompleted : UITermsOverlay.MissionFailed) + EndSuffix;
-        var banner = NewBanner(GameSettings.RES_TIP_END_MISSION, MissionTextName, text, won ? WonColor : LostColor);
-        if (banner != null) Schedule(banner);
-    }
-
-    private SceneObject? NewBanner(string path, string textChild, string text, Color? color)
-    {
-        var template = Resources.Load(path);
-        if (template == null) { Log.Warning("UIBattle: no template '{0}'", path); return null; }
-        var obj = template.Instantiate(Transform);
-        var holder = obj.Transform.Find(ContainerName);
-        var target = holder?.Find(textChild);
-        if (target == null) Log.Warning("UIBattle: '{0}' has no {1}/{2}", path, ContainerName, textChild);
-        else
-        {
-            var rich = target.GameObject.GetComponent<UIRichLabel>();
-            var plain = target.GameObject.GetComponent<UILabel>();
-            if (rich != null) { rich.Text = text; if (color.HasValue) rich.Color = color.Value; }
-            else if (plain != null) { plain.Text = text; if (color.HasValue) plain.Color = color.Value; }
-        }
-        obj.Transform.LocalScale = new Vector3(1f, 0f, 1f);
-        obj.Transform.DOScaleY(1f, BannerGrowTime).SetEase(Ease.OutBounce).SetUpdate(true).SetTarget(obj.Transform);
-        return obj;
-    }
-
-    private void Schedule(SceneObject banner)
-    {
-        Tween t = default;
-        t = TweenService.DelayedCall(BannerWait, () =>
-        {
-            tweenList.Remove(t);
-            FadeOut(banner);
-        }).SetTarget(this);
-        tweenList.Add(t);
-    }
-
-    private static void FadeOut(SceneObject banner)
-    {
-        if (!banner.IsAlive()) return;
-        var group = banner.GetOrAddComponent<CanvasGroup>();
-        TweenService.Float(group.Alpha, 0f, BannerFadeTime, a => { if (group.IsAlive()) group.Alpha = a; })
-            .SetUpdate(true)
-            .SetTarget(banner.Transform)
-            .OnComplete(() => { if (banner.IsAlive()) SceneObject.Destroy(banner); });
     }
 }
 

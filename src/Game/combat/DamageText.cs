@@ -93,5 +93,13 @@ public sealed class DamageText : Component
         return text;
     }
 
-    internal static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
+    // Texts of small whole numbers (mission levels, glyph indices), made once each.
+    private static readonly string?[] SmallTexts = new string?[4096];
+
+    /// <summary>The number in invariant digits; made once per value below 4096.</summary>
+    internal static string Invariant(int value)
+    {
+        if ((uint)value >= (uint)SmallTexts.Length) return value.ToString(CultureInfo.InvariantCulture);
+        return SmallTexts[value] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
 }

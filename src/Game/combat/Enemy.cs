@@ -31,6 +31,7 @@ public sealed partial class Enemy : Component
     private bool removed;
     private Tween startTween;
     private Action? releaseAction;
+    private System.Numerics.Vector3 modelScale = System.Numerics.Vector3.One;
 
     public double CurrentLife => currentLife;
     public double MaxLife => maxLife;
@@ -43,8 +44,15 @@ public sealed partial class Enemy : Component
     /// <summary>The mission this enemy belongs to; set by the mission manager when it spawns it.</summary>
     internal MissionManager? Owner { get; set; }
 
-    /// <summary>True once the mission manager has removed it (it is destroyed at the end of the frame).</summary>
+    /// <summary>True once the mission manager has removed it (it is then hidden and kept for a later spawn of its model).</summary>
     public bool IsRemoved => removed;
+
+    /// <summary>Number of the spawn this object stands for; a reused object gets a new one, so a
+    /// reference kept from an earlier spawn can tell it is not the same enemy.</summary>
+    public int SpawnId { get; internal set; }
+
+    /// <summary>The model it was made from; the mission manager keeps removed enemies per model.</summary>
+    internal Prefab? Template { get; set; }
 
     protected override void Awake()
     {
@@ -55,6 +63,7 @@ public sealed partial class Enemy : Component
             ai.Speed = 0f;
             ai.IsStopped = true;
         }
+        modelScale = Transform.LocalScale;
         barPoint ??= Transform.FindDeep(BarPointName);
         superBossEff ??= Transform.FindDeep(SuperBossEffName)?.GameObject;
         superBossEff?.SetActive(false);
@@ -131,6 +140,37 @@ public sealed partial class Enemy : Component
     }
 
     internal void MarkRemoved() => removed = true;
+
+    /// <summary>
+    /// Puts a removed enemy back into the state of one just made from its model, before the
+    /// mission manager spawns it again: no timers, effects or tint, the model's scale, the aura
+    /// hidden, the agent frozen without a route, the walk at its first pose, no life bar.
+    /// </summary>
+    internal void ResetForReuse()
+    {
+        startTween.Kill();
+        startTween = default;
+        StopEffects();
+        poisonValue = 0;
+        poisonColor = 0;
+        SetTint(Color.White);
+        removed = false;
+        currentLife = maxLife = 0;
+        speed = 0f;
+        isElite = isBoss = false;
+        level = 1;
+        lifeBarContainer = null;
+        Transform.LocalScale = modelScale;
+        superBossEff?.SetActive(false);
+        if (ai != null)
+        {
+            ai.ResetPath();
+            ai.Target = null;
+            ai.Speed = 0f;
+            ai.IsStopped = true;
+        }
+        animator?.ResetPose();
+    }
 
     protected override void OnDestroy()
     {

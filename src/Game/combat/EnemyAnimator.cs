@@ -42,12 +42,27 @@ public sealed class EnemyAnimator : Component
     /// <summary>Where the cycle stands, in cycles.</summary>
     public float Phase => phase;
 
+    private Quaternion bodyRotation = Quaternion.Identity;
+    private bool posed;
+
     protected override void Start()
     {
-        if (Body != null) { bodyBase = Body.LocalPosition; bodyScale = Body.LocalScale; }
+        if (Body != null) { bodyBase = Body.LocalPosition; bodyScale = Body.LocalScale; bodyRotation = Body.LocalRotation; }
         if (LeftLeg != null) leftBase = LeftLeg.LocalRotation;
         if (RightLeg != null) rightBase = RightLeg.LocalRotation;
+        posed = true;
         // Spread the enemies of a wave out of step with each other.
+        phase = (GameObject.InstanceId * 0.37f) % 1f;
+    }
+
+    /// <summary>Back to the pose and phase of a model that has not walked yet (a reused enemy starts like a new one).</summary>
+    public void ResetPose()
+    {
+        Speed = 1f;
+        if (!posed) return;
+        if (Body != null) { Body.LocalPosition = bodyBase; Body.LocalScale = bodyScale; Body.LocalRotation = bodyRotation; }
+        if (LeftLeg != null) LeftLeg.LocalRotation = leftBase;
+        if (RightLeg != null) RightLeg.LocalRotation = rightBase;
         phase = (GameObject.InstanceId * 0.37f) % 1f;
     }
 

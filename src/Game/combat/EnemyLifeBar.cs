@@ -4,7 +4,7 @@ using CubeDefense.Engine;
 /// <summary>
 /// An enemy's life bar on the battle overlay: a progress bar from 0 to 100 (the life percentage)
 /// with an elite or boss icon, kept over the point it follows (the enemy's barPoint) every frame.
-/// The overlay makes one per announced enemy.
+/// The overlay gives one to each announced enemy and keeps it for the next when the enemy goes.
 /// </summary>
 public sealed class EnemyLifeBar : Component
 {
@@ -23,6 +23,9 @@ public sealed class EnemyLifeBar : Component
     private Camera? renderCamera;
     private bool reportedNoCanvas;
     private bool reportedNoCamera;
+    private Vector3 baseScale = Vector3.One;
+
+    protected override void Awake() => baseScale = Transform.LocalScale;
 
     /// <summary>The object the bar follows; none leaves it where it is.</summary>
     public Transform? FollowTarget { get; private set; }
@@ -48,6 +51,17 @@ public sealed class EnemyLifeBar : Component
     {
         if (content != null) content.SetActive(show);
         else lifeBar?.GameObject.SetActive(show);
+    }
+
+    /// <summary>Back to the state of a bar just made from its template: full, hidden, no kind icon,
+    /// the template's scale, following nothing (the overlay reuses the bars of removed enemies).</summary>
+    public void ResetForReuse()
+    {
+        Follow(null, Vector2.Zero);
+        Transform.LocalScale = baseScale;
+        SetValue(MaxValue);
+        ShowBar(true);
+        SetKind(false, false);
     }
 
     /// <summary>Shows the elite icon for an elite and the boss icon for a boss.</summary>

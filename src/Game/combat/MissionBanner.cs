@@ -19,8 +19,16 @@ public sealed class MissionBanner : Component
     public UIRichLabel? source;
 
     private readonly List<Glyph> glyphs = new();
+    // Every glyph label made so far; a rebuild reuses them and hides the ones it does not need.
+    private readonly List<UILabel> glyphLabels = new();
     private string? builtText;
+    private Color builtColor;
+    private Color templateColor = Color.White;
+    private bool built;
     private float clock;
+
+    // One-character texts, made once per character.
+    private static readonly Dictionary<char, string> CharTexts = new();
 
     private struct Glyph
     {
@@ -42,7 +50,33 @@ public sealed class MissionBanner : Component
     public Color GlyphColor(int i) => i >= 0 && i < glyphs.Count ? glyphs[i].Label.Color : Color.Clear;
     public string GlyphText(int i) => i >= 0 && i < glyphs.Count ? glyphs[i].Label.Text : "";
 
-    protected override void Awake() => source ??= GetComponent<UIRichLabel>();
+    protected override void Awake()
+    {
+        source ??= GetComponent<UIRichLabel>();
+        if (source != null) templateColor = source.Color;
+    }
+
+    /// <summary>
+    /// Shows <paramref name="text"/> in <paramref name="color"/> (the template's colour when none),
+    /// as a new banner would: the glyphs are laid out again only when the text or colour differ from
+    /// what they show.
+    /// </summary>
+    public void Show(string text, Color? color)
+    {
+        if (source == null) return;
+        var wanted = color ?? templateColor;
+        if (built && ReferenceEquals(builtText, text) && ReferenceEquals(source.Text, text) && builtColor == wanted) return;
+        source.Text = text;
+        source.Color = wanted;
+        Build();
+    }
+
+    /// <summary>Starts the motion from its beginning (a reused banner moves like a new one).</summary>
+    public void Restart()
+    {
+        clock = 0f;
+        Animate(clock);
+    }
 
     protected override void LateUpdate()
     {
@@ -57,7 +91,8 @@ public sealed class MissionBanner : Component
     {
         if (source == null) return;
         builtText = source.Text;
-        for (int i = 0; i < glyphs.Count; i++) SceneObject.Destroy(glyphs[i].Rect.GameObject);
+        builtColor = source.Color;
+        built = true;
         glyphs.Clear();
 
         var runs = source.Runs;
@@ -76,17 +111,12 @@ public sealed class MissionBanner : Component
             var color = run.Color ?? source.Color;
             for (int k = 0; k < run.Text.Length; k++)
             {
-                string ch = run.Text.Substring(k, 1);
+                char c = run.Text[k];
+                string ch = CharText(c);
                 float w = TextMetrics.Measurer.Measure(ch, size).X;
-                if (ch != " ")
+                if (c != ' ')
                 {
-                    var label = UIFactory.CreateLabel(parent, "Glyph" + DamageText.Invariant(index), ch, size, new Vector2(w + size * 0.4f, size * 1.6f), color);
-                    label.Bold = true;
-                    label.Wrap = false;
-                    label.OutlineWidth = source.OutlineWidth;
-                    label.OutlineColor = source.OutlineColor;
-                    label.ShadowOffset = source.ShadowOffset;
-                    label.ShadowColor = source.ShadowColor;
+                    var label = GlyphLabel(glyphs.Count, parent, index, ch, size, new Vector2(w + size * 0.4f, size * 1.6f), color);
                     var home = new Vector2(x + w * 0.5f, 0f);
                     label.RectTransform.AnchoredPosition = home;
                     glyphs.Add(new Glyph { Rect = label.RectTransform, Label = label, Home = home, Color = color, Size = size, Jump = jump, Wave = wave, Rainbow = rainbow, Index = index });
@@ -95,9 +125,47 @@ public sealed class MissionBanner : Component
                 index++;
             }
         }
+        for (int i = glyphs.Count; i < glyphLabels.Count; i++)
+            if (glyphLabels[i].IsAlive()) glyphLabels[i].GameObject.SetActive(false);
         // The label keeps the text and its parsing; the glyphs draw it.
         source.Color = source.Color.WithAlpha(0f);
         Animate(clock);
+    }
+
+    /// <summary>The glyph label at <paramref name="slot"/>, made on first need and set up for the character.</summary>
+    private UILabel GlyphLabel(int slot, Transform parent, int index, string ch, float size, Vector2 box, Color color)
+    {
+        UILabel label;
+        if (slot < glyphLabels.Count && glyphLabels[slot].IsAlive())
+        {
+            label = glyphLabels[slot];
+            label.GameObject.SetActive(true);
+            label.Text = ch;
+            label.FontSize = size;
+            label.Color = color;
+            label.RectTransform.SizeDelta = box;
+        }
+        else
+        {
+            label = UIFactory.CreateLabel(parent, "Glyph" + DamageText.Invariant(index), ch, size, box, color);
+            if (slot < glyphLabels.Count) glyphLabels[slot] = label;
+            else glyphLabels.Add(label);
+        }
+        label.Bold = true;
+        label.Wrap = false;
+        label.OutlineWidth = source!.OutlineWidth;
+        label.OutlineColor = source.OutlineColor;
+        label.ShadowOffset = source.ShadowOffset;
+        label.ShadowColor = source.ShadowColor;
+        return label;
+    }
+
+    private static string CharText(char c)
+    {
+        if (CharTexts.TryGetValue(c, out var s)) return s;
+        s = c.ToString();
+        if (CharTexts.Count < 1024) CharTexts[c] = s;
+        return s;
     }
 
     private void Animate(float t)

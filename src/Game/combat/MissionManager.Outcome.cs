@@ -52,15 +52,7 @@ public sealed partial class MissionManager
         enemy.MarkRemoved();
         if (!enemy.GameObject.IsAlive()) return;
         SpawnExplosion(enemy.Transform.Position, enemy.IsElite ? ExplosionScaleElite : enemy.IsBoss ? ExplosionScaleBoss : ExplosionScaleNormal);
-        SceneObject.Destroy(enemy.GameObject);
-    }
-
-    private static void SpawnExplosion(Vector3 position, float scale)
-    {
-        var template = Resources.Load(GameSettings.RES_ENEMY_EXPLOSION);
-        if (template == null) { Log.Warning("MissionManager: no effect '{0}'", GameSettings.RES_ENEMY_EXPLOSION); return; }
-        var fx = SceneObject.Instantiate(template, position, Quaternion.Identity, GameManager.Instance?.BulletContainer);
-        fx.Transform.LocalScale *= scale;
+        Retire(enemy);
     }
 
     // ------------------------------------------------------------------ win

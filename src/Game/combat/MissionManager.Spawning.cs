@@ -61,7 +61,7 @@ public sealed partial class MissionManager
             Log.Error("MissionManager: no enemy model '{0}'; no enemy spawned", path);
             return null;
         }
-        var obj = SceneObject.Instantiate(template, enemyStartPoint.Position, Quaternion.Identity, enemysContainer);
+        var obj = SpawnObject(template);
         var enemy = obj.GetComponent<Enemy>();
         if (enemy == null)
         {
@@ -69,6 +69,7 @@ public sealed partial class MissionManager
             SceneObject.Destroy(obj);
             return null;
         }
+        StampSpawn(enemy, template);
         GameLayers.SetLayerRecursively(obj, EnemyAssets.EnemyLayer);
 
         bool isBoss = missionData.bossMission && !isElite;

@@ -27,6 +27,27 @@ public sealed class UIMissionInfo : Component
     public Color colorBoss = Color.FromBytes(170, 0, 60);
     public readonly List<RectTransform> itemList = new();
 
+    /// <summary>A label's position accessors for its slide and the count of its uses, made once per label object.</summary>
+    private sealed class LabelAccess
+    {
+        public readonly Func<Vector2> Get;
+        public readonly Action<Vector2> Set;
+        public int Generation;
+
+        public LabelAccess(RectTransform item)
+        {
+            Get = () => item.AnchoredPosition;
+            Set = p => { if (item.IsAlive()) item.AnchoredPosition = p; };
+        }
+    }
+
+    // Labels that slid out are hidden and kept for the next ones that slide in.
+    private readonly Stack<RectTransform> freeLabels = new();
+    private readonly Dictionary<RectTransform, LabelAccess> access = new();
+    // Labels due to leave after a slide, in the order of their delayed calls, with the use they were due in.
+    private readonly Queue<(RectTransform? item, int generation)> pendingRemovals = new();
+    private readonly Action removeNext;
+
     private readonly Action<int, bool> onStartMission;
     private readonly Action<bool, bool> onEndMission;
     private readonly Action onBossFight;
@@ -40,6 +61,7 @@ public sealed class UIMissionInfo : Component
         onEndMission = OnEndMission;
         onBossFight = OnBossFightClicked;
         updateButton = UpdateBossFightButton;
+        removeNext = RemoveNext;
     }
 
     public bool BossFightButtonShown => btBossFightContainer != null && btBossFightContainer.ActiveSelf;
@@ -97,6 +119,8 @@ public sealed class UIMissionInfo : Component
             }
         }
         itemList.Clear();
+        freeLabels.Clear();
+        access.Clear();
         currentMissionLevel = SaveData.MISSION_LEVEL.VALUE;
         for (int k = 0; k < itemMaxCount; k++)
         {
@@ -112,11 +136,9 @@ public sealed class UIMissionInfo : Component
     private RectTransform? NewLabel(int level)
     {
         if (container == null) return null;
-        var template = Resources.Load(GameSettings.RES_MISSION_INFO_LABEL);
-        if (template == null) { Log.Warning("UIMissionInfo: no template '{0}'", GameSettings.RES_MISSION_INFO_LABEL); return null; }
-        var obj = template.Instantiate(container.Transform);
-        var rect = obj.GetComponent<RectTransform>();
-        if (rect == null) { Log.Error("UIMissionInfo: '{0}' has no RectTransform", GameSettings.RES_MISSION_INFO_LABEL); SceneObject.Destroy(obj); return null; }
+        var rect = TakeLabel();
+        if (rect == null) return null;
+        var obj = rect.GameObject;
         var elite = obj.Transform.Find(IconEliteName)?.GameObject;
         var boss = obj.Transform.Find(IconBossName)?.GameObject;
         elite?.SetActive(false);
@@ -131,6 +153,39 @@ public sealed class UIMissionInfo : Component
         if (text != null) text.Text = DamageText.Invariant(level);
         if (level <= 0) obj.SetActive(false);
         return rect;
+    }
+
+    /// <summary>A kept label, shown and last in the container, or a new one from the template.</summary>
+    private RectTransform? TakeLabel()
+    {
+        while (freeLabels.Count > 0)
+        {
+            var kept = freeLabels.Pop();
+            if (!kept.IsAlive()) continue;
+            var tr = kept.Transform;
+            if (tr.Parent != container!.Transform) tr.SetParent(container.Transform, false);
+            tr.SetAsLastSibling();
+            kept.GameObject.SetActive(true);
+            Access(kept).Generation++;
+            return kept;
+        }
+        var template = Resources.Load(GameSettings.RES_MISSION_INFO_LABEL);
+        if (template == null) { Log.Warning("UIMissionInfo: no template '{0}'", GameSettings.RES_MISSION_INFO_LABEL); return null; }
+        var obj = template.Instantiate(container!.Transform);
+        var rect = obj.GetComponent<RectTransform>();
+        if (rect == null) { Log.Error("UIMissionInfo: '{0}' has no RectTransform", GameSettings.RES_MISSION_INFO_LABEL); SceneObject.Destroy(obj); return null; }
+        Access(rect);
+        return rect;
+    }
+
+    private LabelAccess Access(RectTransform item)
+    {
+        if (!access.TryGetValue(item, out var a))
+        {
+            a = new LabelAccess(item);
+            access[item] = a;
+        }
+        return a;
     }
 
     private void PlaceAt(RectTransform item, int k)
@@ -159,8 +214,7 @@ public sealed class UIMissionInfo : Component
             itemList.Add(item);
         }
         for (int k = 0; k < itemList.Count; k++) SlideTo(itemList[k], k - 1);
-        var first = itemList.Count > 0 ? itemList[0] : null;
-        TweenService.DelayedCall(animationTime + RemoveDelay, () => RemoveItem(first)).SetTarget(this);
+        ScheduleRemoval(itemList.Count > 0 ? itemList[0] : null);
     }
 
     private void SlideBack()
@@ -173,8 +227,7 @@ public sealed class UIMissionInfo : Component
             itemList.Insert(0, item);
         }
         for (int k = 0; k < itemList.Count; k++) SlideTo(itemList[k], k);
-        var last = itemList.Count > 0 ? itemList[^1] : null;
-        TweenService.DelayedCall(animationTime + RemoveDelay, () => RemoveItem(last)).SetTarget(this);
+        ScheduleRemoval(itemList.Count > 0 ? itemList[^1] : null);
     }
 
     private void SlideTo(RectTransform item, int slot)
@@ -182,18 +235,35 @@ public sealed class UIMissionInfo : Component
         TweenService.Kill(item);
         TweenService.Kill(item.Transform);
         var goal = new Vector2(SlotX(slot), 0f);
-        TweenService.To(() => item.AnchoredPosition, p => { if (item.IsAlive()) item.AnchoredPosition = p; }, goal, animationTime)
-            .SetEase(Ease.InOutBack).SetTarget(item);
+        var a = Access(item);
+        TweenService.To(a.Get, a.Set, goal, animationTime).SetEase(Ease.InOutBack).SetTarget(item);
         item.Transform.DOScale(SlotScale(slot), animationTime).SetEase(Ease.InOutBack).SetTarget(item.Transform);
     }
 
-    private void RemoveItem(RectTransform? item)
+    private void ScheduleRemoval(RectTransform? item)
     {
-        if (item == null) return;
-        itemList.Remove(item);
+        pendingRemovals.Enqueue((item, item != null ? Access(item).Generation : 0));
+        TweenService.DelayedCall(animationTime + RemoveDelay, removeNext).SetTarget(this);
+    }
+
+    private void RemoveNext()
+    {
+        if (pendingRemovals.Count == 0) return;
+        var (item, generation) = pendingRemovals.Dequeue();
+        RemoveItem(item, generation);
+    }
+
+    // A label due to leave goes only if it still shows the use it was due in; a kept one that came
+    // back since is another label by then.
+    private void RemoveItem(RectTransform? item, int generation)
+    {
+        if (item == null || !item.IsAlive()) return;
+        if (!access.TryGetValue(item, out var a) || a.Generation != generation) return;
+        if (!itemList.Remove(item)) return;
         TweenService.Kill(item);
         TweenService.Kill(item.Transform);
-        if (item.IsAlive()) SceneObject.Destroy(item.GameObject);
+        item.GameObject.SetActive(false);
+        freeLabels.Push(item);
     }
 
     // ------------------------------------------------------------------ boss fight

@@ -16,10 +16,12 @@ public sealed partial class Cube
     private int bulletTemplateStar = -1;
     private bool bulletTemplateLooked;
     private Enemy? targetEnemy;
+    // The spawn the target stood for when it was picked: a removed enemy's object may come back as a new spawn.
+    private int targetSpawnId;
     private bool turned;
 
     /// <summary>The enemy being shot at, if any.</summary>
-    public Enemy? TargetEnemy => target != null && target.GameObject.IsAlive() ? targetEnemy : null;
+    public Enemy? TargetEnemy => HasLiveTarget() ? targetEnemy : null;
 
     /// <summary>Raised after every shot with the bullet just fired (tests and effects watch it).</summary>
     public static event Action<Cube, Bullet>? Fired;
@@ -47,7 +49,8 @@ public sealed partial class Cube
     }
 
     private bool HasLiveTarget() =>
-        target != null && target.GameObject.IsAlive() && targetEnemy != null && !targetEnemy.IsRemoved;
+        target != null && target.GameObject.IsAlive() && targetEnemy != null && !targetEnemy.IsRemoved &&
+        targetEnemy.SpawnId == targetSpawnId;
 
     /// <summary>Distance from the cube to the aim point on the target.</summary>
     public float GetTargetDistance(CubeBaseProperty property, Transform aimed) =>
@@ -65,6 +68,7 @@ public sealed partial class Cube
             if (GetTargetDistance(property, enemy.Transform) > property.baseAttackRange) continue;
             target = enemy.Transform;
             targetEnemy = enemy;
+            targetSpawnId = enemy.SpawnId;
             return;
         }
     }

@@ -181,7 +181,8 @@ public sealed partial class UIMainButtons : Component
     public void RefreshGoldLabel(bool pop = true)
     {
         if (currentGoldValueLabel == null) return;
-        SetNumber(currentGoldValueLabel, VeskUtils.ConvertIntToString(SaveData.GOLD.GetGold(), 2), pop);
+        // Formatted into a buffer: a payment that leaves the compact text as it is makes no string.
+        if (CompactNumberLabel.Set(currentGoldValueLabel, SaveData.GOLD.GetGold(), 2) && pop) Pop(currentGoldValueLabel.Transform);
     }
 
     /// <summary>Writes the price and level of the next bought cube; changed numbers pop.</summary>
