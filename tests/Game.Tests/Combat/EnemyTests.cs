@@ -30,6 +30,9 @@ public class EnemyTests
         Assert.Equal((VeskEvents.KILL_MONSTER, 1, 1), (kill.Arg<string>(0), kill.Arg<int>(1), kill.Arg<int>(2)));
         Assert.Same(enemy, h.All(VeskEvents.UI_DELETE_ENEMY).Single().Args[0]);
         Assert.DoesNotContain(enemy, h.Missions.EnemyList);
+        // Hidden at once and kept for a later spawn of its model.
+        Assert.True(enemy.IsRemoved);
+        Assert.False(enemy.GameObject.ActiveInHierarchy);
 
         // Two coins of the kind's drop value, the second flying off half a second after the first.
         var coins = GameManager.Instance!.Coin3DContainer!.GameObject.GetComponentsInChildren<GoldUnit>();
@@ -43,19 +46,24 @@ public class EnemyTests
         h.RunSeconds(2);
         Assert.Equal(2, h.All(VeskEvents.UI_HIT_ENEMY).Count());
         Assert.Single(h.All(VeskEvents.KILL_EVENT));
-        Assert.True(enemy.GameObject.IsDestroyed);
 
-        // The explosion sits under the bullet container and removes itself once its cubes are gone.
+        // The explosion sits under the bullet container and goes back to the cache once its cubes are gone.
         var bullets = GameManager.Instance!.BulletContainer!;
-        Assert.DoesNotContain(bullets.Children, c => c.GameObject.Name == GameSettings.RES_ENEMY_EXPLOSION);
+        bool IsBurst(Transform c) => c.GameObject.Name == GameSettings.RES_ENEMY_EXPLOSION;
+        Assert.DoesNotContain(bullets.Children, c => IsBurst(c) && c.GameObject.ActiveSelf);
         h.StartAt(1);
         var second = h.WaitForEnemy();
+        int made = bullets.Children.Count(IsBurst);
         MissionHarness.Kill(second);
         h.RunFrames(1);
-        var fx = Assert.Single(bullets.Children, c => c.GameObject.Name == GameSettings.RES_ENEMY_EXPLOSION);
+        // A kept burst again (no new object), playing afresh at the normal scale.
+        var fx = Assert.Single(bullets.Children, c => IsBurst(c) && c.GameObject.ActiveSelf);
+        Assert.Equal(made, bullets.Children.Count(IsBurst));
+        Assert.True(fx.GameObject.GetComponent<ParticleSystem>()!.ParticleCount > 0);
         Assert.Equal(MissionManager.ExplosionScaleNormal, fx.LocalScale.X, 4);
         h.RunSeconds(1.5f);
-        Assert.True(fx.GameObject.IsDestroyed);
+        Assert.False(fx.GameObject.ActiveInHierarchy);
+        Assert.Equal(made, CacheController.Instance!.PooledCount(Resources.Load(GameSettings.RES_ENEMY_EXPLOSION)!));
     }
 
     [Fact]

@@ -8,6 +8,8 @@ public class MissionChainTests
 {
     public MissionChainTests() => EngineLoop.Reset();
 
+    private readonly record struct Spawn(int Level, bool IsElite, bool IsBoss, float Speed, double MaxLife, float Scale);
+
     private static int Reached(IReadOnlyList<int> schedule, int level) => schedule.Count(m => level >= m);
 
     [Fact]
@@ -24,6 +26,10 @@ public class MissionChainTests
         Time.TimeScale = 4f;
         h.StartAt(1);
         h.Facts.Clear();
+        // Enemy objects are reused from mission to mission, so each spawn is read as it is removed.
+        var spawned = new List<Spawn>();
+        Action<Enemy> onRemoved = e => spawned.Add(new Spawn(e.Level, e.IsElite, e.IsBoss, e.Speed, e.MaxLife, e.Transform.LocalScale.X));
+        EventBus.AddListener(VeskEvents.UI_DELETE_ENEMY, onRemoved);
 
         var merge = GameSettings.UNLOCK_NEW_CONTAINER_MERGE_MISSION;
         var turret = GameSettings.UNLOCK_NEW_CONTAINER_TURRET_MISSION;
@@ -47,7 +53,8 @@ public class MissionChainTests
         Assert.Equal((3, 4), (mergeHooks, turretHooks));
 
         // Ten enemies a mission, one of them an elite on 5 and 15; a single boss on 10.
-        var spawned = h.All(VeskEvents.UI_NEW_ENEMY).Select(f => f.Arg<Enemy>(0)).ToList();
+        EventBus.RemoveListener(VeskEvents.UI_DELETE_ENEMY, onRemoved);
+        Assert.Equal(h.All(VeskEvents.UI_NEW_ENEMY).Count(), spawned.Count);
         foreach (var group in spawned.GroupBy(e => e.Level))
         {
             int level = group.Key;
@@ -64,8 +71,8 @@ public class MissionChainTests
         Assert.Equal(779.24, boss.MaxLife, 0.01);
         Assert.Equal(99.49, elite.MaxLife, 0.01);
         Assert.Equal(13.0, plain.MaxLife, 1e-9);
-        Assert.Equal(2f * plain.Transform.LocalScale.X, boss.Transform.LocalScale.X, 4);
-        Assert.Equal(1.5f * plain.Transform.LocalScale.X, elite.Transform.LocalScale.X, 4);
+        Assert.Equal(2f * plain.Scale, boss.Scale, 4);
+        Assert.Equal(1.5f * plain.Scale, elite.Scale, 4);
 
         // Kill counters by kind, elite before boss before monster; every event carries 1 last.
         Assert.Equal(138, SaveData.GetInt(SaveData.KEY_MONSTER_KILLS, 0));

@@ -41,7 +41,11 @@ public sealed class OverlayTests
 
         MissionHarness.Kill(enemy);
         h.RunFrames(1);
-        Assert.False(bar.IsAlive());
+        // Gone from view with its enemy, and kept hidden for the next enemy.
+        Assert.False(bar.GameObject.ActiveInHierarchy);
+        Assert.Null(Overlay.LifeBarOf(enemy));
+        Assert.Null(enemy.lifeBarContainer);
+        Assert.Equal(1, Overlay.FreeLifeBarCount);
     }
 
     [Fact]
@@ -89,7 +93,7 @@ public sealed class OverlayTests
         h.RunSeconds(0.6f);
         Assert.Equal(1f, start.Transform.LocalScale.Y, 3);
         h.RunSeconds(2.0f);
-        Assert.False(start.IsAlive());
+        Assert.False(start.ActiveInHierarchy);
 
         h.WinCurrentMission();
         var won = Banner(GameSettings.RES_TIP_END_MISSION);
@@ -210,7 +214,7 @@ public sealed class OverlayTests
         for (int i = 0; i < tr.ChildCount; i++)
         {
             var c = tr.GetChild(i).GameObject;
-            if (c.Name == name && !c.IsDestroyed) list.Add(c);
+            if (c.Name == name && !c.IsDestroyed && c.ActiveSelf) list.Add(c);
         }
         return list;
     }
