@@ -35,7 +35,13 @@ public sealed class MissionData
     public double GetEnemyLife(bool isElite) => GameSettings.GET_ENEMY_LIFE(isElite, bossMission);
 
     /// <summary>Resource path of this mission's enemy model.</summary>
-    public string EnemyPath => EnemyAssets.PathOf(enemyCode);
+    public string EnemyPath => PathOf(enemyCode);
+
+    // Model paths by enemy code, made once: a spawn looks its model up by this text.
+    private static readonly string?[] Paths = new string?[EnemyKindCount + 1];
+
+    private static string PathOf(int code) =>
+        (uint)code < (uint)Paths.Length ? Paths[code] ??= EnemyAssets.PathOf(code) : EnemyAssets.PathOf(code);
 
     public override string ToString() =>
         $"mission {missionLevel} ({(bossMission ? "boss" : eliteCount > 0 ? "elite" : "normal")}, {enemyCount} x enemy_{enemyCode})";
