@@ -38,6 +38,7 @@ public static class GameApp
         // Destroying the previous run's objects marks their singleton types destroyed; reset them after.
         EngineLoop.Reset();
         VeskSingletons.ResetAll();
+        CacheController.MeasurementLimit = 0;
         EventBus.Reset();
         GameRuntime.IsPlaying = true;
         GameRandom.Seed(settings.Seed);

@@ -44,9 +44,18 @@ public sealed partial class CacheController : VeskSingleton<CacheController>
         set => enableCache_ = value;
     }
 
-    /// <summary>Pool limit of a tag: 32 for floating texts and gold coins, 8 for every other tag.</summary>
+    /// <summary>Pool limit of a tag: 32 for floating texts and gold coins, 8 for every other tag
+    /// (or <see cref="MeasurementLimit"/> when a measurement has set one).</summary>
     public static int GetCacheLimit(int cacheTag) =>
-        cacheTag == CACHE_TAG_TEXT || cacheTag == CACHE_TAG_GOLD_ANIM ? 32 : 8;
+        MeasurementLimit > 0 ? MeasurementLimit
+        : cacheTag == CACHE_TAG_TEXT || cacheTag == CACHE_TAG_GOLD_ANIM ? 32 : 8;
+
+    /// <summary>
+    /// One pool limit for every tag instead of the game's own, for the benchmark to show what the
+    /// fixed limits cost under a load beyond the game's; 0 (the default, and after every boot) keeps
+    /// the game's limits. The game never sets it.
+    /// </summary>
+    public static int MeasurementLimit { get; set; }
 
     protected override void OnInit()
     {

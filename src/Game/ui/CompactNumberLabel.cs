@@ -14,6 +14,9 @@ public static class CompactNumberLabel
     private const int MaxRoundingDigits = 15;
 
     [ThreadStatic] private static char[]? buffer;
+    /// <summary>Texts of the whole numbers below 1 000, made once each: below a thousand every coin
+    /// changes the counter's text, above it the compact text changes only now and then.</summary>
+    [ThreadStatic] private static string?[]? smallTexts;
 
     /// <summary>Sets the label's text to the compact text of <paramref name="value"/>; false when it already showed it.</summary>
     public static bool Set(UILabel label, double value, int digits)
@@ -28,8 +31,16 @@ public static class CompactNumberLabel
         }
         var span = new ReadOnlySpan<char>(chars, 0, n);
         if (span.SequenceEqual(label.Text.AsSpan())) return false;
-        label.Text = new string(span);
+        label.Text = SmallText(value) ?? new string(span);
         return true;
+    }
+
+    private static string? SmallText(double value)
+    {
+        if (!(value >= 0 && value < 1e3) || value != Math.Floor(value)) return null;
+        var table = smallTexts ??= new string?[1000];
+        int i = (int)value;
+        return table[i] ??= i.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The compact text into <paramref name="dst"/>, as <see cref="VeskUtils.ConvertIntToString"/>
