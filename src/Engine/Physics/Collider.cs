@@ -28,6 +28,8 @@ public abstract class Collider : Component
     internal int AttachVersion = -1;
     /// <summary>Fresh on every registration, so contacts of an earlier life never match.</summary>
     internal int PairId;
+    /// <summary>Place in its body's collider list, set by the trigger search of each step.</summary>
+    internal int BodySlot;
 
     /// <summary>Trigger colliders report overlaps and are never pushed against or pushed out.</summary>
     public bool IsTrigger
