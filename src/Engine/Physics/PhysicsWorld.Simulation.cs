@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CubeDefense.Engine;
 
@@ -40,6 +41,7 @@ public static partial class PhysicsWorld
     }
 
     /// <summary>Colliders whose transform changed (moved or re-parented) look up their body again.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RefreshAttachments()
     {
         for (int i = 0; i < Colliders.Count; i++)
@@ -63,6 +65,7 @@ public static partial class PhysicsWorld
     // no layer would be skipped by every body, so it is left out.
     private static readonly List<Collider> StaticSolids = new(64);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CollectStaticSolids()
     {
         StaticSolids.Clear();
