@@ -28,6 +28,10 @@ public abstract class Collider : Component
     internal int AttachVersion = -1;
     /// <summary>Fresh on every registration, so contacts of an earlier life never match.</summary>
     internal int PairId;
+    /// <summary>Place in its body's collider list, set at each step's trigger search.</summary>
+    internal int BodySlot;
+    /// <summary>The trigger search that last gave this collider its broad-phase entry.</summary>
+    internal int ProxyStamp;
 
     /// <summary>Trigger colliders report overlaps and are never pushed against or pushed out.</summary>
     public bool IsTrigger

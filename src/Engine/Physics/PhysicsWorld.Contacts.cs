@@ -10,7 +10,7 @@ public static partial class PhysicsWorld
         public Collider A;        // trigger: the body's collider; collision: the body's collider
         public Collider B;        // the other collider (collision: the static one)
         public float Time;        // fraction of the step's move at which it began
-        public int Order;
+        public long Order;
         public bool IsCollision;
         public Vector3 Point;
         public Vector3 Normal;    // collision: from B towards A
@@ -69,9 +69,17 @@ public static partial class PhysicsWorld
     /// Every pair of a body's collider and another collider, at least one of them a trigger, that
     /// overlaps now or met during the step's move (the relative move is swept with the largest
     /// sphere inside the body's collider, so a fast bullet cannot skip a thin trigger).
-    /// Pairs of two bodies are tested once, from the body with the lower index.
+    /// The broad phase (<c>PhysicsWorld.BroadPhase.cs</c>) picks the pairs that can touch.
     /// </summary>
     private static void FindTriggerContacts()
+    {
+        if (ExhaustiveTriggerSearch) FindTriggerContactsExhaustive();
+        else FindTriggerPairs();
+    }
+
+    /// <summary>Every body collider against every collider; pairs of two bodies are tested once,
+    /// from the body with the lower index.</summary>
+    private static void FindTriggerContactsExhaustive()
     {
         for (int i = 0; i < Bodies.Count; i++)
         {
@@ -80,7 +88,7 @@ public static partial class PhysicsWorld
             for (int k = 0; k < own.Count; k++)
             {
                 var cb = own[k];
-                cb.EnsurePose();
+                cb.BodySlot = k;
                 for (int j = 0; j < Colliders.Count; j++)
                 {
                     var co = Colliders[j];
@@ -88,28 +96,45 @@ public static partial class PhysicsWorld
                     if (ob == b || (!cb.IsTrigger && !co.IsTrigger)) continue;
                     if (ob != null && ob.RegistryIndex < b.RegistryIndex) continue;
                     if (!LayersCollide(cb, co)) continue;
-                    co.EnsurePose();
-                    var rel = ob == null ? b.StepDelta : b.StepDelta - ob.StepDelta;
-                    var min = Vector3.Min(cb.BoundsMin, cb.BoundsMin - rel);
-                    var max = Vector3.Max(cb.BoundsMax, cb.BoundsMax - rel);
-                    if (!ColliderTests.BoundsOverlap(min, max, co, 0f)) continue;
-
-                    float time = float.PositiveInfinity;
-                    float length = rel.Length();
-                    if (length > 1e-6f &&
-                        ColliderTests.Sweep(cb.WorldCenter - rel, rel / length, length, cb.CoreRadius, co, out float d, out _))
-                        time = d / length;
-                    else if (ColliderTests.Penetrate(cb, co, 0f, out _, out float depth) && depth > 0)
-                        time = 1f;
-                    if (time > 1f) continue;
-
-                    long key = PairKey(cb, co);
-                    if (!_triggerPairsNext.Add(key) || _triggerPairs.Contains(key)) continue;
-                    Events.Add(new ContactEvent { A = cb, B = co, Time = time, Order = Events.Count });
+                    TestTriggerPair(b, cb, co);
                 }
             }
         }
     }
+
+    /// <summary>The exact test of one pair: <paramref name="cb"/> is a collider of body
+    /// <paramref name="b"/>; <paramref name="co"/> is static or on a body with a higher index.</summary>
+    private static void TestTriggerPair(Rigidbody b, Collider cb, Collider co)
+    {
+        cb.EnsurePose();
+        co.EnsurePose();
+        var ob = co.AttachedRigidbody;
+        var rel = ob == null ? b.StepDelta : b.StepDelta - ob.StepDelta;
+        var min = Vector3.Min(cb.BoundsMin, cb.BoundsMin - rel);
+        var max = Vector3.Max(cb.BoundsMax, cb.BoundsMax - rel);
+        if (!ColliderTests.BoundsOverlap(min, max, co, 0f)) return;
+
+        float time = float.PositiveInfinity;
+        float length = rel.Length();
+        if (length > 1e-6f &&
+            ColliderTests.Sweep(cb.WorldCenter - rel, rel / length, length, cb.CoreRadius, co, out float d, out _))
+            time = d / length;
+        else if (ColliderTests.Penetrate(cb, co, 0f, out _, out float depth) && depth > 0)
+            time = 1f;
+        if (time > 1f) return;
+
+        long key = PairKey(cb, co);
+        if (!_triggerPairsNext.Add(key) || _triggerPairs.Contains(key)) return;
+        Events.Add(new ContactEvent { A = cb, B = co, Time = time, Order = TriggerOrder(b, cb, co) });
+    }
+
+    /// <summary>Reports of one step that begin at the same moment come in a fixed order: static
+    /// contacts as they were found, then trigger contacts by body index, the collider's place on its
+    /// body and the other collider's registry index, whatever order the pairs were found in.</summary>
+    private static long TriggerOrder(Rigidbody b, Collider cb, Collider co) =>
+        TriggerOrderBase | ((long)b.RegistryIndex << 40) | ((long)(cb.BodySlot & 0xFFFF) << 24) | (long)(co.RegistryIndex & 0xFFFFFF);
+
+    private const long TriggerOrderBase = 1L << 62;
 
     /// <summary>Keeps this step's pairs for the next one and reports the contacts that began, in
     /// the order they happened along the step's moves. A contact whose collider was switched off by

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CubeDefense.Engine;
 
@@ -40,6 +41,7 @@ public static partial class PhysicsWorld
     }
 
     /// <summary>Colliders whose transform changed (moved or re-parented) look up their body again.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RefreshAttachments()
     {
         for (int i = 0; i < Colliders.Count; i++)
@@ -59,14 +61,19 @@ public static partial class PhysicsWorld
     private static bool IsStaticSolid(Collider c) => !c.IsTrigger && c.AttachedRigidbody == null;
 
     // The static solid colliders of this step, in registry order: each body tests these alone
-    // instead of filtering every collider of the world twice.
+    // instead of filtering every collider of the world twice. One on a layer that collides with
+    // no layer would be skipped by every body, so it is left out.
     private static readonly List<Collider> StaticSolids = new(64);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CollectStaticSolids()
     {
         StaticSolids.Clear();
         for (int i = 0; i < Colliders.Count; i++)
-            if (IsStaticSolid(Colliders[i])) StaticSolids.Add(Colliders[i]);
+        {
+            var c = Colliders[i];
+            if (IsStaticSolid(c) && IgnoreMatrix[LayerOf(c)] != uint.MaxValue) StaticSolids.Add(c);
+        }
     }
 
     private static void Integrate(Rigidbody b, float dt)

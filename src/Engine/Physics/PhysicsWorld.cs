@@ -238,6 +238,8 @@ public static partial class PhysicsWorld
         StaticSolids.Clear();
         Bodies.Clear();
         ClearContacts();
+        ClearEntries();
+        ExhaustiveTriggerSearch = false;
         Array.Clear(IgnoreMatrix);
         ResetLayerNames();
         _gravity = DefaultGravity;
