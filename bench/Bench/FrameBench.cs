@@ -12,11 +12,14 @@ public sealed class FrameBench : IHostServices
     public bool HasWindow => false;
     public void RequestScreenshot(string absolutePath) { }
 
-    public sealed record Result(string Scenario, int Frames, double MedianMs, double P95Ms, double BytesPerFrame, int Objects)
+    public sealed record Result(string Scenario, int Frames, double MedianMs, double P95Ms, double BytesPerFrame,
+        int FramesAllocating, long LargestFrameBytes, int Objects)
     {
         public override string ToString() =>
             $"{Scenario}: {Frames} frames, median update {MedianMs:F4} ms ({MedianMs / (1000.0 / 60) * 100:F2} % of a 60 Hz frame), " +
-            $"p95 {P95Ms:F4} ms, {BytesPerFrame:F1} bytes allocated per frame, {Objects} scene objects";
+            $"p95 {P95Ms:F4} ms, {BytesPerFrame:F1} bytes allocated per frame on average; " +
+            $"{Frames - FramesAllocating} frames ({(Frames - FramesAllocating) * 100.0 / Frames:F1} %) allocated nothing, " +
+            $"the largest {LargestFrameBytes} bytes; {Objects} scene objects";
     }
 
     /// <summary>Extra measurements of the measured frames; none when null.</summary>
@@ -36,7 +39,8 @@ public sealed class FrameBench : IHostServices
             for (int i = 0; i < warmFrames; i++) { betweenFrames?.Invoke(); runner.Frame(step); }
 
             var times = new double[frames];
-            long allocated = 0;
+            long allocated = 0, largest = 0;
+            int allocating = 0;
             var sw = new Stopwatch();
             Diagnostics?.BeginMeasure();
             for (int i = 0; i < frames; i++)
@@ -46,13 +50,16 @@ public sealed class FrameBench : IHostServices
                 sw.Restart();
                 runner.Frame(step);
                 sw.Stop();
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += bytes;
+                if (bytes > 0) allocating++;
+                if (bytes > largest) largest = bytes;
                 times[i] = sw.Elapsed.TotalMilliseconds;
                 clock.Advance(TimeSpan.FromSeconds(step));
             }
             Diagnostics?.EndMeasure(frames);
             Array.Sort(times);
-            return new Result(scenario, frames, times[frames / 2], times[(int)(frames * 0.95)], (double)allocated / frames, EngineLoop.ObjectCount);
+            return new Result(scenario, frames, times[frames / 2], times[(int)(frames * 0.95)], (double)allocated / frames, allocating, largest, EngineLoop.ObjectCount);
         }
         finally
         {

@@ -28,8 +28,12 @@ public sealed class DamageText : Component
     private float elapsed;
     private bool playing;
 
-    // Texts of whole-number hits: fights repeat the same few values, so each is made once.
-    private static readonly Dictionary<long, string> Texts = new();
+    // Texts of hits by the text itself: a fight's hits round to a few compact texts ("1.23k"), so
+    // each is made once; the lookup takes the formatted characters, so a known text costs nothing.
+    private static readonly Dictionary<string, string> Texts = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> TextsBySpan =
+        Texts.GetAlternateLookup<ReadOnlySpan<char>>();
+    private static readonly char[] TextBuffer = new char[64];
 
     public bool IsPlaying => playing;
     public Vector2 StartPoint => from;
@@ -79,17 +83,16 @@ public sealed class DamageText : Component
         rect.SetLayout(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), point - parent.Min, rect.SizeDelta);
     }
 
-    /// <summary>The compact text of a hit value (two digits), made once per whole number.</summary>
+    /// <summary>The compact text of a hit value (two digits), made once per distinct text.</summary>
     public static string TextOf(double value)
     {
         if (!double.IsFinite(value)) return VeskUtils.ConvertIntToString(0, 2);
-        double rounded = Math.Round(value);
-        if (rounded != value || Math.Abs(rounded) > long.MaxValue / 2) return VeskUtils.ConvertIntToString(value, 2);
-        long key = (long)rounded;
-        if (Texts.TryGetValue(key, out var text)) return text;
-        text = VeskUtils.ConvertIntToString(value, 2);
+        if (!CompactNumberLabel.TryFormat(value, 2, TextBuffer, out int n)) return VeskUtils.ConvertIntToString(value, 2);
+        var chars = new ReadOnlySpan<char>(TextBuffer, 0, n);
+        if (TextsBySpan.TryGetValue(chars, out var text)) return text;
+        text = new string(chars);
         if (Texts.Count >= TextCacheLimit) Texts.Clear();
-        Texts[key] = text;
+        Texts[text] = text;
         return text;
     }
 

@@ -7,7 +7,14 @@ public static partial class SaveData
     public const int UPGRADES_KEY_INDEX = 8;
     public const int UPGRADES_DEFAULT_LEVEL = 1;
 
-    public static string UpgradeLevelKey(int type) => UPGRADES_KEY_PREFIX + Decimal(type);
+    public static string UpgradeLevelKey(int type)
+    {
+        // Asked for on every gold change (the upgrades badge checks every price): each key text is made once.
+        if ((uint)type < (uint)UpgradeKeys.Length) return UpgradeKeys[type] ??= UPGRADES_KEY_PREFIX + Decimal(type);
+        return UPGRADES_KEY_PREFIX + Decimal(type);
+    }
+
+    private static readonly string?[] UpgradeKeys = new string?[16];
 
     public static int GET_UPGRADES_LEVEL(int type) => LoadInt(UpgradeLevelKey(type), UPGRADES_DEFAULT_LEVEL, UPGRADES_KEY_INDEX);
 

@@ -87,6 +87,22 @@ public class MainButtonsTests
     }
 
     [Fact]
+    public void A_coin_paid_into_a_large_balance_allocates_nothing_once_warm()
+    {
+        using var f = UIFixture.StartPlaying();
+        SaveData.GOLD.AddGold(2_000_000, false, true);
+        for (int i = 0; i < 20; i++) SaveData.GOLD.AddGold(1, true, true); // notice text, badge check, counter: all made once
+        f.Frames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) SaveData.GOLD.AddGold(1, true, true);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(2_000_240u, SaveData.GOLD.GetGold());
+    }
+
+    [Fact]
     public void Before_the_first_leap_the_cards_button_only_shows_the_locked_notice()
     {
         using var f = UIFixture.StartPlaying();
