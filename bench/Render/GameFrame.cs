@@ -20,6 +20,8 @@ internal sealed class GameFrame
     public readonly List<Matrix4x4> MeshMatrices = new();
     public readonly List<Mesh> MeshData = new();
     public int Triangles;
+    /// <summary>Per mesh name, in the last measured frame: how many renderers drew it and their triangles in all.</summary>
+    public readonly Dictionary<string, (int Count, int Triangles)> ByMesh = new();
     /// <summary>Billboard particles of the last measured frame: position and size (W).</summary>
     public readonly List<Vector4> Billboards = new();
     public Vector3 CameraRight, CameraUp;
@@ -29,9 +31,18 @@ internal sealed class GameFrame
     private int _phaseFrames;
     private bool _started;
 
-    public void Run(int frames, string dataDir)
+    public void Run(int frames, string dataDir, string? screenshot = null)
     {
-        if (!LaunchOptions.Parse(["--frames", "20000", "--data-dir", dataDir, "--seed", "7"], out var options, out var error))
+        string[] args = ["--frames", "20000", "--data-dir", dataDir, "--seed", "7"];
+        if (screenshot != null)
+        {
+            // For looking at the board: the daily-bonus window is closed, so the figures of such a run differ.
+            Directory.CreateDirectory(dataDir);
+            var script = Path.Combine(dataDir, "look.script");
+            File.WriteAllText(script, "wait 3\ntap @ui:button_daily_bonus_ok\nwait 100000\n");
+            args = [.. args, "--screenshot", screenshot, "--script", script];
+        }
+        if (!LaunchOptions.Parse(args, out var options, out var error))
             throw new InvalidOperationException(error);
         var hooks = new DesktopHooks
         {
@@ -80,6 +91,7 @@ internal sealed class GameFrame
         MeshMatrices.Clear();
         MeshData.Clear();
         Triangles = 0;
+        ByMesh.Clear();
         for (int i = 0; i < RenderRegistry.MeshCount; i++)
         {
             var r = RenderRegistry.GetMesh(i);
@@ -87,7 +99,10 @@ internal sealed class GameFrame
             Meshes++;
             MeshMatrices.Add(r.Transform.LocalToWorldMatrix);
             MeshData.Add(r.Mesh);
-            Triangles += r.Mesh.Indices.Length / 3;
+            int triangles = r.Mesh.Indices.Length / 3;
+            Triangles += triangles;
+            ByMesh.TryGetValue(r.Mesh.Name, out var sum);
+            ByMesh[r.Mesh.Name] = (sum.Count + 1, sum.Triangles + triangles);
         }
         CubeParticles = BillboardParticles = 0;
         Billboards.Clear();

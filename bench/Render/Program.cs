@@ -2,22 +2,27 @@ using CubeDefense.BenchShared;
 using CubeDefense.RenderBench;
 
 // The game's rendered frame on a busy board against a bare Raylib loop drawing as many meshes.
-// Usage (needs a display): xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project bench/Render [-- --frames N] [--hide ui,particles] [--game-meshes]
+// Usage (needs a display): xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project bench/Render [-- --frames N] [--hide ui,particles] [--game-meshes] [--mesh-stats] [--screenshot PATH]
 // --game-meshes draws the game's own geometry in the bare loop instead of unit cubes.
+// --screenshot PATH closes the daily-bonus window and saves the game's last frame as a PNG (for looking, not for figures).
+// --mesh-stats prints the triangles drawn per frame by mesh (the top 20).
 const string Command = "xvfb-run -a -s \"-screen 0 1080x1920x24\" dotnet run -c Release --project bench/Render";
 int frames = 300;
 string hide = "";
+string? screenshot = null;
 bool realMeshes = args.Contains("--game-meshes");
+bool meshStats = args.Contains("--mesh-stats");
 for (int i = 0; i < args.Length - 1; i++)
 {
     if (args[i] == "--frames" && int.TryParse(args[i + 1], out var n) && n > 0) frames = n;
     if (args[i] == "--hide") hide = args[i + 1];
+    if (args[i] == "--screenshot") screenshot = Path.GetFullPath(args[i + 1]);
 }
 bool multisample = Environment.GetEnvironmentVariable("CUBEDEFENSE_MSAA") != "0";
 
 var dir = Path.Combine(Path.GetTempPath(), "cubedefense-renderbench-" + Guid.NewGuid().ToString("N")[..8]);
 var game = new GameFrame { HideUi = hide.Contains("ui"), HideParticles = hide.Contains("particles") };
-try { game.Run(frames, dir); }
+try { game.Run(frames, dir, screenshot); }
 finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
 if (game.Paint.Count == 0)
 {
@@ -36,5 +41,6 @@ Console.WriteLine($"  drawn per frame: {game.Meshes} meshes ({game.Triangles} tr
 Console.WriteLine($"  median paint {gamePaint:F2} ms (host's measure), {gameFinished:F2} ms with the GL work finished");
 Console.WriteLine($"bare loop: {bare.Frames.Count} frames, {meshCalls} DrawMesh calls ({(realMeshes ? "the game's meshes" : "a unit cube")}, basic lit shader), {game.BillboardParticles} billboards, {game.UiCommands} rectangles, {bare.Samples}x multisampling");
 Console.WriteLine($"  median frame {bareFrame:F2} ms with the GL work finished");
+if (meshStats) MeshStats.Print(game.ByMesh, game.Triangles);
 Console.WriteLine($"ratio game / bare: {gameFinished / bareFrame:F2} (goal 1.5 or less)");
 return 0;
