@@ -95,7 +95,8 @@ internal sealed class GameFrame
         for (int i = 0; i < RenderRegistry.MeshCount; i++)
         {
             var r = RenderRegistry.GetMesh(i);
-            if (r.Mesh == null || r.Color.A <= 0) continue;
+            // The renderer's own rule: no mesh, fully transparent or scaled to a point is not drawn.
+            if (r.Mesh == null || r.Color.A <= 0 || r.IsCollapsed) continue;
             Meshes++;
             MeshMatrices.Add(r.Transform.LocalToWorldMatrix);
             MeshData.Add(r.Mesh);

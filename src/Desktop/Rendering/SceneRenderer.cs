@@ -98,7 +98,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < RenderRegistry.MeshCount; i++)
         {
             var r = RenderRegistry.GetMesh(i);
-            if (r.Mesh == null || r.Color.A <= 0) continue;
+            if (r.Mesh == null || r.Color.A <= 0 || r.IsCollapsed) continue;
             if (r.Color.A < 0.999f)
             {
                 _transparent.Add(i, Vector3.Transform(r.Transform.Position, view).Z);

@@ -13,6 +13,22 @@ public sealed class MeshRenderer : Component
     /// <summary>Emissive boost added on top of lighting (0 = none).</summary>
     public float Emission { get; set; }
 
+    /// <summary>
+    /// True while the object is scaled down to a point (a hidden glint, a popping effect at its
+    /// start): nothing of it can show, so the host skips it.
+    /// </summary>
+    public bool IsCollapsed
+    {
+        get
+        {
+            var m = Transform.LocalToWorldMatrix;
+            float sum = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13
+                + m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23
+                + m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+            return sum < 1e-12f;
+        }
+    }
+
     protected internal override void OnEnable() => RenderRegistry.Add(this);
     protected internal override void OnDisable() => RenderRegistry.Remove(this);
 }

@@ -19,8 +19,8 @@ public static partial class BoardAssets
     {
         var mesh = Combined("merge_pad", p =>
         {
-            p.Put(MeshCache.RoundedPad(1.92f, 1.92f, 0.08f, 0.4f, 6, 0.035f), new Vector3(0f, PadTop - 0.08f, 0f), PadColor);
-            p.Put(MeshCache.RoundedPad(1.5f, 1.5f, 0.006f, 0.3f, 6), new Vector3(0f, PadTop - 0.004f, 0f), PadInset);
+            p.Put(MeshCache.RoundedPad(1.92f, 1.92f, 0.08f, 0.4f, 3, 0.035f, 1), new Vector3(0f, PadTop - 0.08f, 0f), PadColor);
+            p.Put(MeshCache.RoundedPad(1.5f, 1.5f, 0.006f, 0.3f, 3), new Vector3(0f, PadTop - 0.004f, 0f), PadInset);
         });
         Renderer(root, mesh, Color.White);
     }
@@ -34,7 +34,7 @@ public static partial class BoardAssets
         const float baseY = 1.55f;
         var mesh = Combined("turret_lock", p =>
         {
-            var link = MeshFactory.Torus(0.1f, 0.032f, 12, 5);
+            var link = MeshFactory.Torus(0.1f, 0.032f, 6, 3);
             foreach (float yaw in stackalloc[] { 45f, -45f })
             {
                 var along = Turn(Vector3.UnitY, yaw);
@@ -46,9 +46,9 @@ public static partial class BoardAssets
                     p.Put(link, Vector3.Transform(at, along), along * linkTurn, new Vector3(1f, 1f, 1.35f), ChainSteel);
                 }
             }
-            p.Put(MeshCache.BevelledBox(new Vector3(0.64f, 0.5f, 0.26f), 0.08f, 2), new Vector3(0f, baseY + 0.33f, 0f), LockGold);
-            p.Put(MeshFactory.Torus(0.2f, 0.06f, 18, 8), new Vector3(0f, baseY + 0.6f, 0f), AlongZ, Vector3.One, Color.FromHex("#B9C2CE"));
-            p.Put(MeshCache.Cylinder(0.065f, 0.04f, 12), new Vector3(0f, baseY + 0.37f, -0.16f), AlongZ, Vector3.One, Color.FromHex("#3A2E1F"));
+            p.Put(MeshCache.ChamferedBox(new Vector3(0.64f, 0.5f, 0.26f), 0.08f), new Vector3(0f, baseY + 0.33f, 0f), LockGold);
+            p.Put(MeshFactory.Torus(0.2f, 0.06f, 10, 4), new Vector3(0f, baseY + 0.6f, 0f), AlongZ, Vector3.One, Color.FromHex("#B9C2CE"));
+            p.Put(MeshCache.Cylinder(0.065f, 0.04f, 6), new Vector3(0f, baseY + 0.37f, -0.16f), AlongZ, Vector3.One, Color.FromHex("#3A2E1F"));
             p.Put(MeshCache.Box(new Vector3(0.05f, 0.14f, 0.04f)), new Vector3(0f, baseY + 0.27f, -0.14f), Color.FromHex("#3A2E1F"));
         });
         var r = Renderer(root, mesh, Color.White);
@@ -60,9 +60,9 @@ public static partial class BoardAssets
     {
         var mesh = Combined("new_container_tip", p =>
         {
-            p.Put(MeshFactory.Torus(0.6f, 0.07f, 32, 8), Vector3.Zero, MarkerGlow);
-            p.Put(MeshFactory.Cone(0.26f, 0.36f, 16), new Vector3(0f, 0.95f, 0f), Turn(Vector3.UnitX, 180f), Vector3.One, MarkerGlow);
-            p.Put(MeshCache.Cylinder(0.09f, 0.4f, 12), new Vector3(0f, 0.93f, 0f), MarkerGlow);
+            p.Put(MeshFactory.Torus(0.6f, 0.07f, 20, 4), Vector3.Zero, MarkerGlow);
+            p.Put(MeshFactory.Cone(0.26f, 0.36f, 10), new Vector3(0f, 0.95f, 0f), Turn(Vector3.UnitX, 180f), Vector3.One, MarkerGlow);
+            p.Put(MeshCache.Cylinder(0.09f, 0.4f, 8), new Vector3(0f, 0.93f, 0f), MarkerGlow);
         });
         var visual = Child(root, "Visual", Vector3.Zero);
         Renderer(visual, mesh, Color.White.WithAlpha(0.92f), unlit: true);
@@ -131,7 +131,7 @@ public static partial class BoardAssets
     private static void BuildDropPointEffect(SceneObject root)
     {
         var ring = Child(root, "Ring", new Vector3(0f, 0.07f, 0f));
-        Renderer(ring, Combined("drop_ring", p => p.Put(MeshFactory.Torus(0.98f, 0.065f, 40, 6), Vector3.Zero, DropRing)),
+        Renderer(ring, Combined("drop_ring", p => p.Put(MeshFactory.Torus(0.98f, 0.065f, 28, 4), Vector3.Zero, DropRing)),
             Color.White.WithAlpha(0.95f), unlit: true);
         var pulse = root.AddComponent<MarkerMotion>();
         pulse.Visual = ring.Transform;
@@ -139,7 +139,7 @@ public static partial class BoardAssets
         pulse.PulseSpeed = 7f;
 
         var disc = Child(root, "Glow", new Vector3(0f, 0.06f, 0f));
-        Renderer(disc, Combined("drop_disc", p => p.Put(MeshFactory.Disc(0.98f, 40), Vector3.Zero, DropRing)),
+        Renderer(disc, Combined("drop_disc", p => p.Put(MeshFactory.Disc(0.98f, 28), Vector3.Zero, DropRing)),
             Color.White.WithAlpha(0.22f), unlit: true);
 
         var sparkles = Child(root, "Sparkles", new Vector3(0f, 0.05f, 0f));

@@ -55,14 +55,25 @@ public static partial class BoardAssets
 
     // ---------------------------------------------------------------- helpers shared by the models
 
-    /// <summary>A combined mesh made once under <paramref name="key"/> from the parts <paramref name="fill"/> adds.</summary>
+    /// <summary>
+    /// A combined mesh made once under <paramref name="key"/> from the parts <paramref name="fill"/> adds.
+    /// Board models stand upright under a camera that looks down on them, so faces turned well
+    /// downwards (bottoms, undersides of barrels) are never seen and are left out.
+    /// </summary>
     internal static Mesh Combined(string key, Action<List<MeshPart>> fill) =>
         MeshCache.GetOrCreate("board/" + key, () =>
         {
             var parts = new List<MeshPart>();
             fill(parts);
-            return MeshFactory.Combine(parts, key);
+            return MeshFactory.WithoutFacesToward(MeshFactory.Combine(parts, key), -Vector3.UnitY, HiddenBelow);
         });
+
+    /// <summary>
+    /// Faces whose normal points down by more than this cosine (about 53°) are left out of board
+    /// models: the camera looks down at 50° give or take its few degrees of view, and so only sees
+    /// faces turned down by less than about 47°.
+    /// </summary>
+    internal const float HiddenBelow = 0.8f;
 
     internal static void Put(this List<MeshPart> parts, Mesh mesh, Vector3 position, Color color) =>
         parts.Add(new MeshPart(mesh, MeshPart.Trs(position, Quaternion.Identity, Vector3.One), color));

@@ -96,26 +96,27 @@ public static class BulletAssets
         {
             case CubeSetting.ColorType.yellow:
                 // A long glowing tracer with a white-hot head.
-                parts.Add(new(MeshFactory.Capsule(0.09f, 0.9f, 8, 2), MeshPart.Trs(new Vector3(0, 0, -0.15f), x90, Vector3.One), look.Main));
-                parts.Add(new(MeshFactory.Sphere(0.13f, 10, 5), new Vector3(0, 0, 0.25f), look.Hot));
+                parts.Add(new(MeshFactory.Capsule(0.09f, 0.9f, 6, 1), MeshPart.Trs(new Vector3(0, 0, -0.15f), x90, Vector3.One), look.Main));
+                parts.Add(new(MeshFactory.IcoSphere(0.13f, 0), new Vector3(0, 0, 0.25f), look.Hot));
                 break;
             case CubeSetting.ColorType.red:
                 // A fat mortar shell: body, bright nose and a dark band with fins.
-                parts.Add(new(MeshFactory.Capsule(0.22f, 0.75f, 12, 3), MeshPart.Trs(Vector3.Zero, x90, Vector3.One), look.Main));
-                parts.Add(new(MeshFactory.Sphere(0.16f, 10, 5), new Vector3(0, 0, 0.28f), look.Hot));
-                parts.Add(new(MeshFactory.Cylinder(0.235f, 0.12f, 12), MeshPart.Trs(new Vector3(0, 0, -0.12f), x90, Vector3.One), Color.FromHex("#5A2233")));
-                for (int i = 0; i < 4; i++)
+                parts.Add(new(MeshFactory.Capsule(0.22f, 0.75f, 8, 2), MeshPart.Trs(Vector3.Zero, x90, Vector3.One), look.Main));
+                parts.Add(new(MeshFactory.IcoSphere(0.16f, 0), new Vector3(0, 0, 0.28f), look.Hot));
+                parts.Add(new(MeshFactory.Cylinder(0.235f, 0.12f, 8, capped: false), MeshPart.Trs(new Vector3(0, 0, -0.12f), x90, Vector3.One), Color.FromHex("#5A2233")));
+                // Four fins as two crossed plates through the tail (the body hides their middles).
+                for (int i = 0; i < 2; i++)
                 {
                     var fin = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, i * MathF.PI / 2);
-                    parts.Add(new(MeshFactory.Box(new Vector3(0.04f, 0.22f, 0.22f)), MeshPart.Trs(Vector3.Transform(new Vector3(0, 0.2f, -0.32f), fin), fin, Vector3.One), Color.FromHex("#5A2233")));
+                    parts.Add(new(MeshFactory.Box(new Vector3(0.04f, 0.62f, 0.22f)), MeshPart.Trs(new Vector3(0, 0, -0.32f), fin, Vector3.One), Color.FromHex("#5A2233")));
                 }
                 break;
             case CubeSetting.ColorType.green:
                 // A lumpy glob of poison with bubbles.
                 parts.Add(new(MeshFactory.IcoSphere(0.28f, 1), Matrix4x4.Identity, look.Main));
-                parts.Add(new(MeshFactory.Sphere(0.12f, 8, 4), new Vector3(0.18f, 0.14f, 0.08f), look.Hot));
-                parts.Add(new(MeshFactory.Sphere(0.09f, 8, 4), new Vector3(-0.16f, -0.08f, 0.16f), look.Hot));
-                parts.Add(new(MeshFactory.Sphere(0.1f, 8, 4), new Vector3(-0.05f, 0.2f, -0.18f), Color.FromHex("#4FA012")));
+                parts.Add(new(MeshFactory.IcoSphere(0.12f, 0), new Vector3(0.18f, 0.14f, 0.08f), look.Hot));
+                parts.Add(new(MeshFactory.IcoSphere(0.09f, 0), new Vector3(-0.16f, -0.08f, 0.16f), look.Hot));
+                parts.Add(new(MeshFactory.IcoSphere(0.1f, 0), new Vector3(-0.05f, 0.2f, -0.18f), Color.FromHex("#4FA012")));
                 break;
             case CubeSetting.ColorType.blue:
                 // A crystal shard: a long six-sided spike with two splinters.
@@ -125,13 +126,13 @@ public static class BulletAssets
                 break;
             case CubeSetting.ColorType.orange:
                 // A short brass slug.
-                parts.Add(new(MeshFactory.Capsule(0.12f, 0.5f, 8, 2), MeshPart.Trs(Vector3.Zero, x90, Vector3.One), look.Main));
-                parts.Add(new(MeshFactory.Sphere(0.1f, 8, 4), new Vector3(0, 0, 0.2f), look.Hot));
+                parts.Add(new(MeshFactory.Capsule(0.12f, 0.5f, 6, 1), MeshPart.Trs(Vector3.Zero, x90, Vector3.One), look.Main));
+                parts.Add(new(MeshFactory.IcoSphere(0.1f, 0), new Vector3(0, 0, 0.2f), look.Hot));
                 break;
             default:
                 // A beam bolt: a long thin core inside a violet sheath.
-                parts.Add(new(MeshFactory.Capsule(0.07f, 1.3f, 8, 2), MeshPart.Trs(Vector3.Zero, x90, Vector3.One), look.Hot));
-                parts.Add(new(MeshFactory.Capsule(0.15f, 0.9f, 10, 2), MeshPart.Trs(new Vector3(0, 0, -0.1f), x90, Vector3.One), look.Main.WithAlpha(0.8f)));
+                parts.Add(new(MeshFactory.Capsule(0.07f, 1.3f, 6, 1), MeshPart.Trs(Vector3.Zero, x90, Vector3.One), look.Hot));
+                parts.Add(new(MeshFactory.Capsule(0.15f, 0.9f, 8, 2), MeshPart.Trs(new Vector3(0, 0, -0.1f), x90, Vector3.One), look.Main.WithAlpha(0.8f)));
                 break;
         }
         return MeshFactory.Combine(parts, "Bullet_" + CubeSetting.StringFromColorType(look.Color));

@@ -64,19 +64,26 @@ public static class CoinAssets
         root.AddComponent<GoldUnit>();
     }
 
-    /// <summary>Coin body with a raised rim ring and a raised inner face on both sides (faces ±y).</summary>
+    /// <summary>Round segments of the coin: it is small on screen, and its rim reads from the profile, not the roundness.</summary>
+    private const int CoinSegments = 12;
+
+    /// <summary>
+    /// Coin body turned from one profile (faces ±y): on each side a raised face disc, a shallow
+    /// dish out to a raised rim ring, the rim's chamfer, and the edge between the two rims.
+    /// </summary>
     private static Mesh CoinMesh()
     {
-        float h = CoinThickness * 0.5f;
-        var rim = MeshFactory.Torus(CoinRadius * 0.9f, CoinThickness * 0.22f, 32, 8);
-        var parts = new List<MeshPart>
+        const float r = CoinRadius, h = CoinThickness * 0.5f;
+        const float face = h + 0.015f, rim = h + 0.035f, edge = h - 0.01f;
+        var profile = new[]
         {
-            new(MeshFactory.Coin(CoinRadius, CoinThickness, CoinThickness * 0.3f, 32), Matrix4x4.Identity, Gold),
-            new(rim, Matrix4x4.CreateTranslation(0, h, 0), RimGold),
-            new(rim, Matrix4x4.CreateTranslation(0, -h, 0), RimGold),
-            new(MeshFactory.Cylinder(CoinRadius * 0.55f, CoinThickness + 0.03f, 24), Matrix4x4.CreateTranslation(0, -h - 0.015f, 0), FaceGold),
+            new Vector2(0f, -face), new Vector2(0.62f * r, -face), new Vector2(0.8f * r, -rim), new Vector2(r, -edge),
+            new Vector2(r, edge), new Vector2(0.8f * r, rim), new Vector2(0.62f * r, face), new Vector2(0f, face),
         };
-        return MeshFactory.Combine(parts, "GoldCoin");
+        var colors = new[] { FaceGold, Gold, RimGold, RimGold, RimGold, Gold, FaceGold };
+        var mesh = MeshFactory.Lathe(profile, CoinSegments, colors);
+        mesh.Name = "GoldCoin";
+        return mesh;
     }
 
     /// <summary>A four-pointed star of thin bars in the xy plane, seen face on by the camera.</summary>

@@ -49,15 +49,20 @@ public static class CubeModels
         BoardAssets.Combined("cube_" + CubeSetting.StringFromColorType(colorType), parts =>
         {
             float centre = Lift + Size * 0.5f;
-            parts.Put(MeshCache.BevelledBox(new Vector3(Size), 0.22f, 3), new Vector3(0f, centre, 0f), color);
+            // One chamfer per edge; the shading turns smoothly across it, so the block reads rounded.
+            parts.Put(MeshCache.ChamferedBox(new Vector3(Size), Bevel), new Vector3(0f, centre, 0f), color);
             // A lighter plate on the flat of the top face carries the number.
-            float plate = Size - 2f * 0.22f;
-            parts.Put(MeshCache.RoundedPad(plate, plate, PlateHeight, 0.16f, 4), new Vector3(0f, Lift + Size - 0.002f, 0f),
+            float plate = Size - 2f * Bevel;
+            parts.Put(MeshCache.RoundedPad(plate, plate, PlateHeight, 0.16f, 2), new Vector3(0f, Lift + Size - 0.002f, 0f),
                 BoardAssets.Lighter(color, 0.28f));
-            // A darker foot band gives the block weight.
-            parts.Put(MeshCache.RoundedPad(Size - 0.06f, Size - 0.06f, 0.1f, 0.3f, 4), new Vector3(0f, Lift + 0.02f, 0f),
-                BoardAssets.Darker(color, 0.25f));
+            // A darker foot band gives the block weight; its top is inside the block.
+            parts.Put(FootBand, new Vector3(0f, Lift + 0.02f, 0f), BoardAssets.Darker(color, 0.25f));
         });
+
+    private const float Bevel = 0.22f;
+
+    private static Mesh FootBand => MeshCache.GetOrCreate("board/cube_foot", () =>
+        MeshFactory.WithoutFacesToward(MeshFactory.RoundedPad(Size - 0.06f, Size - 0.06f, 0.1f, 0.3f, 2), Vector3.UnitY, 0.9f));
 
     private static TextMesh3D Text(SceneObject parent, string name, Vector3 position, float outline)
     {

@@ -96,7 +96,7 @@ public static partial class EnemyAssets
     {
         var eff = new SceneObject(Enemy.SuperBossEffName, root.Transform);
         var ring = eff.AddComponent<MeshRenderer>();
-        ring.Mesh = MeshCache.GetOrCreate("enemy_superboss_ring", () => MeshFactory.Torus(0.75f, 0.06f, 28, 6));
+        ring.Mesh = MeshCache.GetOrCreate("enemy_superboss_ring", () => MeshFactory.Torus(0.75f, 0.06f, 20, 4));
         ring.Color = kind.Aura;
         ring.Unlit = true;
         ring.Emission = 0.35f;

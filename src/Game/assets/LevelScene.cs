@@ -67,11 +67,24 @@ public static class LevelScene
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = position;
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
+        r.Mesh = SeenPart(mesh);
         r.Color = color;
         r.BlobShadow = shadow;
         return o;
     }
+
+    /// <summary>
+    /// The scenery never moves and the level's camera keeps its direction, so faces turned away
+    /// from the camera (by more than its few degrees of view and a margin) are never seen: leave them out.
+    /// </summary>
+    private static Mesh SeenPart(Mesh mesh)
+    {
+        var cam = Camera.MainIncludingDisabled;
+        return cam == null ? mesh : MeshFactory.WithoutFacesToward(mesh, cam.Transform.Forward, HiddenFromCamera);
+    }
+
+    /// <summary>Cosine between a face's normal and the view direction beyond which the face looks away (about 81°).</summary>
+    private const float HiddenFromCamera = 0.15f;
 
     // ------------------------------------------------------------------ island and path
 
@@ -106,7 +119,7 @@ public static class LevelScene
     {
         var parts = new List<MeshPart>();
         var strip = MeshFactory.Box(Vector3.One);
-        var joint = MeshFactory.Cylinder(0.5f, 1f, 20);
+        var joint = MeshFactory.Cylinder(0.5f, 1f, 12);
         for (int i = 0; i + 1 < points.Count; i++)
         {
             var a = points[i]; var b = points[i + 1];
@@ -143,7 +156,7 @@ public static class LevelScene
         var boardCollider = boardTop.AddComponent<BoxCollider>();
         boardCollider.Center = new Vector3(0, 0.15f, 0);
         boardCollider.Size = new Vector3(w, 0.3f, d);
-        var socket = MeshFactory.RoundedPad(2.02f, 2.02f, 0.04f, 0.32f);
+        var socket = MeshFactory.RoundedPad(2.02f, 2.02f, 0.04f, 0.32f, 2);
         var sockets = new List<MeshPart>();
         foreach (var p in layout.MergeCells)
             sockets.Add(new MeshPart(socket, MeshPart.Trs(new Vector3(p.X, 0.22f, p.Y), Quaternion.Identity, Vector3.One), Shade(layout.PaletteColor("ground_side"), 1.05f).WithAlpha(1)));
@@ -151,7 +164,7 @@ public static class LevelScene
 
         // Stone plinths under the turret slots.
         var plinth = MeshFactory.Prism(1.0f, 0.42f, 8);
-        var top = MeshFactory.Cylinder(0.82f, 0.08f, 24);
+        var top = MeshFactory.Cylinder(0.82f, 0.08f, 16);
         var plinths = new List<MeshPart>();
         foreach (var p in layout.TurretSlots)
         {
@@ -202,14 +215,14 @@ public static class LevelScene
 
     private static void BuildAshcan(Transform parent)
     {
-        var body = Visual("Bin", parent, MeshFactory.Frustum(0.78f, 0.95f, 1.35f, 24), Color.FromHex("#5E6B7A"), Vector3.Zero, shadow: true);
+        var body = Visual("Bin", parent, MeshFactory.Frustum(0.78f, 0.95f, 1.35f, 16), Color.FromHex("#5E6B7A"), Vector3.Zero, shadow: true);
         body.GetComponent<MeshRenderer>()!.BlobShadowRadius = 1.1f;
-        Visual("BinRim", parent, MeshFactory.Torus(0.95f, 0.1f, 28, 10), Color.FromHex("#7D8A99"), new Vector3(0, 1.35f, 0));
-        Visual("BinInside", parent, MeshFactory.Disc(0.88f, 28), Color.FromHex("#2B3139"), new Vector3(0, 1.2f, 0));
+        Visual("BinRim", parent, MeshFactory.Torus(0.95f, 0.1f, 20, 5), Color.FromHex("#7D8A99"), new Vector3(0, 1.35f, 0));
+        Visual("BinInside", parent, MeshFactory.Disc(0.88f, 20), Color.FromHex("#2B3139"), new Vector3(0, 1.2f, 0));
         var bands = new List<MeshPart>
         {
-            new(MeshFactory.Cylinder(0.86f, 0.12f, 24, capped: false), MeshPart.Trs(new Vector3(0, 0.35f, 0), Quaternion.Identity, Vector3.One), Color.FromHex("#F2C14E")),
-            new(MeshFactory.Cylinder(0.91f, 0.12f, 24, capped: false), MeshPart.Trs(new Vector3(0, 0.85f, 0), Quaternion.Identity, Vector3.One), Color.FromHex("#F2C14E")),
+            new(MeshFactory.Cylinder(0.86f, 0.12f, 16, capped: false), MeshPart.Trs(new Vector3(0, 0.35f, 0), Quaternion.Identity, Vector3.One), Color.FromHex("#F2C14E")),
+            new(MeshFactory.Cylinder(0.91f, 0.12f, 16, capped: false), MeshPart.Trs(new Vector3(0, 0.85f, 0), Quaternion.Identity, Vector3.One), Color.FromHex("#F2C14E")),
         };
         Visual("BinBands", parent, MeshFactory.Combine(bands, "BinBands"), Color.White, Vector3.Zero);
     }
@@ -219,14 +232,14 @@ public static class LevelScene
         var stone = Color.FromHex("#B8B2A7");
         var roof = layout.PaletteColor("accent") == Color.White ? Color.FromHex("#E05A47") : layout.PaletteColor("accent");
         var parts = new List<MeshPart>();
-        var tower = MeshFactory.Cylinder(0.75f, 2.2f, 16);
-        var cone = MeshFactory.Cone(0.95f, 1.2f, 16);
+        var tower = MeshFactory.Cylinder(0.75f, 2.2f, 12);
+        var cone = MeshFactory.Cone(0.95f, 1.2f, 12);
         foreach (float x in new[] { -2.0f, 2.0f })
         {
             parts.Add(new MeshPart(tower, MeshPart.Trs(new Vector3(x, 0, -0.6f), Quaternion.Identity, Vector3.One), stone));
             parts.Add(new MeshPart(cone, MeshPart.Trs(new Vector3(x, 2.2f, -0.6f), Quaternion.Identity, Vector3.One), roof));
         }
-        parts.Add(new MeshPart(MeshFactory.BevelledBox(new Vector3(3.4f, 1.5f, 0.7f), 0.12f), MeshPart.Trs(new Vector3(0, 0.75f, -0.6f), Quaternion.Identity, Vector3.One), stone));
+        parts.Add(new MeshPart(MeshFactory.ChamferedBox(new Vector3(3.4f, 1.5f, 0.7f), 0.12f), MeshPart.Trs(new Vector3(0, 0.75f, -0.6f), Quaternion.Identity, Vector3.One), stone));
         parts.Add(new MeshPart(MeshFactory.Box(new Vector3(1.3f, 1.05f, 0.1f)), MeshPart.Trs(new Vector3(0, 0.52f, -0.22f), Quaternion.Identity, Vector3.One), Color.FromHex("#6B4A2E")));
         Visual("Gate", parent, MeshFactory.Combine(parts, "Gate"), Color.White, Vector3.Zero);
     }
@@ -240,7 +253,7 @@ public static class LevelScene
             new(MeshFactory.Rock(1.2f, 12), MeshPart.Trs(new Vector3(1.6f, 0.3f, 0.4f), Quaternion.Identity, new Vector3(1, 1.2f, 1)), rock),
             new(MeshFactory.Rock(1.4f, 13), MeshPart.Trs(new Vector3(0, 1.6f, 0.6f), Quaternion.Identity, new Vector3(1.5f, 0.7f, 1)), rock),
             // The cave mouth faces the board (-Z): a dark disc stood up on its edge.
-            new(MeshFactory.Disc(0.95f, 24), MeshPart.Trs(new Vector3(0, 0.85f, -0.45f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2), Vector3.One), Color.FromHex("#1D1A24")),
+            new(MeshFactory.Disc(0.95f, 16), MeshPart.Trs(new Vector3(0, 0.85f, -0.45f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2), Vector3.One), Color.FromHex("#1D1A24")),
         };
         Visual("Cave", parent, MeshFactory.Combine(parts, "Cave"), Color.White, Vector3.Zero);
     }

@@ -28,7 +28,7 @@ public static class SceneryProps
                 break;
             case "flower":
                 P(MeshFactory.Cylinder(0.04f, 0.45f, 5), Vector3.Zero, Vector3.One, Color.FromHex("#3E8E3A"));
-                P(MeshFactory.Sphere(0.16f, 8, 5), new Vector3(0, 0.5f, 0), Vector3.One, seed % 2 == 0 ? Color.FromHex("#FF7BAC") : Color.FromHex("#FFE066"));
+                P(MeshFactory.IcoSphere(0.16f, 0), new Vector3(0, 0.5f, 0), Vector3.One, seed % 2 == 0 ? Color.FromHex("#FF7BAC") : Color.FromHex("#FFE066"));
                 break;
             case "fence":
                 var wood = Color.FromHex("#C99A6B");
@@ -39,13 +39,13 @@ public static class SceneryProps
                 break;
             case "cactus":
                 var green = Color.FromHex("#5DAA55");
-                P(MeshFactory.Capsule(0.28f, 1.8f, 8, 3), new Vector3(0, 0.9f, 0), Vector3.One, green);
-                P(MeshFactory.Capsule(0.16f, 0.8f, 8, 3), new Vector3(0.42f, 1.1f, 0), Vector3.One, green);
-                P(MeshFactory.Capsule(0.14f, 0.7f, 8, 3), new Vector3(-0.38f, 0.8f, 0), Vector3.One, green);
+                P(MeshFactory.Capsule(0.28f, 1.8f, 7, 2), new Vector3(0, 0.9f, 0), Vector3.One, green);
+                P(MeshFactory.Capsule(0.16f, 0.8f, 6, 2), new Vector3(0.42f, 1.1f, 0), Vector3.One, green);
+                P(MeshFactory.Capsule(0.14f, 0.7f, 6, 2), new Vector3(-0.38f, 0.8f, 0), Vector3.One, green);
                 break;
             case "bones":
                 P(MeshFactory.Capsule(0.07f, 0.7f, 6, 2), new Vector3(0, 0.07f, 0), Vector3.One, Color.FromHex("#F3EEDF"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
-                P(MeshFactory.Sphere(0.2f, 8, 5), new Vector3(0.45f, 0.15f, 0.1f), Vector3.One, Color.FromHex("#F3EEDF"));
+                P(MeshFactory.Sphere(0.2f, 6, 4), new Vector3(0.45f, 0.15f, 0.1f), Vector3.One, Color.FromHex("#F3EEDF"));
                 break;
             case "palm":
                 P(MeshFactory.Frustum(0.16f, 0.1f, 2.0f, 7), Vector3.Zero, Vector3.One, Trunk);
@@ -56,8 +56,8 @@ public static class SceneryProps
                 }
                 break;
             case "snowman":
-                P(MeshFactory.Sphere(0.45f, 12, 8), new Vector3(0, 0.42f, 0), Vector3.One, Color.White);
-                P(MeshFactory.Sphere(0.32f, 12, 8), new Vector3(0, 1.08f, 0), Vector3.One, Color.White);
+                P(MeshFactory.Sphere(0.45f, 10, 6), new Vector3(0, 0.42f, 0), Vector3.One, Color.White);
+                P(MeshFactory.Sphere(0.32f, 9, 5), new Vector3(0, 1.08f, 0), Vector3.One, Color.White);
                 P(MeshFactory.Cone(0.06f, 0.3f, 6), new Vector3(0, 1.1f, -0.3f), Vector3.One, Color.FromHex("#FF8A2A"), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2));
                 break;
             case "ice":
@@ -73,21 +73,21 @@ public static class SceneryProps
                 P(MeshFactory.Frustum(0.08f, 0.03f, 0.8f, 5), new Vector3(0.1f, 1.0f, 0), Vector3.One, Color.FromHex("#4A3A33"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.8f));
                 break;
             case "lava":
-                P(MeshFactory.Disc(0.8f, 16), new Vector3(0, 0.02f, 0), new Vector3(1, 1, 0.7f), Color.FromHex("#FF6A1A"));
+                P(MeshFactory.Disc(0.8f, 12), new Vector3(0, 0.02f, 0), new Vector3(1, 1, 0.7f), Color.FromHex("#FF6A1A"));
                 P(MeshFactory.Rock(0.3f, seed), new Vector3(0.8f, 0.1f, 0), Vector3.One, Color.FromHex("#3A2E2C"));
                 break;
             case "lollipop":
                 P(MeshFactory.Cylinder(0.05f, 1.3f, 6), Vector3.Zero, Vector3.One, Color.White);
-                P(MeshFactory.Cylinder(0.42f, 0.12f, 20), new Vector3(0, 1.55f, 0), Vector3.One, seed % 2 == 0 ? Color.FromHex("#FF5FA2") : Color.FromHex("#5FD3FF"), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
+                P(MeshFactory.Cylinder(0.42f, 0.12f, 12), new Vector3(0, 1.55f, 0), Vector3.One, seed % 2 == 0 ? Color.FromHex("#FF5FA2") : Color.FromHex("#5FD3FF"), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
                 break;
             case "candy":
-                P(MeshFactory.Sphere(0.3f, 10, 6), new Vector3(0, 0.3f, 0), Vector3.One, Color.FromHex("#FFB400"));
+                P(MeshFactory.Sphere(0.3f, 8, 5), new Vector3(0, 0.3f, 0), Vector3.One, Color.FromHex("#FFB400"));
                 P(MeshFactory.Cone(0.18f, 0.3f, 6), new Vector3(0.4f, 0.3f, 0), Vector3.One, Color.FromHex("#FF7BAC"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2));
                 P(MeshFactory.Cone(0.18f, 0.3f, 6), new Vector3(-0.4f, 0.3f, 0), Vector3.One, Color.FromHex("#FF7BAC"), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2));
                 break;
             case "mushroom":
                 P(MeshFactory.Cylinder(0.14f, 0.5f, 8), Vector3.Zero, Vector3.One, Color.FromHex("#FFF3E0"));
-                P(MeshFactory.Sphere(0.42f, 12, 6), new Vector3(0, 0.5f, 0), new Vector3(1, 0.6f, 1), Color.FromHex("#E63946"));
+                P(MeshFactory.Sphere(0.42f, 10, 5), new Vector3(0, 0.5f, 0), new Vector3(1, 0.6f, 1), Color.FromHex("#E63946"));
                 break;
             default:
                 Log.Warning("Level '{0}': unknown scenery kind '{1}' skipped", layout.Name, prop.Kind);

@@ -40,6 +40,10 @@ public static class MeshCache
         Get(new Key("BevelledBox", new Vector4(size, bevelRadius), new Vector4(segments, 0f, 0f, 0f)),
             static k => MeshFactory.BevelledBox(new Vector3(k.A.X, k.A.Y, k.A.Z), k.A.W, (int)k.B.X));
 
+    public static Mesh ChamferedBox(Vector3 size, float chamfer = 0.1f) =>
+        Get(new Key("ChamferedBox", new Vector4(size, chamfer), default),
+            static k => MeshFactory.ChamferedBox(new Vector3(k.A.X, k.A.Y, k.A.Z), k.A.W));
+
     public static Mesh RoundedPad(float width, float depth, float height, float cornerRadius, int cornerSegments = 4, float topBevel = 0f, int bevelSegments = 2) =>
         Get(new Key("RoundedPad", new Vector4(width, depth, height, cornerRadius), new Vector4(cornerSegments, topBevel, bevelSegments, 0f)),
             static k => MeshFactory.RoundedPad(k.A.X, k.A.Y, k.A.Z, k.A.W, (int)k.B.X, k.B.Y, (int)k.B.Z));
