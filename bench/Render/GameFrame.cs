@@ -27,6 +27,8 @@ internal sealed class GameFrame
     public Vector3 CameraRight, CameraUp;
     /// <summary>For finding where the time goes: "ui" paints no UI, "particles" switches particle systems off.</summary>
     public bool HideUi, HideParticles;
+    /// <summary>For finding where the time goes: renderers drawing a mesh of one of these names are switched off.</summary>
+    public HashSet<string> HideMeshes = new(StringComparer.OrdinalIgnoreCase);
 
     private int _phaseFrames;
     private bool _started;
@@ -79,6 +81,10 @@ internal sealed class GameFrame
             CountDrawn();
         }
         BusyBoard.KeepLoad();
+        if (HideMeshes.Count > 0)
+            for (int i = RenderRegistry.MeshCount - 1; i >= 0; i--)
+                if (i < RenderRegistry.MeshCount && RenderRegistry.GetMesh(i).Mesh is { } m && HideMeshes.Contains(m.Name))
+                    RenderRegistry.GetMesh(i).Enabled = false;
         if (HideParticles)
             for (int i = RenderRegistry.Particles.Count - 1; i >= 0; i--)
                 if (i < RenderRegistry.Particles.Count) RenderRegistry.Particles[i].Enabled = false;

@@ -2,7 +2,7 @@ using CubeDefense.BenchShared;
 using CubeDefense.RenderBench;
 
 // The game's rendered frame on a busy board against a bare Raylib loop drawing as many meshes.
-// Usage (needs a display): xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project bench/Render [-- --frames N] [--hide ui,particles] [--game-meshes] [--mesh-stats] [--screenshot PATH]
+// Usage (needs a display): xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project bench/Render [-- --frames N] [--hide ui,particles,mesh:NAME+NAME] [--game-meshes] [--mesh-stats] [--screenshot PATH]
 // --game-meshes draws the game's own geometry in the bare loop instead of unit cubes.
 // --screenshot PATH closes the daily-bonus window and saves the game's last frame as a PNG (for looking, not for figures).
 // --mesh-stats prints the triangles drawn per frame by mesh (the top 20).
@@ -22,6 +22,10 @@ bool multisample = Environment.GetEnvironmentVariable("CUBEDEFENSE_MSAA") != "0"
 
 var dir = Path.Combine(Path.GetTempPath(), "cubedefense-renderbench-" + Guid.NewGuid().ToString("N")[..8]);
 var game = new GameFrame { HideUi = hide.Contains("ui"), HideParticles = hide.Contains("particles") };
+// --hide mesh:NAME+NAME switches off the renderers of those meshes (names as --mesh-stats prints them).
+foreach (var part in hide.Split(',', StringSplitOptions.RemoveEmptyEntries))
+    if (part.StartsWith("mesh:", StringComparison.Ordinal))
+        foreach (var name in part[5..].Split('+', StringSplitOptions.RemoveEmptyEntries)) game.HideMeshes.Add(name);
 try { game.Run(frames, dir, screenshot); }
 finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
 if (game.Paint.Count == 0)

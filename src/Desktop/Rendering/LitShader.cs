@@ -6,10 +6,15 @@ namespace CubeDefense.Desktop.Rendering;
 /// <summary>
 /// The scene's mesh shader: one directional light with a soft wrap, hemisphere-tinted ambient,
 /// a faint specular and rim so bevels catch the light, vertex colour × renderer colour, unlit and
-/// emissive switches, and a gentle fog towards the horizon colour beyond the board.
+/// emissive switches, and a gentle fog towards the horizon colour beyond the board. Everything but
+/// the specular highlight is lit per vertex.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // The light that does not need a pixel's own normal is worked out per vertex (diffuse wrap,
+    // hemisphere ambient, rim, fog): on a software rasteriser the per-pixel cost is most of the
+    // frame, and across the board's low-poly faces it hardly differs. Only the small specular
+    // highlight, which would smear between vertices, stays per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -18,47 +23,39 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
         uniform vec3 uAmbient;
         uniform vec3 uViewPos;
-        uniform vec3 uFogColor;
         uniform float uFogStart;
         uniform float uFogDensity;
         uniform float uUnlit;
         uniform float uEmission;
-        out vec4 finalColor;
+        out vec3 fragNormal;
+        out vec3 fragHalf;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out vec4 fragAddFog;
+        out float fragSpecular;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            vec3 color;
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 toEye = uViewPos - position;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-6);
+            vec3 l = normalize(-uLightDir);
+            fragNormal = n;
+            fragHalf = normalize(l + v);
+            fragColor = vertexColor;
             if (uUnlit > 0.5)
             {
-                color = base.rgb * (1.0 + uEmission);
+                fragLight = vec3(1.0 + uEmission);
+                fragAddFog.rgb = vec3(0.0);
+                fragSpecular = 0.0;
             }
             else
             {
-                vec3 n = normalize(fragNormal);
-                vec3 l = normalize(-uLightDir);
-                vec3 v = normalize(uViewPos - fragPosition);
                 float ndl = dot(n, l);
                 // Soft wrap so faces turned slightly away still read, then a gentle S-curve.
                 float diffuse = clamp((ndl + 0.2) / 1.2, 0.0, 1.0);
@@ -66,16 +63,40 @@ internal sealed class LitShader : IDisposable
                 // Ambient carries the base brightness (brighter from above); the sun adds shape.
                 float sky = 0.5 + 0.5 * n.y;
                 vec3 ambient = uAmbient * mix(1.1, 1.45, sky);
-                vec3 h = normalize(l + v);
-                float specular = pow(max(dot(n, h), 0.0), 48.0) * 0.16 * smoothstep(0.0, 0.25, ndl);
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 4.0) * 0.10 * sky;
-                color = base.rgb * (ambient + uLightColor * diffuse * 0.42) + (uLightColor * specular + vec3(rim));
-                color += base.rgb * uEmission;
+                fragLight = ambient + uLightColor * diffuse * 0.42 + vec3(uEmission);
+                fragAddFog.rgb = vec3(pow(1.0 - max(dot(n, v), 0.0), 4.0) * 0.10 * sky);
+                fragSpecular = 0.16 * smoothstep(0.0, 0.25, ndl);
             }
-            float dist = length(uViewPos - fragPosition);
             float fog = 1.0 - exp(-max(dist - uFogStart, 0.0) * uFogDensity);
-            color = mix(color, uFogColor, clamp(fog, 0.0, 0.85));
-            finalColor = vec4(color, base.a);
+            fragAddFog.a = clamp(fog, 0.0, 0.85);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec3 fragHalf;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        in vec4 fragAddFog;
+        in float fragSpecular;
+        uniform vec4 colDiffuse;
+        uniform vec3 uLightColor;
+        uniform vec3 uFogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            vec3 color = base.rgb * fragLight + fragAddFog.rgb;
+            if (fragSpecular > 0.0)
+            {
+                // pow(x, 48) as x^32 * x^16 by squaring.
+                float s = max(dot(normalize(fragNormal), fragHalf), 0.0);
+                float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8;
+                color += uLightColor * (s16 * s16 * s16 * fragSpecular);
+            }
+            finalColor = vec4(mix(color, uFogColor, fragAddFog.a), base.a);
         }
         """;
 

@@ -22,6 +22,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Text3DRenderer _texts;
     private Material _material;
     private readonly TransparentQueue _transparent = new();
+    private readonly OpaqueQueue _opaque = new();
     private readonly Engine.Mesh _particleCube = MeshFactory.Box(1f);
     private readonly Action<Matrix4x4, CubeDefense.Engine.Color> _drawParticleCube;
 
@@ -95,6 +96,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawOpaque(Matrix4x4 view)
     {
         _transparent.Clear();
+        _opaque.Clear();
         for (int i = 0; i < RenderRegistry.MeshCount; i++)
         {
             var r = RenderRegistry.GetMesh(i);
@@ -104,8 +106,21 @@ internal sealed class SceneRenderer : IDisposable
                 _transparent.Add(i, Vector3.Transform(r.Transform.Position, view).Z);
                 continue;
             }
-            DrawRenderer(r);
+            _opaque.Add(i, WorldSize(r));
         }
+        _opaque.SortSmallFirst();
+        for (int i = 0; i < _opaque.Count; i++) DrawRenderer(RenderRegistry.GetMesh(_opaque.RendererAt(i)));
+    }
+
+    /// <summary>The diagonal of the mesh's bounds times the transform's largest axis scale.</summary>
+    private static float WorldSize(MeshRenderer r)
+    {
+        var m = r.Transform.LocalToWorldMatrix;
+        float sx = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float sy = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float sz = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        float scale = MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
+        return (r.Mesh!.BoundsMax - r.Mesh.BoundsMin).Length() * scale;
     }
 
     private void DrawTransparent()

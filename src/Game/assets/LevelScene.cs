@@ -90,10 +90,15 @@ public static class LevelScene
 
     private static void BuildIsland(LevelLayout layout, Transform parent)
     {
-        Visual("Water", parent, MeshFactory.Plane(400, 400), layout.PaletteColor("water"), new Vector3(0, -1.6f, 0));
-        Visual("IslandSide", parent, MeshFactory.RoundedPad(20.2f, 37.6f, 1.6f, 2.2f), layout.PaletteColor("ground_side"), new Vector3(0, -1.6f, 3.2f));
-        Visual("IslandRim", parent, MeshFactory.RoundedPad(19.8f, 37.2f, 0.12f, 2.0f), layout.PaletteColor("rim"), new Vector3(0, -0.12f, 3.2f));
-        Visual("Ground", parent, MeshFactory.RoundedPad(19.2f, 36.6f, 0.12f, 1.8f), layout.PaletteColor("ground"), new Vector3(0, -0.1f, 3.2f));
+        Visual("Water", parent, WaterMesh(), layout.PaletteColor("water"), new Vector3(0, -1.6f, 0));
+        // The island's cliff, its rim and the ground as one terraced surface: a pixel of the
+        // island is drawn once, not once per layer.
+        var side = layout.PaletteColor("ground_side");
+        var island = MeshFactory.TieredPad(IslandWidth, IslandDepth, 2.2f, 4, new Vector2[]
+        {
+            new(0f, 0f), new(0f, IslandHeight), new(-0.2f, IslandHeight), new(-0.5f, IslandHeight), new(-0.5f, IslandHeight + FloorTop),
+        }, new[] { side, side, layout.PaletteColor("rim"), layout.PaletteColor("ground"), layout.PaletteColor("ground") });
+        Visual("Island", parent, island, Color.White, new Vector3(0, -IslandHeight, IslandCentreZ));
 
         // Every route gets its own path band; only the active route's band is shown.
         var routesVisual = new SceneObject("PathBands", parent);
@@ -105,13 +110,40 @@ public static class LevelScene
         }
     }
 
+    private const float IslandWidth = 20.2f, IslandDepth = 37.6f, IslandCentreZ = 3.2f, IslandHeight = 1.6f;
+
+    /// <summary>
+    /// The sea around the island at the island's foot: a frame of strips reaching 100 units out,
+    /// with a hole where the island stands (inset past its round corners), so the water is not
+    /// drawn under the island. The strips are cut into cells so the per-vertex fog stays smooth.
+    /// </summary>
+    private static Mesh WaterMesh()
+    {
+        const float reach = 100f, cell = 12.5f;
+        float inset = 0.7f;
+        float x0 = -IslandWidth * 0.5f + inset, x1 = IslandWidth * 0.5f - inset;
+        float z0 = IslandCentreZ - IslandDepth * 0.5f + inset, z1 = IslandCentreZ + IslandDepth * 0.5f - inset;
+        var parts = new List<MeshPart>(4);
+        void Strip(float minX, float maxX, float minZ, float maxZ)
+        {
+            float w = maxX - minX, d = maxZ - minZ;
+            var plane = MeshFactory.Plane(w, d, Math.Max(1, (int)MathF.Ceiling(w / cell)), Math.Max(1, (int)MathF.Ceiling(d / cell)));
+            parts.Add(new MeshPart(plane, new Vector3((minX + maxX) * 0.5f, 0f, (minZ + maxZ) * 0.5f), Color.White));
+        }
+        Strip(-reach, reach, z1, reach);    // beyond the island
+        Strip(-reach, reach, -reach, z0);   // in front of it
+        Strip(-reach, x0, z0, z1);          // left
+        Strip(x1, reach, z0, z1);           // right
+        return MeshFactory.Combine(parts, "Water");
+    }
+
     /// <summary>A static box under the island's ground on the "Floor" layer, on which coins and
     /// other bodies come to rest; its top is the ground's surface.</summary>
     private static void AddFloor()
     {
         var floor = new SceneObject("Floor") { Layer = GameLayers.Index(GameSettings.LAYER_FLOOR) };
-        floor.Transform.Position = new Vector3(0, FloorTop - 0.5f, 3.2f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(20.2f, 1f, 37.6f);
+        floor.Transform.Position = new Vector3(0, FloorTop - 0.5f, IslandCentreZ);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(IslandWidth, 1f, IslandDepth);
     }
 
     /// <summary>One mesh for a route: a sand band with a darker edge and small stepping stones.</summary>
@@ -149,12 +181,19 @@ public static class LevelScene
         foreach (var p in layout.MergeCells) { minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X); minZ = MathF.Min(minZ, p.Y); maxZ = MathF.Max(maxZ, p.Y); }
         float w = maxX - minX + 2.9f, d = maxZ - minZ + 2.9f;
         var centre = new Vector3((minX + maxX) * 0.5f, 0, (minZ + maxZ) * 0.5f);
-        Visual("BoardFrame", board.Transform, MeshFactory.RoundedPad(w + 0.5f, d + 0.5f, 0.28f, 0.9f, 6, 0.08f), Shade(layout.PaletteColor("ground_side"), 0.9f), centre + new Vector3(0, -0.08f, 0));
-        var boardTop = Visual("BoardTop", board.Transform, MeshFactory.RoundedPad(w, d, 0.3f, 0.7f, 6, 0.06f), Shade(layout.PaletteColor("rim"), 1.0f), centre + new Vector3(0, -0.06f, 0));
+        // The frame and the raised board on it as one terraced surface (frame: 0.2 high, board: 0.24).
+        var frame = Shade(layout.PaletteColor("ground_side"), 0.9f);
+        var raised = Shade(layout.PaletteColor("rim"), 1.0f);
+        var boardMesh = MeshFactory.TieredPad(w + 0.5f, d + 0.5f, 0.9f, 4, new Vector2[]
+        {
+            new(0f, 0f), new(0f, 0.14f), new(-0.025f, 0.19f), new(-0.08f, 0.2f), new(-0.25f, 0.2f),
+            new(-0.25f, 0.19f), new(-0.27f, 0.23f), new(-0.31f, 0.24f),
+        }, new[] { frame, frame, frame, frame, raised, raised, raised, raised });
+        var boardTop = Visual("BoardTop", board.Transform, boardMesh, Color.White, centre);
         // Coins land on the raised board, not inside it.
         boardTop.Layer = GameLayers.Floor;
         var boardCollider = boardTop.AddComponent<BoxCollider>();
-        boardCollider.Center = new Vector3(0, 0.15f, 0);
+        boardCollider.Center = new Vector3(0, 0.09f, 0); // its top is the board's, 0.24 up
         boardCollider.Size = new Vector3(w, 0.3f, d);
         var socket = MeshFactory.RoundedPad(2.02f, 2.02f, 0.04f, 0.32f, 2);
         var sockets = new List<MeshPart>();

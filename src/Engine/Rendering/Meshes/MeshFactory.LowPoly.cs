@@ -127,6 +127,55 @@ public static partial class MeshFactory
         return b.ToMesh("Lathe");
     }
 
+    /// <summary>
+    /// Terraced slab standing on the origin: the profile (X = how far outside the rounded
+    /// rectangle of <paramref name="width"/> × <paramref name="depth"/> and
+    /// <paramref name="cornerRadius"/> a point lies, zero or less; Y = height) is swept round the
+    /// rectangle's outline from the bottom up, each piece between two points a ring of its own
+    /// with hard corners in between, and the last point is closed with a flat top. Several stacked
+    /// slabs become one surface with one top, so each pixel is covered once instead of once per
+    /// slab. <paramref name="colors"/>, if given, tints each piece and then the top (the last one
+    /// repeats when there are fewer). Has no bottom.
+    /// </summary>
+    public static Mesh TieredPad(float width, float depth, float cornerRadius, int cornerSegments,
+        IReadOnlyList<Vector2> profile, IReadOnlyList<Color>? colors = null)
+    {
+        width = MeshArgs.Positive(width, 1f, "TieredPad width");
+        depth = MeshArgs.Positive(depth, 1f, "TieredPad depth");
+        float r = MeshArgs.AtMost(cornerRadius, 0.5f * MathF.Min(width, depth), "TieredPad corner radius");
+        cornerSegments = MeshArgs.Count(cornerSegments, 1, 32, "TieredPad corner segments");
+        float inset = 0.5f * MathF.Min(width, depth);
+        var points = new List<Vector2>(profile.Count);
+        for (int i = 0; i < profile.Count; i++)
+        {
+            var p = profile[i];
+            if (!Finite(p) || p.X > 0f || p.X <= -inset)
+            {
+                Log.Warning("MeshFactory: TieredPad profile point {0} ({1}) must be finite and between -{2} and 0; skipped", i, p, inset);
+                continue;
+            }
+            points.Add(p);
+        }
+        if (points.Count == 0)
+        {
+            Log.Warning("MeshFactory: TieredPad has no usable profile point; using a plain pad");
+            return RoundedPad(width, depth, 0.1f, r, cornerSegments);
+        }
+        Color ColorAt(int i) => colors == null || colors.Count == 0 ? Color.White : colors[Math.Min(i, colors.Count - 1)];
+        var outline = Extrusion.RoundedRect(0.5f * width, 0.5f * depth, r, cornerSegments);
+        var b = new MeshBuilder();
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            var p = points[i];
+            var q = points[i + 1];
+            if (Vector2.DistanceSquared(p, q) < 1e-12f) continue;
+            Extrusion.Side(b, outline, ProfilePoint.Segment(p.X, p.Y, q.X, q.Y), ColorAt(i));
+        }
+        var top = points[^1];
+        Extrusion.Cap(b, outline, top.X, top.Y, up: true, ColorAt(points.Count - 1));
+        return b.ToMesh("TieredPad");
+    }
+
     private static bool Finite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
 
     /// <summary>
