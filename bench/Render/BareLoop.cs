@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace CubeDefense.RenderBench;
 
 /// <summary>
-/// The baseline: a bare Raylib loop in a 540×960 window with the same 4× multisampled scene
+/// The baseline: a bare Raylib loop in a 540×960 window with the same multisampled scene
 /// framebuffer, drawing a sky gradient, the given number of lit unit cubes at the game's mesh
 /// transforms through the game's camera, the game's billboard particles as soft discs, and the given number of 2D rectangles on top.
 /// </summary>
@@ -93,7 +93,7 @@ internal static class BareLoop
     public sealed record Result(List<double> Frames, int Samples);
 
     public static Result Run(int meshes, int rects, Matrix4x4 view, Matrix4x4 projection, IReadOnlyList<Matrix4x4> matrices,
-        IReadOnlyList<Vector4> billboards, Vector3 right, Vector3 up, IReadOnlyList<CubeDefense.Engine.Mesh>? realMeshes, bool multisample, int warm, int frames)
+        IReadOnlyList<Vector4> billboards, Vector3 right, Vector3 up, IReadOnlyList<CubeDefense.Engine.Mesh>? realMeshes, int samples, int warm, int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -102,7 +102,7 @@ internal static class BareLoop
         Gl.Load();
         const int w = 540, h = 960;
         var resolved = Raylib.LoadRenderTexture(w, h);
-        uint msaa = multisample && Gl.Available && Gl.GetInteger(Gl.MaxSamples) >= 4 ? Gl.CreateMultisampled(w, h, 4) : 0;
+        uint msaa = samples > 1 && Gl.Available && Gl.GetInteger(Gl.MaxSamples) >= samples ? Gl.CreateMultisampled(w, h, samples) : 0;
         var scene = msaa == 0 ? resolved : new RenderTexture2D { Id = msaa, Texture = new Texture2D { Width = w, Height = h } };
         var cube = Raylib.GenMeshCube(1, 1, 1);
         var material = Raylib.LoadMaterialDefault();
@@ -170,6 +170,6 @@ internal static class BareLoop
         Raylib.UnloadTexture(disc);
         Raylib.UnloadRenderTexture(resolved);
         Raylib.CloseWindow();
-        return new Result(times, msaa != 0 ? 4 : 1);
+        return new Result(times, msaa != 0 ? samples : 1);
     }
 }

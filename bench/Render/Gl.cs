@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace CubeDefense.RenderBench;
 
-/// <summary>The few GL calls the benchmark needs beyond Raylib: a finish to time GPU work, and a 4× multisampled framebuffer.</summary>
+/// <summary>The few GL calls the benchmark needs beyond Raylib: a finish to time GPU work, and a multisampled framebuffer.</summary>
 internal static unsafe class Gl
 {
     public const int Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Renderbuffer = 0x8D41;
@@ -47,7 +47,7 @@ internal static unsafe class Gl
     public static void Finish() { if (_finish != null) _finish(); }
     public static int GetInteger(int name) { int v = 0; _getIntegerv(name, &v); return v; }
 
-    /// <summary>A framebuffer with 4× multisampled colour and depth, or 0 when the driver refuses.</summary>
+    /// <summary>A framebuffer with multisampled colour and depth, or 0 when the driver refuses.</summary>
     public static uint CreateMultisampled(int width, int height, int samples)
     {
         uint fbo, color, depth;

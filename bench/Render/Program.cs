@@ -18,7 +18,7 @@ for (int i = 0; i < args.Length - 1; i++)
     if (args[i] == "--hide") hide = args[i + 1];
     if (args[i] == "--screenshot") screenshot = Path.GetFullPath(args[i + 1]);
 }
-bool multisample = Environment.GetEnvironmentVariable("CUBEDEFENSE_MSAA") != "0";
+int samples = CubeDefense.Desktop.Rendering.SceneMultisample.FromEnvironment();
 
 var dir = Path.Combine(Path.GetTempPath(), "cubedefense-renderbench-" + Guid.NewGuid().ToString("N")[..8]);
 var game = new GameFrame { HideUi = hide.Contains("ui"), HideParticles = hide.Contains("particles") };
@@ -36,10 +36,10 @@ if (game.Paint.Count == 0)
 
 int meshCalls = game.Meshes + game.CubeParticles;
 var bare = BareLoop.Run(meshCalls, game.UiCommands, game.View, game.Projection, game.MeshMatrices,
-    game.Billboards, game.CameraRight, game.CameraUp, realMeshes ? game.MeshData : null, multisample, 60, frames);
+    game.Billboards, game.CameraRight, game.CameraUp, realMeshes ? game.MeshData : null, samples, 60, frames);
 double gamePaint = Median.Of(game.Paint), gameFinished = Median.Of(game.PaintFinished), bareFrame = Median.Of(bare.Frames);
 
-Console.WriteLine("command: " + (multisample ? "" : "CUBEDEFENSE_MSAA=0 ") + Command + (args.Length > 0 ? " -- " + string.Join(' ', args) : ""));
+Console.WriteLine("command: " + (samples == CubeDefense.Desktop.Rendering.SceneMultisample.DefaultSamples ? "" : $"CUBEDEFENSE_MSAA={(samples > 1 ? samples : 0)} ") + Command + (args.Length > 0 ? " -- " + string.Join(' ', args) : ""));
 Console.WriteLine($"game: {game.Paint.Count} frames of the busy board (12 turrets, boss mission, {BusyBoard.Bullets}+ bullets, {BusyBoard.Coins}+ coins) after {GameFrame.SettleFrames + GameFrame.WarmFrames} frames of warm-up");
 Console.WriteLine($"  drawn per frame: {game.Meshes} meshes ({game.Triangles} triangles), {game.CubeParticles} cube particles, {game.BillboardParticles} billboard particles, {game.UiCommands} UI commands ({game.TextCommands} text)");
 Console.WriteLine($"  median paint {gamePaint:F2} ms (host's measure), {gameFinished:F2} ms with the GL work finished");

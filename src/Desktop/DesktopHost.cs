@@ -37,9 +37,8 @@ public static class DesktopHost
         using var font = GameFont.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
         var text = new TextDrawer(font);
         TextMetrics.Measurer = new FontTextMeasurer(text);
-        // CUBEDEFENSE_MSAA=0 turns scene multisampling off (for slow software renderers).
-        bool multisample = Environment.GetEnvironmentVariable("CUBEDEFENSE_MSAA") != "0";
-        using var painter = new FramePainter(text, multisample);
+        // CUBEDEFENSE_MSAA=0 or 2 turns scene multisampling off or down (for slow software renderers).
+        using var painter = new FramePainter(text, SceneMultisample.FromEnvironment());
         var stats = new FrameStats();
         bool wasMinimized = false;
         CubeDefense.Desktop.Audio.RaylibAudioBackend? audio = null;

@@ -13,9 +13,9 @@ internal sealed class FramePainter : IDisposable
     public SceneRenderer Scene { get; }
     private readonly UIRenderer _ui;
 
-    public FramePainter(TextDrawer text, bool multisample)
+    public FramePainter(TextDrawer text, int samples)
     {
-        Target = new FrameTarget(multisample);
+        Target = new FrameTarget(samples);
         Scene = new SceneRenderer(text);
         _ui = new UIRenderer(text);
     }

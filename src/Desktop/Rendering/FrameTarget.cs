@@ -4,17 +4,16 @@ namespace CubeDefense.Desktop.Rendering;
 
 /// <summary>
 /// The off-screen picture of one frame, at the game viewport's size. The 3D scene is drawn into a
-/// 4× multisampled framebuffer when the GL driver offers one and then resolved into
+/// multisampled framebuffer (4× unless asked otherwise) when the GL driver offers one and then resolved into
 /// <see cref="Texture"/>; the UI is drawn into that texture directly. The texture is what the
 /// window shows, the backdrop blur samples and screenshots read.
 /// </summary>
 internal sealed class FrameTarget : IDisposable
 {
-    private const int WantedSamples = 4;
-
     private RenderTexture2D _resolved;
     private uint _msaaFbo, _msaaColor, _msaaDepth;
     private readonly bool _multisample;
+    private readonly int _wantedSamples;
 
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -23,9 +22,11 @@ internal sealed class FrameTarget : IDisposable
     private enum Phase { Idle, Scene, Overlay }
     private Phase _phase;
 
-    public FrameTarget(bool allowMultisample)
+    /// <param name="samples">Samples per pixel for the scene; 1 or less draws it without multisampling.</param>
+    public FrameTarget(int samples)
     {
-        _multisample = allowMultisample && GlNative.Load() && GlNative.GetInteger(GlNative.MaxSamples) >= WantedSamples;
+        _wantedSamples = Math.Max(1, samples);
+        _multisample = _wantedSamples > 1 && GlNative.Load() && GlNative.GetInteger(GlNative.MaxSamples) >= _wantedSamples;
     }
 
     /// <summary>Makes sure the buffers match the viewport; recreates them when it changed.</summary>
@@ -51,16 +52,16 @@ internal sealed class FrameTarget : IDisposable
         GlNative.BindFramebuffer(GlNative.Framebuffer, _msaaFbo);
         _msaaColor = GlNative.GenRenderbuffer();
         GlNative.BindRenderbuffer(_msaaColor);
-        GlNative.RenderbufferStorageMultisample(WantedSamples, GlNative.Rgba8, width, height);
+        GlNative.RenderbufferStorageMultisample(_wantedSamples, GlNative.Rgba8, width, height);
         GlNative.FramebufferRenderbuffer(GlNative.ColorAttachment0, _msaaColor);
         _msaaDepth = GlNative.GenRenderbuffer();
         GlNative.BindRenderbuffer(_msaaDepth);
-        GlNative.RenderbufferStorageMultisample(WantedSamples, GlNative.DepthComponent24, width, height);
+        GlNative.RenderbufferStorageMultisample(_wantedSamples, GlNative.DepthComponent24, width, height);
         GlNative.FramebufferRenderbuffer(GlNative.DepthAttachment, _msaaDepth);
         GlNative.BindRenderbuffer(0);
         bool ok = GlNative.CheckFramebufferStatus() == GlNative.FramebufferComplete;
         GlNative.BindFramebuffer(GlNative.Framebuffer, 0);
-        if (ok) Samples = WantedSamples;
+        if (ok) Samples = _wantedSamples;
         return ok;
     }
 
