@@ -64,7 +64,27 @@ internal static class Shapes2D
         if (size.X <= 0 || size.Y <= 0) return;
         radius = ClampRadius(radius, size);
         int n = RoundedRectOutline(Outer, position, size, radius, CornerSegments(radius));
-        FillOutline(n, position.Y, size.Y, top, bottom);
+        FillOutline(n, position.Y, size.Y, top, bottom, Feather);
+    }
+
+    /// <summary>
+    /// A rounded rectangle in one colour whose edge fades out over <paramref name="softness"/>
+    /// pixels outside it (a soft shadow in one layer).
+    /// </summary>
+    public static void FillSoftRoundedRect(Vector2 position, Vector2 size, float radius, RColor color, float softness)
+    {
+        if (size.X <= 0 || size.Y <= 0) return;
+        radius = ClampRadius(radius, size);
+        int n = RoundedRectOutline(Outer, position, size, radius, CornerSegments(radius + softness), forceArcs: softness > 0.5f);
+        FillOutline(n, position.Y, size.Y, color, color, MathF.Max(Feather, softness));
+    }
+
+    /// <summary>An ellipse in one colour whose edge fades out over <paramref name="softness"/> pixels outside it.</summary>
+    public static void FillSoftEllipse(Vector2 center, Vector2 radii, RColor color, float softness)
+    {
+        if (radii.X <= 0 || radii.Y <= 0) return;
+        int n = EllipseOutline(Outer, center, radii, EllipseSegments(radii + new Vector2(softness)));
+        FillOutline(n, center.Y - radii.Y, radii.Y * 2, color, color, MathF.Max(Feather, softness));
     }
 
     /// <summary>A border of the given width lying inside the rectangle's edge.</summary>
@@ -85,7 +105,7 @@ internal static class Shapes2D
     {
         if (radii.X <= 0 || radii.Y <= 0) return;
         int n = EllipseOutline(Outer, center, radii, EllipseSegments(radii));
-        FillOutline(n, center.Y - radii.Y, radii.Y * 2, top, bottom);
+        FillOutline(n, center.Y - radii.Y, radii.Y * 2, top, bottom, Feather);
     }
 
     public static void StrokeEllipse(Vector2 center, Vector2 radii, float width, RColor color)
@@ -117,14 +137,16 @@ internal static class Shapes2D
         if (area < 0) Array.Reverse(Outer, 0, n);
         float top = float.MaxValue, bottom = float.MinValue;
         for (int i = 0; i < n; i++) { top = MathF.Min(top, Outer[i].Y); bottom = MathF.Max(bottom, Outer[i].Y); }
-        FillOutline(n, top, bottom - top, color, color);
+        FillOutline(n, top, bottom - top, color, color, Feather);
     }
 
     private static float ClampRadius(float radius, Vector2 size) => Math.Clamp(radius, 0, MathF.Min(size.X, size.Y) * 0.5f);
 
-    private static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 2.5f), 2, 24);
+    // Few points per curve: with the feathered rim a segment every few pixels already reads as
+    // round, and every point is a fan triangle and a rim quad for the software rasteriser.
+    private static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 4.5f), 2, 12);
 
-    private static int EllipseSegments(Vector2 radii) => Math.Clamp((int)(MathF.Max(radii.X, radii.Y) * 0.9f), 16, MaxPoints - 1);
+    private static int EllipseSegments(Vector2 radii) => Math.Clamp((int)(MathF.Max(radii.X, radii.Y) * 0.45f), 12, MaxPoints - 1);
 
     /// <summary>Perimeter points clockwise on screen starting at the top-right corner's arc.</summary>
     private static int RoundedRectOutline(Vector2[] points, Vector2 position, Vector2 size, float radius, int segments, bool forceArcs = false)
@@ -191,7 +213,8 @@ internal static class Shapes2D
         return len < 1e-4f ? Vector2.Zero : new Vector2(d.Y, -d.X) / len;
     }
 
-    private static void FillOutline(int n, float top, float height, RColor topColor, RColor bottomColor)
+    /// <summary>A fan over <see cref="Outer"/> and a rim fading to nothing <paramref name="feather"/> pixels outside it.</summary>
+    private static void FillOutline(int n, float top, float height, RColor topColor, RColor bottomColor, float feather)
     {
         var center = Vector2.Zero;
         for (int i = 0; i < n; i++) center += Outer[i];
@@ -210,8 +233,8 @@ internal static class Shapes2D
         {
             int j = (i + 1) % n;
             Vertex(Outer[i], top, height, topColor, bottomColor, 1);
-            Vertex(Outer[i] + OuterRim[i] * Feather, top, height, topColor, bottomColor, 0);
-            Vertex(Outer[j] + OuterRim[j] * Feather, top, height, topColor, bottomColor, 0);
+            Vertex(Outer[i] + OuterRim[i] * feather, top, height, topColor, bottomColor, 0);
+            Vertex(Outer[j] + OuterRim[j] * feather, top, height, topColor, bottomColor, 0);
             Vertex(Outer[j], top, height, topColor, bottomColor, 1);
         }
         EndQuads();

@@ -77,19 +77,18 @@ internal sealed class UIRenderer : IDisposable
         if (c.BorderWidth > 0 && c.BorderColor.A > 0) Shapes2D.StrokeEllipse(center, radii, c.BorderWidth, c.BorderColor.ToRaylib());
     }
 
-    /// <summary>A soft shadow from three stacked translucent shapes, spread by the offset's length.</summary>
+    /// <summary>
+    /// A soft shadow spread by the offset's length, in one layer: the shape at the strength of
+    /// three stacked 42 % layers, fading out over 60 % of the spread around it.
+    /// </summary>
     private static void Shadow(Vector2 position, Vector2 size, float radius, Vector2 offset, CubeDefense.Engine.Color color, bool ellipse)
     {
         float blur = MathF.Max(3f, offset.Length() * 0.9f);
-        var layer = color.ToRaylib(0.42f);
-        for (int k = 0; k < 3; k++)
-        {
-            float grow = blur * (1f - k * 0.45f) * 0.6f;
-            var p = position - new Vector2(grow);
-            var s = size + new Vector2(grow * 2);
-            if (ellipse) Shapes2D.FillEllipse(p + s * 0.5f, s * 0.5f, layer, layer);
-            else Shapes2D.FillRoundedRect(p, s, radius + grow, layer, layer);
-        }
+        const float layer = 0.42f;
+        var shade = color.ToRaylib(1f - (1f - layer) * (1f - layer) * (1f - layer));
+        float soft = blur * 0.6f;
+        if (ellipse) Shapes2D.FillSoftEllipse(position + size * 0.5f, size * 0.5f, shade, soft);
+        else Shapes2D.FillSoftRoundedRect(position, size, radius, shade, soft);
     }
 
     private void DrawText(ref UIDrawCommand c)
