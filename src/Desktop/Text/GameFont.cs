@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using CubeDefense.Engine;
 using Raylib_cs;
@@ -17,6 +18,7 @@ internal sealed unsafe class GameFont : IDisposable
     public const string LatinFile = "Dosis-ExtraBold.otf";
     public const string FallbackFile = "WenQuanYiMicroHei-Subset.ttf";
     public const string GlyphListFile = "glyphs.txt";
+    private const int WhiteBlock = 2;
 
     private readonly int[] _glyphOfCodepoint = new int[0x10000]; // index + 1; 0 = not loaded
     private readonly Dictionary<int, int> _glyphOfSupplementary = new();
@@ -26,6 +28,13 @@ internal sealed unsafe class GameFont : IDisposable
 
     public Font Font { get; }
     public Texture2D Texture => Font.Texture;
+
+    /// <summary>
+    /// Where the atlas holds a block of plain white (its bottom-right corner, which the glyph
+    /// packing leaves free), or null for a font without it. Shapes drawn through this point of
+    /// the atlas share the text's texture, so shapes and text go out in one draw call.
+    /// </summary>
+    public Vector2? WhiteUv { get; private init; }
     public int GlyphCount => Font.GlyphCount;
 
     private GameFont(Font font, bool ownsFont)
@@ -61,7 +70,8 @@ internal sealed unsafe class GameFont : IDisposable
             Log.Error("Font {0} holds none of the wanted glyphs; using the built-in font", latinPath);
             return new GameFont(Raylib.GetFontDefault(), ownsFont: false);
         }
-        return new GameFont(font, ownsFont: true);
+        var size = new Vector2(font.Texture.Width, font.Texture.Height);
+        return new GameFont(font, ownsFont: true) { WhiteUv = (size - new Vector2(WhiteBlock * 0.5f)) / size };
     }
 
     /// <summary>ASCII, Latin-1, and every character in the glyph list.</summary>
@@ -104,6 +114,8 @@ internal sealed unsafe class GameFont : IDisposable
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 1);
+        // A white 2×2 block in the corner; shapes sample the point where its four texels meet.
+        Raylib.ImageDrawRectangle(&atlas, atlas.Width - WhiteBlock, atlas.Height - WhiteBlock, WhiteBlock, WhiteBlock, Raylib_cs.Color.White);
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         Raylib.GenTextureMipmaps(ref texture);

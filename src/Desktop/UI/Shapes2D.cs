@@ -20,6 +20,8 @@ internal static class Shapes2D
     private static readonly Vector2[] InnerRim = new Vector2[MaxPoints];
 
     private static uint _texture;
+    private static uint _plainTexture;
+    private static Vector2 _plainUv;
     private static Vector2 _uvScale, _uvOffset;
     private static bool _rotated;
     private static Vector2 _pivot;
@@ -34,6 +36,16 @@ internal static class Shapes2D
     }
 
     public static void ClearTexture() => _texture = 0;
+
+    /// <summary>
+    /// Untextured shapes sample this white point of a texture (the font atlas) instead of
+    /// Raylib's default texture, so that shapes and text in between share one draw call.
+    /// </summary>
+    public static void SetPlainTexture(uint textureId, Vector2 whiteUv)
+    {
+        _plainTexture = textureId;
+        _plainUv = whiteUv;
+    }
 
     /// <summary>Rotation applied to every point drawn until <see cref="ClearRotation"/>: degrees clockwise on screen around a pivot.</summary>
     public static void SetRotation(Vector2 pivot, float degrees)
@@ -146,7 +158,7 @@ internal static class Shapes2D
     // round, and every point is a fan triangle and a rim quad for the software rasteriser.
     private static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 4.5f), 2, 12);
 
-    private static int EllipseSegments(Vector2 radii) => Math.Clamp((int)(MathF.Max(radii.X, radii.Y) * 0.45f), 12, MaxPoints - 1);
+    private static int EllipseSegments(Vector2 radii) => Math.Clamp((int)(MathF.Max(radii.X, radii.Y) * 0.7f), 16, MaxPoints - 1);
 
     /// <summary>Perimeter points clockwise on screen starting at the top-right corner's arc.</summary>
     private static int RoundedRectOutline(Vector2[] points, Vector2 position, Vector2 size, float radius, int segments, bool forceArcs = false)
@@ -273,7 +285,14 @@ internal static class Shapes2D
     {
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(_texture != 0 ? _texture : Rlgl.GetTextureIdDefault());
+        if (_texture != 0) Rlgl.SetTexture(_texture);
+        else if (_plainTexture != 0)
+        {
+            Rlgl.SetTexture(_plainTexture);
+            // The texture coordinate carries over to every vertex until set again.
+            Rlgl.TexCoord2f(_plainUv.X, _plainUv.Y);
+        }
+        else Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
     }
 
     private static void EndQuads()

@@ -25,6 +25,7 @@ internal sealed class UIRenderer : IDisposable
     {
         _text = text;
         _icons = new IconPainter(text);
+        if (text.Font.WhiteUv is { } white) Shapes2D.SetPlainTexture(text.Font.Texture.Id, white);
     }
 
     /// <summary>Draws the list into the frame, which must be bound for drawing.</summary>
