@@ -69,4 +69,17 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("--no-such-option", run.StdErr);
     }
+
+    [Theory]
+    [InlineData("drag @merge:0 @merge:1", "line 1")]      // the seconds are missing
+    [InlineData("wait 1\nfly @ashcan", "line 2")]         // not a command
+    public void A_script_that_does_not_parse_exits_with_status_two_and_names_its_line(string script, string where)
+    {
+        var file = Path.Combine(_tmp, "bad.script");
+        File.WriteAllText(file, script);
+        var run = DesktopProgram.RunProgram("--headless", "--script", file, "--data-dir", Path.Combine(_tmp, "data"));
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(where, run.StdErr);
+        Assert.DoesNotContain("Unhandled exception", run.StdErr);
+    }
 }

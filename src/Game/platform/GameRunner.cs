@@ -33,10 +33,20 @@ public sealed class GameRunner
         DataDir = _options.ResolveDataDir();
         if (_options.ScriptPath != null)
         {
-            var text = File.ReadAllText(_options.ScriptPath);
-            var commands = InputScript.Parse(text, Environment.CurrentDirectory);
-            _script = new ScriptPlayer(commands);
-            _script.Screenshot += path => _host.RequestScreenshot(path);
+            try
+            {
+                var text = File.ReadAllText(_options.ScriptPath);
+                var commands = InputScript.Parse(text, Environment.CurrentDirectory);
+                _script = new ScriptPlayer(commands);
+                _script.Screenshot += path => _host.RequestScreenshot(path);
+            }
+            catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
+            {
+                // Changed or removed since the command line was read: the run stops at its first frame.
+                Console.Error.WriteLine($"--script {_options.ScriptPath}: {e.Message}");
+                ExitCode = 2;
+                IsOver = true;
+            }
         }
         GameApp.Boot(new GameBootSettings(DataDir, _options.Seed, clock ?? new SystemClock(), _host.HasWindow, ExtraLogSink: extraLogSink));
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CubeDefense.Engine;
 
 /// <summary>
 /// Command line of the game program. Every option is validated here so that a wrong argument
@@ -99,6 +100,10 @@ public sealed class LaunchOptions
                     if (string.IsNullOrWhiteSpace(v)) { error = "--script needs a file"; return false; }
                     var full = Path.GetFullPath(v);
                     if (!File.Exists(full)) { error = $"--script: cannot read '{v}': no such file"; return false; }
+                    // A script that does not parse stops here, before any window opens.
+                    try { InputScript.Parse(File.ReadAllText(full), Environment.CurrentDirectory); }
+                    catch (ScriptException e) { error = $"--script {v}: {e.Message}"; return false; }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"--script: cannot read '{v}': {e.Message}"; return false; }
                     options.ScriptPath = full;
                     break;
                 }
