@@ -15,7 +15,7 @@ internal sealed class GameFrame
     public const int SettleFrames = 240, WarmFrames = 60;
 
     public readonly List<double> Paint = new(), PaintFinished = new();
-    public int Meshes, CubeParticles, BillboardParticles, UiCommands, TextCommands, ExitCode;
+    public int Meshes, MeshDrawCalls, CubeParticles, BillboardParticles, UiCommands, TextCommands, ExitCode;
     public Matrix4x4 View, Projection;
     public readonly List<Matrix4x4> MeshMatrices = new();
     public readonly List<Mesh> MeshData = new();
@@ -94,6 +94,7 @@ internal sealed class GameFrame
     private void CountDrawn()
     {
         Meshes = 0;
+        MeshDrawCalls = CubeDefense.Desktop.Rendering.RenderStats.MeshDrawCalls;
         MeshMatrices.Clear();
         MeshData.Clear();
         Triangles = 0;

@@ -15,6 +15,11 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
     private readonly LitShader _shader;
+    private readonly InstancedShader _instancedShader;
+    private readonly InstancedDrawer _instanced;
+    private readonly InstanceGroups _groups = new();
+    private readonly InstanceBatch _particleBatch = new();
+    private Matrix4x4 _viewProjectionGl;
     private readonly GpuMeshCache _meshes = new();
     private readonly SoftSprites _sprites = new();
     private readonly BlobShadowRenderer _shadows;
@@ -27,6 +32,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Action<Matrix4x4, CubeDefense.Engine.Color> _drawParticleCube;
 
     public int MeshesDrawn { get; private set; }
+    /// <summary>Mesh draw calls of the last frame (an instanced batch counts once).</summary>
+    public int MeshDrawCalls { get; private set; }
     public int CachedMeshes => _meshes.Count;
 
     public SceneRenderer(TextDrawer text)
@@ -35,6 +42,9 @@ internal sealed class SceneRenderer : IDisposable
         if (!_shader.IsValid) Log.Error("Scene shader failed to compile; meshes are drawn unlit");
         _material = Raylib.LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
+        _instancedShader = new InstancedShader();
+        if (!_instancedShader.IsValid) Log.Warning("Instanced scene shader failed to compile; repeated meshes are drawn one by one");
+        _instanced = new InstancedDrawer(_instancedShader, Environment.GetEnvironmentVariable("CUBEDEFENSE_INSTANCING") != "0");
         _shadows = new BlobShadowRenderer(_sprites);
         _particles = new ParticleRenderer(_sprites);
         _texts = new Text3DRenderer(text);
@@ -47,21 +57,24 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, RenderSettings.SkyTop.ToRaylib(), RenderSettings.SkyBottom.ToRaylib());
         Rlgl.DrawRenderBatchActive();
         MeshesDrawn = 0;
+        MeshDrawCalls = 0;
 
         var camera = Engine.Camera.Main;
         if (camera != null)
         {
             SetLighting(camera);
+            _viewProjectionGl = Matrix4x4.Transpose(camera.ViewMatrix * camera.ProjectionMatrix);
             Scene3DPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
             DrawOpaque(camera.ViewMatrix);
             _shadows.Draw();
             DrawTransparent();
-            _particles.DrawCubes(camera, _drawParticleCube);
+            DrawParticleCubes(camera);
             _particles.DrawBillboards(camera);
             _texts.Draw(camera, alwaysOnTop: false);
             _texts.Draw(camera, alwaysOnTop: true);
             Scene3DPass.End();
         }
+        RenderStats.MeshDrawCalls = MeshDrawCalls;
         _meshes.EndFrame();
     }
 
@@ -81,6 +94,9 @@ internal sealed class SceneRenderer : IDisposable
         float fogStart = FogStart(camera);
         _shader.SetFrame(direction, color, RenderSettings.AmbientColor.ToRgb(), eye, RenderSettings.SkyBottom.ToRgb(),
             fogStart, 1f / (fogStart * 2f));
+        if (_instanced.IsValid)
+            _instancedShader.SetFrame(direction, color, RenderSettings.AmbientColor.ToRgb(), eye, RenderSettings.SkyBottom.ToRgb(),
+                fogStart, 1f / (fogStart * 2f));
     }
 
     /// <summary>Fog begins a little beyond where the camera's view meets the ground, so the board stays clear.</summary>
@@ -109,7 +125,66 @@ internal sealed class SceneRenderer : IDisposable
             _opaque.Add(i, WorldSize(r));
         }
         _opaque.SortSmallFirst();
-        for (int i = 0; i < _opaque.Count; i++) DrawRenderer(RenderRegistry.GetMesh(_opaque.RendererAt(i)));
+        if (!_instanced.IsValid)
+        {
+            for (int i = 0; i < _opaque.Count; i++) DrawRenderer(RenderRegistry.GetMesh(_opaque.RendererAt(i)));
+            return;
+        }
+
+        // Repeated meshes (coins, bullets, turret parts) go in one instanced draw per mesh; they
+        // are small, so drawing them before the rest keeps the small-to-large order roughly.
+        _groups.Clear();
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var r = RenderRegistry.GetMesh(_opaque.RendererAt(i));
+            _groups.Count(r.Mesh!, r.Unlit, r.Emission);
+        }
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var r = RenderRegistry.GetMesh(_opaque.RendererAt(i));
+            if (_groups.IsBatched(r.Mesh!, r.Unlit, r.Emission))
+                _groups.For(r.Mesh!, r.Unlit, r.Emission).Add(r.Transform.LocalToWorldMatrix, r.Color);
+        }
+        for (int b = 0; b < _groups.BatchCount; b++) DrawBatch(_groups.Batch(b));
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var r = RenderRegistry.GetMesh(_opaque.RendererAt(i));
+            if (!_groups.IsBatched(r.Mesh!, r.Unlit, r.Emission)) DrawRenderer(r);
+        }
+    }
+
+    /// <summary>One instanced draw; a mesh that cannot be drawn instanced falls back to one draw per copy.</summary>
+    private unsafe void DrawBatch(InstanceBatch batch)
+    {
+        if (batch.Count == 0 || !_meshes.TryGet(batch.Mesh!, out var gpu)) return;
+        if (_instanced.Draw(batch, gpu, _viewProjectionGl))
+        {
+            MeshesDrawn += batch.Count;
+            MeshDrawCalls++;
+            return;
+        }
+        _shader.SetSurface(batch.Unlit, batch.Emission);
+        var data = batch.Data;
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var d = data.Slice(i * InstanceBatch.FloatsPerInstance, InstanceBatch.FloatsPerInstance);
+            var model = new Matrix4x4(d[0], d[1], d[2], d[3], d[4], d[5], d[6], d[7], d[8], d[9], d[10], d[11], d[12], d[13], d[14], d[15]);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(
+                Convert.ToByte(d[16]), Convert.ToByte(d[17]), Convert.ToByte(d[18]), Convert.ToByte(d[19]));
+            Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(model));
+            MeshesDrawn++;
+            MeshDrawCalls++;
+        }
+    }
+
+    private void DrawParticleCubes(Engine.Camera camera)
+    {
+        _particleBatch.Reset(_particleCube, false, 0);
+        _particles.DrawCubes(camera, _drawParticleCube);
+        if (_particleBatch.Count == 0) return;
+        if (!_meshes.TryGet(_particleCube, out var gpu)) return;
+        if (_instanced.IsValid && _instanced.Draw(_particleBatch, gpu, _viewProjectionGl)) { MeshDrawCalls++; return; }
+        DrawBatch(_particleBatch);
     }
 
     /// <summary>The diagonal of the mesh's bounds times the transform's largest axis scale.</summary>
@@ -139,20 +214,16 @@ internal sealed class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = r.Color.ToRaylib();
         Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix));
         MeshesDrawn++;
+        MeshDrawCalls++;
     }
 
-    private unsafe void DrawParticleCube(Matrix4x4 model, CubeDefense.Engine.Color color)
-    {
-        if (!_meshes.TryGet(_particleCube, out var gpu)) return;
-        _shader.SetSurface(false, 0);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
-        Raylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(model));
-    }
+    private void DrawParticleCube(Matrix4x4 model, CubeDefense.Engine.Color color) => _particleBatch.Add(model, color);
 
     public void Dispose()
     {
         _meshes.Dispose();
         _sprites.Dispose();
+        _instanced.Dispose();
         _shader.Dispose();
     }
 }
