@@ -45,6 +45,12 @@ public sealed class RenderMatchesCameraTests : IDisposable
         Assert.True(red.R > 200 && red.G < 60 && red.B < 60, $"red marker's pixel is {red}");
         var blue = At("blue");
         Assert.True(blue.B > 200 && blue.R < 60 && blue.G < 60, $"blue marker's pixel is {blue}");
+        // Copies of one mesh drawn in a single instanced batch, each at its transform and in its colour.
+        foreach (var (name, r, g, b) in new[] { ("green", 0, 255, 0), ("yellow", 255, 255, 0), ("magenta", 255, 0, 255) })
+        {
+            var c = At(name);
+            Assert.True(Math.Abs(c.R - r) < 60 && Math.Abs(c.G - g) < 60 && Math.Abs(c.B - b) < 60, $"{name} copy's pixel is {c}");
+        }
         var ground = At("ground");
         Assert.True(Math.Abs(ground.R - ground.G) < 12 && Math.Abs(ground.G - ground.B) < 12, $"ground pixel is {ground}, expected grey");
 

@@ -60,6 +60,18 @@ public static class RenderProbe
         Add("blue", MeshFactory.Box(0.8f), new Vector3(-1.1f, 0.4f, -1.8f), Color.Blue, unlit: true);
         Add("white", MeshFactory.Box(1.6f), new Vector3(0, 0.8f, 0), Color.White, unlit: false);
 
+        // Three renderers sharing one mesh are drawn as one instanced batch: each copy must land at
+        // its own transform (the middle one turned and stretched) in its own colour.
+        var shared = MeshFactory.Box(0.5f);
+        Add("green", shared, new Vector3(-1.2f, 0.25f, -3.5f), Color.Green, unlit: true);
+        var yellow = Add("yellow", shared, new Vector3(0, 0.25f, -3.5f), Color.Yellow, unlit: true);
+        yellow.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        yellow.Transform.LocalScale = new Vector3(1.5f, 1f, 1f);
+        Add("magenta", shared, new Vector3(1.2f, 0.25f, -3.5f), new Color(1, 0, 1), unlit: true);
+        Points["green"] = new Vector3(-1.2f, 0.5f, -3.5f);
+        Points["yellow"] = new Vector3(0, 0.5f, -3.5f);
+        Points["magenta"] = new Vector3(1.2f, 0.5f, -3.5f);
+
         Points["red"] = new Vector3(1.1f, 0.8f, 1.2f);          // top face centre
         Points["blue"] = new Vector3(-1.1f, 0.8f, -1.8f);
         Points["ground"] = new Vector3(1.3f, 0f, -2.6f);
@@ -67,7 +79,7 @@ public static class RenderProbe
         Points["white_front"] = new Vector3(0, 0.8f, -0.8f); // faces the camera, edge-on to the light
     }
 
-    private static void Add(string name, Mesh mesh, Vector3 position, Color color, bool unlit)
+    private static SceneObject Add(string name, Mesh mesh, Vector3 position, Color color, bool unlit)
     {
         var o = new SceneObject(name, _root!.Transform);
         o.Transform.Position = position;
@@ -75,6 +87,7 @@ public static class RenderProbe
         r.Mesh = mesh;
         r.Color = color;
         r.Unlit = unlit;
+        return o;
     }
 
     /// <summary>Deactivates every root object but the probe's, so the game's own scene stays out of the picture.</summary>
