@@ -73,23 +73,15 @@ internal sealed class InstancedShader : IDisposable
         """;
 
     public Shader Shader { get; }
-    private readonly int _mvp, _colDiffuse, _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogStart, _fogDensity, _unlit, _emission;
-    private float _lastUnlit = -1, _lastEmission = -1;
+    private readonly int _mvp, _colDiffuse;
+    private readonly SceneLightUniforms _uniforms;
 
     public InstancedShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, LitShader.FragmentSource);
         _mvp = Raylib.GetShaderLocation(Shader, "mvp");
         _colDiffuse = Raylib.GetShaderLocation(Shader, "colDiffuse");
-        _lightDir = Raylib.GetShaderLocation(Shader, "uLightDir");
-        _lightColor = Raylib.GetShaderLocation(Shader, "uLightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "uAmbient");
-        _viewPos = Raylib.GetShaderLocation(Shader, "uViewPos");
-        _fogColor = Raylib.GetShaderLocation(Shader, "uFogColor");
-        _fogStart = Raylib.GetShaderLocation(Shader, "uFogStart");
-        _fogDensity = Raylib.GetShaderLocation(Shader, "uFogDensity");
-        _unlit = Raylib.GetShaderLocation(Shader, "uUnlit");
-        _emission = Raylib.GetShaderLocation(Shader, "uEmission");
+        _uniforms = new SceneLightUniforms(Shader);
     }
 
     public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
@@ -97,15 +89,8 @@ internal sealed class InstancedShader : IDisposable
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition,
         Vector3 fogColor, float fogStart, float fogDensity)
     {
-        Raylib.SetShaderValue(Shader, _lightDir, lightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogStart, fogStart, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
+        _uniforms.SetFrame(lightDirection, lightColor, ambient, viewPosition, fogColor, fogStart, fogDensity);
         Raylib.SetShaderValue(Shader, _colDiffuse, Vector4.One, ShaderUniformDataType.Vec4);
-        _lastUnlit = _lastEmission = -1;
     }
 
     /// <summary>Binds the shader and sets the batch's view-projection (GL layout) and surface switches.</summary>
@@ -113,9 +98,7 @@ internal sealed class InstancedShader : IDisposable
     {
         Rlgl.EnableShader(Shader.Id);
         Rlgl.SetUniformMatrix(_mvp, viewProjectionGl);
-        float u = unlit ? 1f : 0f;
-        if (u != _lastUnlit) { Raylib.SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Float); _lastUnlit = u; }
-        if (emission != _lastEmission) { Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Float); _lastEmission = emission; }
+        _uniforms.SetSurface(unlit, emission);
         Rlgl.EnableShader(Shader.Id);
     }
 

@@ -101,45 +101,22 @@ internal sealed class LitShader : IDisposable
         """;
 
     public Shader Shader { get; }
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogStart, _fogDensity, _unlit, _emission;
-    private float _lastUnlit = -1, _lastEmission = -1;
+    private readonly SceneLightUniforms _uniforms;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        _lightDir = Raylib.GetShaderLocation(Shader, "uLightDir");
-        _lightColor = Raylib.GetShaderLocation(Shader, "uLightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "uAmbient");
-        _viewPos = Raylib.GetShaderLocation(Shader, "uViewPos");
-        _fogColor = Raylib.GetShaderLocation(Shader, "uFogColor");
-        _fogStart = Raylib.GetShaderLocation(Shader, "uFogStart");
-        _fogDensity = Raylib.GetShaderLocation(Shader, "uFogDensity");
-        _unlit = Raylib.GetShaderLocation(Shader, "uUnlit");
-        _emission = Raylib.GetShaderLocation(Shader, "uEmission");
+        _uniforms = new SceneLightUniforms(Shader);
     }
 
     public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition,
-        Vector3 fogColor, float fogStart, float fogDensity)
-    {
-        Raylib.SetShaderValue(Shader, _lightDir, lightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogStart, fogStart, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
-        _lastUnlit = _lastEmission = -1;
-    }
+        Vector3 fogColor, float fogStart, float fogDensity) =>
+        _uniforms.SetFrame(lightDirection, lightColor, ambient, viewPosition, fogColor, fogStart, fogDensity);
 
     /// <summary>Per-renderer switches; only sent when they change.</summary>
-    public void SetSurface(bool unlit, float emission)
-    {
-        float u = unlit ? 1f : 0f;
-        if (u != _lastUnlit) { Raylib.SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Float); _lastUnlit = u; }
-        if (emission != _lastEmission) { Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Float); _lastEmission = emission; }
-    }
+    public void SetSurface(bool unlit, float emission) => _uniforms.SetSurface(unlit, emission);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
