@@ -15,14 +15,11 @@ internal sealed class LitShader : IDisposable
     // hemisphere ambient, rim, fog): on a software rasteriser the per-pixel cost is most of the
     // frame, and across the board's low-poly faces it hardly differs. Only the small specular
     // highlight, which would smear between vertices, stays per pixel.
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+    /// <summary>
+    /// The per-vertex light both scene shaders share: its uniforms, the values handed to the
+    /// fragment stage, and <c>lightVertex</c>, which fills them for a world position, normal and colour.
+    /// </summary>
+    internal const string VertexLighting = """
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
         uniform vec3 uAmbient;
@@ -37,17 +34,15 @@ internal sealed class LitShader : IDisposable
         out vec3 fragLight;
         out vec4 fragAddFog;
         out float fragSpecular;
-        void main()
+        void lightVertex(vec3 position, vec3 n, vec4 color)
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vec3 toEye = uViewPos - position;
             float dist = length(toEye);
             vec3 v = toEye / max(dist, 1e-6);
             vec3 l = normalize(-uLightDir);
             fragNormal = n;
             fragHalf = normalize(l + v);
-            fragColor = vertexColor;
+            fragColor = color;
             if (uUnlit > 0.5)
             {
                 fragLight = vec3(1.0 + uEmission);
@@ -69,6 +64,25 @@ internal sealed class LitShader : IDisposable
             }
             float fog = 1.0 - exp(-max(dist - uFogStart, 0.0) * uFogDensity);
             fragAddFog.a = clamp(fog, 0.0, 0.85);
+        }
+        """;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+
+        """ + VertexLighting + """
+
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            lightVertex(position, n, vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
