@@ -2,7 +2,7 @@ using CubeDefense.Engine.Synth;
 
 namespace CubeDefense.Engine;
 
-/// <summary>One named clip of the library: how to render it and, once rendered, its samples.</summary>
+/// <summary>One named clip of the library: its design, how to render it and, once rendered, its samples.</summary>
 internal sealed class AudioClipEntry
 {
     private readonly object _gate = new();
@@ -12,19 +12,28 @@ internal sealed class AudioClipEntry
     public string Name { get; }
     public bool IsMusic { get; }
     public float Seconds { get; }
+    public float Peak { get; }
+    /// <summary>What the clip was registered with (a sound design or a song builder), to tell a
+    /// repeated registration from a clash.</summary>
+    public Delegate Design { get; }
     public Func<float[]> Render { get; }
     public Func<Song>? Song { get; }
 
-    public AudioClipEntry(string name, bool isMusic, float seconds, Func<float[]> render, Func<Song>? song)
+    public AudioClipEntry(string name, bool isMusic, float seconds, float peak, Delegate design, Func<float[]> render, Func<Song>? song)
     {
         Name = name;
         IsMusic = isMusic;
         Seconds = seconds;
+        Peak = peak;
+        Design = design;
         Render = render;
         Song = song;
     }
 
     public bool IsRendered => _pcm != null;
+
+    public bool SameDesign(AudioClipEntry other) =>
+        IsMusic == other.IsMusic && Seconds == other.Seconds && Peak == other.Peak && Design.Equals(other.Design);
 
     public short[]? Get()
     {

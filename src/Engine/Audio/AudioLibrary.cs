@@ -1,63 +1,59 @@
+using System.Collections.Concurrent;
 using CubeDefense.Engine.Synth;
-using CubeDefense.Engine.Synth.Designs;
 
 namespace CubeDefense.Engine;
 
 /// <summary>
-/// The built-in sounds and music, synthesised on first use and kept as 16-bit mono PCM at
-/// <see cref="SampleRate"/>. Rendering is deterministic: a name always gives the same samples.
-/// Safe to call from several threads; a clip is rendered once.
+/// The registry of named sounds and music. The game registers each clip with its design at boot;
+/// clips are synthesised on first use and kept as 16-bit mono PCM at <see cref="SampleRate"/>.
+/// Rendering is deterministic: a name always gives the same samples. Safe to call from several
+/// threads; a clip is rendered once.
 /// </summary>
 public static class AudioLibrary
 {
     public const int SampleRate = Pcm.SampleRate;
 
-    private static readonly Dictionary<string, AudioClipEntry> Entries = new(StringComparer.Ordinal);
-    private static readonly List<string> Sounds = new();
-    private static readonly List<string> Tracks = new();
+    /// <summary>The longest one-shot sound accepted; anything longer belongs in a song.</summary>
+    public const float MaxSoundSeconds = 10f;
+
+    private static readonly ConcurrentDictionary<string, AudioClipEntry> Entries = new(StringComparer.Ordinal);
+    private static readonly object Gate = new();
+    private static string[] _sounds = [];
+    private static string[] _tracks = [];
     private static int _warmingUp;
 
-    static AudioLibrary()
+    /// <summary>Names of the registered sounds, in registration order.</summary>
+    public static IReadOnlyList<string> SoundNames => _sounds;
+
+    /// <summary>Names of the registered music tracks, in registration order.</summary>
+    public static IReadOnlyList<string> MusicNames => _tracks;
+
+    /// <summary>
+    /// Registers a one-shot sound: <paramref name="design"/> draws it on a sketch of
+    /// <paramref name="seconds"/>, finished to <paramref name="peak"/>. Registering the same
+    /// name with the same design again does nothing, so a boot may register on every run; a
+    /// different design under a taken name, or bad arguments, are logged and ignored.
+    /// </summary>
+    public static bool RegisterSound(string name, float seconds, float peak, Action<SoundSketch> design)
     {
-        Sound("Click", 0.07f, 0.4f, InterfaceSounds.Click);
-        Sound("Error", 0.32f, 0.35f, InterfaceSounds.Error);
-        Sound("NewCube", 0.5f, 0.55f, InterfaceSounds.NewCube);
-        Sound("SellCube", 0.45f, 0.55f, InterfaceSounds.SellCube);
-        Sound("LevelUpNormal", 0.45f, 0.5f, InterfaceSounds.LevelUpNormal);
-        Sound("LevelUpAdvanced", 1.1f, 0.62f, InterfaceSounds.LevelUpAdvanced);
-
-        Sound("GetCoin", 0.32f, 0.4f, RewardSounds.GetCoin);
-        Sound("CoinPop", 0.09f, 0.35f, RewardSounds.CoinPop);
-        Sound("GetGem", 0.75f, 0.55f, RewardSounds.GetGem);
-        Sound("GetCard", 0.75f, 0.55f, RewardSounds.GetCard);
-        Sound("CardNormal", 0.6f, 0.55f, RewardSounds.CardNormal);
-        Sound("CardRare", 1f, 0.6f, RewardSounds.CardRare);
-        Sound("CardLegendrary", 1.7f, 0.68f, RewardSounds.CardLegendary);
-
-        Sound("Shoot", 0.11f, 0.32f, FightSounds.ShootYellow);
-        Sound("Shoot_yellow", 0.11f, 0.32f, FightSounds.ShootYellow);
-        Sound("Shoot_orange", 0.11f, 0.32f, FightSounds.ShootOrange);
-        Sound("Shoot_purple", 0.17f, 0.32f, FightSounds.ShootPurple);
-        Sound("Shoot_red", 0.28f, 0.42f, FightSounds.ShootRed);
-        Sound("Shoot_green", 0.22f, 0.38f, FightSounds.ShootGreen);
-        Sound("Shoot_blue", 0.3f, 0.38f, FightSounds.ShootBlue);
-        Sound("Hit", 0.1f, 0.4f, FightSounds.Hit);
-        Sound("Explosion", 0.8f, 0.75f, FightSounds.Explosion);
-        Sound("Whoosh", 0.45f, 0.45f, FightSounds.Whoosh);
-
-        Sound("BossMission", 1.9f, 0.72f, JingleSounds.BossMission);
-        Sound("Win", 1.8f, 0.72f, JingleSounds.Win);
-        Sound("Lose", 1.7f, 0.5f, JingleSounds.Lose);
-
-        Music("BGMusic", MeadowSong.Build);
-        Music("BGMusic2", DesertSong.Build);
-        Music("BGMusic3", SnowSong.Build);
-        Music("BGMusic4", VolcanoSong.Build);
-        Music("BGMusic5", CandySong.Build);
+        if (!IsValidName(name, "sound") || design == null!) return Refuse(name, "no design");
+        if (!(seconds > 0f && seconds <= MaxSoundSeconds)) return Refuse(name, $"length {seconds} s is outside (0, {MaxSoundSeconds}]");
+        if (!(peak > 0f && peak <= 1f)) return Refuse(name, $"peak {peak} is outside (0, 1]");
+        return Add(new AudioClipEntry(name, false, seconds, peak, design, () =>
+        {
+            var sketch = new SoundSketch(seconds);
+            design(sketch);
+            return sketch.Finish(peak);
+        }, null));
     }
 
-    public static IReadOnlyList<string> SoundNames => Sounds;
-    public static IReadOnlyList<string> MusicNames => Tracks;
+    /// <summary>Registers a looping music track built by <paramref name="song"/>; same rules
+    /// as <see cref="RegisterSound"/>.</summary>
+    public static bool RegisterMusic(string name, Func<Song> song)
+    {
+        if (!IsValidName(name, "music") || song == null!) return Refuse(name, "no song");
+        return Add(new AudioClipEntry(name, true, 0f, 0f, song, () => Sequencer.Render(song()), song));
+    }
 
     public static bool HasSound(string? name) => name != null && Entries.TryGetValue(name, out var e) && !e.IsMusic;
     public static bool HasMusic(string? name) => name != null && Entries.TryGetValue(name, out var e) && e.IsMusic;
@@ -72,15 +68,17 @@ public static class AudioLibrary
     /// <summary>Renders the clip again from scratch, bypassing the cache.</summary>
     public static short[]? RenderFresh(string name) => Entries.TryGetValue(name, out var e) ? Pcm.ToInt16(e.Render()) : null;
 
-    /// <summary>Starts, once, a background thread that renders every sound and then every track,
-    /// so first plays need not wait.</summary>
+    /// <summary>Starts, once, a background thread that renders every sound and then every track
+    /// registered so far, so first plays need not wait.</summary>
     public static void WarmUpInBackground()
     {
         if (Interlocked.Exchange(ref _warmingUp, 1) == 1) return;
+        var sounds = _sounds;
+        var tracks = _tracks;
         var thread = new Thread(() =>
         {
-            foreach (var name in Sounds) Entries[name].Get();
-            foreach (var name in Tracks) Entries[name].Get();
+            foreach (var name in sounds) Get(name);
+            foreach (var name in tracks) Get(name);
         })
         { IsBackground = true, Name = "Audio warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
@@ -94,25 +92,39 @@ public static class AudioLibrary
     }
 
     /// <summary>The song behind a track (for its tempo and length), or null.</summary>
-    internal static Song? SongOf(string name) => Entries.TryGetValue(name, out var e) ? e.Song?.Invoke() : null;
+    public static Song? SongOf(string name) => Entries.TryGetValue(name, out var e) ? e.Song?.Invoke() : null;
 
     /// <summary>The declared length of a sound in seconds, or 0.</summary>
-    internal static float SoundSeconds(string name) => Entries.TryGetValue(name, out var e) && !e.IsMusic ? e.Seconds : 0f;
+    public static float SoundSeconds(string name) => Entries.TryGetValue(name, out var e) && !e.IsMusic ? e.Seconds : 0f;
 
-    private static void Sound(string name, float seconds, float peak, Action<SoundSketch> design)
+    private static bool Add(AudioClipEntry entry)
     {
-        Entries.Add(name, new AudioClipEntry(name, false, seconds, () =>
+        lock (Gate)
         {
-            var sketch = new SoundSketch(seconds);
-            design(sketch);
-            return sketch.Finish(peak);
-        }, null));
-        Sounds.Add(name);
+            if (Entries.TryGetValue(entry.Name, out var old))
+            {
+                if (old.SameDesign(entry)) return true;
+                Log.Warning("Audio clip '{0}' is registered already with another design; the first one stays", entry.Name);
+                return false;
+            }
+            Entries[entry.Name] = entry;
+            // Copy on write: readers and the warm-up thread hold the old array safely.
+            if (entry.IsMusic) _tracks = [.. _tracks, entry.Name];
+            else _sounds = [.. _sounds, entry.Name];
+            return true;
+        }
     }
 
-    private static void Music(string name, Func<Song> song)
+    private static bool IsValidName(string? name, string kind)
     {
-        Entries.Add(name, new AudioClipEntry(name, true, 0f, () => Sequencer.Render(song()), song));
-        Tracks.Add(name);
+        if (!string.IsNullOrWhiteSpace(name)) return true;
+        Log.Warning("An audio {0} without a name was not registered", kind);
+        return false;
+    }
+
+    private static bool Refuse(string? name, string why)
+    {
+        if (!string.IsNullOrWhiteSpace(name)) Log.Warning("Audio clip '{0}' was not registered: {1}", name, why);
+        return false;
     }
 }

@@ -10,6 +10,7 @@ public sealed class AudioServiceTests : IDisposable
 
     public AudioServiceTests()
     {
+        TestSounds.Register();
         EngineLoop.Reset();
         AudioService.Backend = null;
         AudioService.Reset();
@@ -29,27 +30,27 @@ public sealed class AudioServiceTests : IDisposable
     public void Sound_switch_off_plays_nothing_and_on_again_plays()
     {
         AudioService.SoundEnabled = false;
-        AudioService.PlaySound("Click");
+        AudioService.PlaySound("Beep");
         AudioService.Update();
         Assert.Empty(_backend.Take());
 
         AudioService.SoundEnabled = true;
-        AudioService.PlaySound("Click");
-        Assert.Equal(["sound Click 1"], _backend.Take());
+        AudioService.PlaySound("Beep");
+        Assert.Equal(["sound Beep 1"], _backend.Take());
     }
 
     [Fact]
     public void Music_switch_off_stops_the_track_and_on_again_waits_for_the_caller()
     {
-        AudioService.PlayMusic("BGMusic3");
-        Assert.Equal("BGMusic3", AudioService.CurrentMusic);
-        Assert.Contains("music BGMusic3 loop=True", _backend.Take());
+        AudioService.PlayMusic("Tune3");
+        Assert.Equal("Tune3", AudioService.CurrentMusic);
+        Assert.Contains("music Tune3 loop=True", _backend.Take());
 
         AudioService.MusicEnabled = false;
         Assert.Null(AudioService.CurrentMusic);
         Assert.Equal(["stop"], _backend.Take());
 
-        AudioService.PlayMusic("BGMusic3");
+        AudioService.PlayMusic("Tune3");
         Assert.Null(AudioService.CurrentMusic);
         Assert.Empty(_backend.Take());
 
@@ -57,32 +58,32 @@ public sealed class AudioServiceTests : IDisposable
         Assert.Null(AudioService.CurrentMusic);
         Assert.Empty(_backend.Take());
 
-        AudioService.PlayMusic("BGMusic3", loop: false);
-        Assert.Equal("BGMusic3", AudioService.CurrentMusic);
-        Assert.Contains("music BGMusic3 loop=False", _backend.Take());
+        AudioService.PlayMusic("Tune3", loop: false);
+        Assert.Equal("Tune3", AudioService.CurrentMusic);
+        Assert.Contains("music Tune3 loop=False", _backend.Take());
     }
 
     [Fact]
     public void The_playing_track_is_not_restarted_but_another_track_replaces_it()
     {
-        AudioService.PlayMusic("BGMusic");
-        AudioService.PlayMusic("BGMusic");
-        AudioService.PlayMusic("BGMusic2");
-        Assert.Equal(["music BGMusic loop=True", "music BGMusic2 loop=True"], _backend.Take(c => c.StartsWith("music B")));
-        Assert.Equal("BGMusic2", AudioService.CurrentMusic);
+        AudioService.PlayMusic("Tune");
+        AudioService.PlayMusic("Tune");
+        AudioService.PlayMusic("Tune2");
+        Assert.Equal(["music Tune loop=True", "music Tune2 loop=True"], _backend.Take(c => c.StartsWith("music T")));
+        Assert.Equal("Tune2", AudioService.CurrentMusic);
     }
 
     [Theory]
-    [InlineData(0.5f, 0.5f, "sound GetCoin 0.25")]
-    [InlineData(1f, 0.3f, "sound GetCoin 0.3")]
-    [InlineData(2f, 1f, "sound GetCoin 1")]       // volumes are limited to 0..1
-    [InlineData(0.8f, 5f, "sound GetCoin 0.8")]
+    [InlineData(0.5f, 0.5f, "sound Chime 0.25")]
+    [InlineData(1f, 0.3f, "sound Chime 0.3")]
+    [InlineData(2f, 1f, "sound Chime 1")]       // volumes are limited to 0..1
+    [InlineData(0.8f, 5f, "sound Chime 0.8")]
     [InlineData(0f, 1f, null)]                      // silent: not sent at all
     [InlineData(1f, -1f, null)]
     public void Sound_volume_scales_each_play(float soundVolume, float playVolume, string? expected)
     {
         AudioService.SoundVolume = soundVolume;
-        AudioService.PlaySound("GetCoin", playVolume);
+        AudioService.PlaySound("Chime", playVolume);
         var calls = _backend.Take();
         if (expected == null) Assert.Empty(calls);
         else Assert.Equal([expected], calls);
@@ -113,28 +114,28 @@ public sealed class AudioServiceTests : IDisposable
         {
             AudioService.PlaySound("Klick");
             AudioService.PlaySound("Boing");
-            AudioService.PlayMusic("BGMusic9");
+            AudioService.PlayMusic("Tune9");
             AudioService.Update();
         }
         Assert.Empty(_backend.Take());
         Assert.Equal(3, _log.Count(LogLevel.Warning));
         Assert.True(_log.Contains(LogLevel.Warning, "'Klick'"));
         Assert.True(_log.Contains(LogLevel.Warning, "'Boing'"));
-        Assert.True(_log.Contains(LogLevel.Warning, "'BGMusic9'"));
+        Assert.True(_log.Contains(LogLevel.Warning, "'Tune9'"));
 
-        AudioService.PlayMusic("BGMusic");
+        AudioService.PlayMusic("Tune");
         AudioService.PlayMusic("Nothing");
-        Assert.Equal("BGMusic", AudioService.CurrentMusic);   // a bad name leaves the track playing
+        Assert.Equal("Tune", AudioService.CurrentMusic);   // a bad name leaves the track playing
     }
 
     [Fact]
     public void Names_are_checked_without_a_backend_and_a_backend_may_add_names()
     {
         AudioService.Backend = null;
-        AudioService.PlaySound("Click");
+        AudioService.PlaySound("Beep");
         AudioService.PlaySound("Clack");
-        AudioService.PlayMusic("BGMusic5");
-        Assert.Equal("BGMusic5", AudioService.CurrentMusic);
+        AudioService.PlayMusic("Tune5");
+        Assert.Equal("Tune5", AudioService.CurrentMusic);
         Assert.Equal(1, _log.Count(LogLevel.Warning));
 
         _backend.ExtraSounds.Add("Clack2");
@@ -148,20 +149,20 @@ public sealed class AudioServiceTests : IDisposable
     public void A_backend_set_late_starts_the_track_asked_for_before()
     {
         AudioService.Backend = null;
-        AudioService.PlayMusic("BGMusic4");
+        AudioService.PlayMusic("Tune4");
         AudioService.Backend = _backend;
-        Assert.Contains("music BGMusic4 loop=True", _backend.Take());
+        Assert.Contains("music Tune4 loop=True", _backend.Take());
     }
 
     [Fact]
     public void A_sound_starts_at_most_once_a_frame()
     {
-        AudioService.PlaySound("Shoot_red");
-        AudioService.PlaySound("Shoot_red");
-        AudioService.PlaySound("Hit");
+        AudioService.PlaySound("Zap");
+        AudioService.PlaySound("Zap");
+        AudioService.PlaySound("Tap");
         AudioService.Update();
-        AudioService.PlaySound("Shoot_red");
-        Assert.Equal(["sound Shoot_red 1", "sound Hit 1", "sound Shoot_red 1"], _backend.Take());
+        AudioService.PlaySound("Zap");
+        Assert.Equal(["sound Zap 1", "sound Tap 1", "sound Zap 1"], _backend.Take());
     }
 
     [Fact]
@@ -170,16 +171,16 @@ public sealed class AudioServiceTests : IDisposable
         AudioService.PauseMusic();                 // nothing playing: nothing to pause
         Assert.False(AudioService.MusicPaused);
 
-        AudioService.PlayMusic("BGMusic");
+        AudioService.PlayMusic("Tune");
         AudioService.PauseMusic();
         AudioService.PauseMusic();
         Assert.True(AudioService.MusicPaused);
         AudioService.ResumeMusic();
         AudioService.ResumeMusic();
         AudioService.PauseMusic();
-        AudioService.PlayMusic("BGMusic");
+        AudioService.PlayMusic("Tune");
         Assert.False(AudioService.MusicPaused);
-        Assert.Equal(["music BGMusic loop=True", "pause", "resume", "pause", "music BGMusic loop=True"],
+        Assert.Equal(["music Tune loop=True", "pause", "resume", "pause", "music Tune loop=True"],
             _backend.Take(c => !c.StartsWith("music volume")));
     }
 
@@ -187,21 +188,21 @@ public sealed class AudioServiceTests : IDisposable
     public void An_unavailable_backend_is_never_called()
     {
         _backend.IsAvailable = false;
-        AudioService.PlayMusic("BGMusic");
-        AudioService.PlaySound("Click");
+        AudioService.PlayMusic("Tune");
+        AudioService.PlaySound("Beep");
         AudioService.MusicVolume = 0.5f;
         AudioService.Update();
         Assert.Empty(_backend.Calls);
-        Assert.Equal("BGMusic", AudioService.CurrentMusic);
+        Assert.Equal("Tune", AudioService.CurrentMusic);
     }
 
     [Fact]
     public void A_throwing_backend_is_dropped_after_one_error()
     {
         _backend.ThrowOnPlaySound = new InvalidOperationException("device lost");
-        AudioService.PlaySound("Click");
+        AudioService.PlaySound("Beep");
         AudioService.Update();
-        AudioService.PlaySound("Click");
+        AudioService.PlaySound("Beep");
         Assert.Null(AudioService.Backend);
         Assert.Equal(1, _log.Count(LogLevel.Error));
         Assert.True(_log.Contains(LogLevel.Error, "device lost"));
@@ -213,9 +214,9 @@ public sealed class AudioServiceTests : IDisposable
         var path = Path.Combine(Path.GetTempPath(), "cd-audio-" + Guid.NewGuid().ToString("N"), "click.wav");
         try
         {
-            Assert.True(AudioService.ExportWav("Click", path));
+            Assert.True(AudioService.ExportWav("Beep", path));
             var bytes = File.ReadAllBytes(path);
-            var pcm = AudioLibrary.Get("Click")!;
+            var pcm = AudioLibrary.Get("Beep")!;
             Assert.Equal(44 + pcm.Length * 2, bytes.Length);
             Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
             Assert.Equal(AudioLibrary.SampleRate, BitConverter.ToInt32(bytes, 24));
@@ -251,8 +252,8 @@ public sealed class AudioServiceTests : IDisposable
     {
         var quiet = new QuietBackend();
         AudioService.Backend = quiet;
-        AudioService.PlayMusic("BGMusic");
-        string[] names = ["Shoot_red", "Hit", "CoinPop", "Nope"];
+        AudioService.PlayMusic("Tune");
+        string[] names = ["Zap", "Tap", "Pop", "Nope"];
         void Frame()
         {
             foreach (var n in names) AudioService.PlaySound(n, 0.8f);

@@ -1,9 +1,7 @@
 using CubeDefense.Engine.Synth;
 
-namespace CubeDefense.Engine.Synth.Designs;
-
-/// <summary>The instruments shared by the built-in sounds and music.</summary>
-internal static class Voices
+/// <summary>The instruments shared by the game's sounds and music.</summary>
+internal static class SynthVoices
 {
     // Struck and plucked
     public static readonly ToneInstrument Marimba = new()
