@@ -176,11 +176,11 @@ public static partial class EnemyAssets
         var glow = Color.FromHex("#7FF0FF");
         var parts = new List<MeshPart>
         {
-            new(MeshFactory.Rock(0.55f, 3), At(new Vector3(0, 0.86f, 0), new Vector3(1f, 0.95f, 0.85f)), stone),
-            new(MeshFactory.Rock(0.3f, 5), At(new Vector3(0, 1.46f, 0.04f)), Color.FromHex("#9EA1AA")),
+            new(SceneryMeshes.Rock(0.55f, 3), At(new Vector3(0, 0.86f, 0), new Vector3(1f, 0.95f, 0.85f)), stone),
+            new(SceneryMeshes.Rock(0.3f, 5), At(new Vector3(0, 1.46f, 0.04f)), Color.FromHex("#9EA1AA")),
             new(MeshFactory.Sphere(0.2f, 6, 4), At(new Vector3(0, 1.68f, 0), new Vector3(1.2f, 0.35f, 1f)), Color.FromHex("#5E9B4A")),
-            new(MeshFactory.Rock(0.24f, 7), At(new Vector3(-0.64f, 0.84f, 0.05f)), stone),
-            new(MeshFactory.Rock(0.24f, 8), At(new Vector3(0.64f, 0.84f, 0.05f)), stone),
+            new(SceneryMeshes.Rock(0.24f, 7), At(new Vector3(-0.64f, 0.84f, 0.05f)), stone),
+            new(SceneryMeshes.Rock(0.24f, 8), At(new Vector3(0.64f, 0.84f, 0.05f)), stone),
             new(MeshFactory.Box(new Vector3(0.09f, 0.06f, 0.04f)), At(new Vector3(-0.1f, 1.48f, 0.3f)), glow),
             new(MeshFactory.Box(new Vector3(0.09f, 0.06f, 0.04f)), At(new Vector3(0.1f, 1.48f, 0.3f)), glow),
             new(MeshFactory.Box(new Vector3(0.05f, 0.3f, 0.04f)), At(new Vector3(0.12f, 0.9f, 0.46f), null, Rot(Vector3.UnitZ, 25)), glow),

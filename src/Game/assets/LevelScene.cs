@@ -288,9 +288,9 @@ public static class LevelScene
         var rock = Color.Lerp(Color.FromHex("#8E8A86"), layout.PaletteColor("ground_side"), 0.25f);
         var parts = new List<MeshPart>
         {
-            new(MeshFactory.Rock(1.3f, 11), MeshPart.Trs(new Vector3(-1.6f, 0.3f, 0.4f), Quaternion.Identity, new Vector3(1, 1.1f, 1)), rock),
-            new(MeshFactory.Rock(1.2f, 12), MeshPart.Trs(new Vector3(1.6f, 0.3f, 0.4f), Quaternion.Identity, new Vector3(1, 1.2f, 1)), rock),
-            new(MeshFactory.Rock(1.4f, 13), MeshPart.Trs(new Vector3(0, 1.6f, 0.6f), Quaternion.Identity, new Vector3(1.5f, 0.7f, 1)), rock),
+            new(SceneryMeshes.Rock(1.3f, 11), MeshPart.Trs(new Vector3(-1.6f, 0.3f, 0.4f), Quaternion.Identity, new Vector3(1, 1.1f, 1)), rock),
+            new(SceneryMeshes.Rock(1.2f, 12), MeshPart.Trs(new Vector3(1.6f, 0.3f, 0.4f), Quaternion.Identity, new Vector3(1, 1.2f, 1)), rock),
+            new(SceneryMeshes.Rock(1.4f, 13), MeshPart.Trs(new Vector3(0, 1.6f, 0.6f), Quaternion.Identity, new Vector3(1.5f, 0.7f, 1)), rock),
             // The cave mouth faces the board (-Z): a dark disc stood up on its edge.
             new(MeshFactory.Disc(0.95f, 16), MeshPart.Trs(new Vector3(0, 0.85f, -0.45f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2), Vector3.One), Color.FromHex("#1D1A24")),
         };

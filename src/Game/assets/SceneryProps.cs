@@ -17,14 +17,14 @@ public static class SceneryProps
         switch (prop.Kind)
         {
             case "tree":
-                P(MeshFactory.Tree(2.2f, 3, 7, Trunk, Color.FromHex("#4FAE4A")), Vector3.Zero, Vector3.One, Color.White);
+                P(SceneryMeshes.Tree(2.2f, 3, 7, Trunk, Color.FromHex("#4FAE4A")), Vector3.Zero, Vector3.One, Color.White);
                 break;
             case "pine":
-                P(MeshFactory.Tree(2.6f, 4, 7, Trunk, Color.FromHex("#2F7D5B")), Vector3.Zero, Vector3.One, Color.White);
+                P(SceneryMeshes.Tree(2.6f, 4, 7, Trunk, Color.FromHex("#2F7D5B")), Vector3.Zero, Vector3.One, Color.White);
                 P(MeshFactory.Cone(0.45f, 0.5f, 7), new Vector3(0, 2.25f, 0), Vector3.One, Color.FromHex("#F4F8FF"));
                 break;
             case "rock":
-                P(MeshFactory.Rock(0.55f, seed), new Vector3(0, 0.25f, 0), new Vector3(1, 0.75f, 1), Color.FromHex("#9C9A94"));
+                P(SceneryMeshes.Rock(0.55f, seed), new Vector3(0, 0.25f, 0), new Vector3(1, 0.75f, 1), Color.FromHex("#9C9A94"));
                 break;
             case "flower":
                 P(MeshFactory.Cylinder(0.04f, 0.45f, 5), Vector3.Zero, Vector3.One, Color.FromHex("#3E8E3A"));
@@ -74,7 +74,7 @@ public static class SceneryProps
                 break;
             case "lava":
                 P(MeshFactory.Disc(0.8f, 12), new Vector3(0, 0.02f, 0), new Vector3(1, 1, 0.7f), Color.FromHex("#FF6A1A"));
-                P(MeshFactory.Rock(0.3f, seed), new Vector3(0.8f, 0.1f, 0), Vector3.One, Color.FromHex("#3A2E2C"));
+                P(SceneryMeshes.Rock(0.3f, seed), new Vector3(0.8f, 0.1f, 0), Vector3.One, Color.FromHex("#3A2E2C"));
                 break;
             case "lollipop":
                 P(MeshFactory.Cylinder(0.05f, 1.3f, 6), Vector3.Zero, Vector3.One, Color.White);

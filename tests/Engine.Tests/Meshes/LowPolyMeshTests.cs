@@ -8,7 +8,7 @@ public class LowPolyMeshTests
 {
     public LowPolyMeshTests() => EngineLoop.Reset();
 
-    private static readonly Vector2[] CoinProfile =
+    private static readonly Vector2[] DiscProfile =
     {
         new(0f, -0.1f), new(0.3f, -0.1f), new(0.4f, -0.12f), new(0.5f, -0.07f),
         new(0.5f, 0.07f), new(0.4f, 0.12f), new(0.3f, 0.1f), new(0f, 0.1f),
@@ -21,7 +21,7 @@ public class LowPolyMeshTests
         ["chamfered cube"] = new(() => MeshFactory.ChamferedBox(Vector3.One, 0.15f), true, _ => Vector3.Zero),
         ["chamfered slab"] = new(() => MeshFactory.ChamferedBox(new Vector3(2f, 0.3f, 1f), 0.1f), true, _ => Vector3.Zero),
         ["chamfer of half the thinnest side"] = new(() => MeshFactory.ChamferedBox(new Vector3(1f, 0.4f, 1f), 0.2f), true, _ => Vector3.Zero),
-        ["turned coin"] = new(() => MeshFactory.Lathe(CoinProfile, 10), true, _ => Vector3.Zero),
+        ["turned disc"] = new(() => MeshFactory.Lathe(DiscProfile, 10), true, _ => Vector3.Zero),
         ["turned cone"] = new(() => MeshFactory.Lathe(new[] { new Vector2(0f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 1f) }, 8), true, _ => new Vector3(0f, 0.2f, 0f)),
         ["terraced pad"] = new(() => MeshFactory.TieredPad(4f, 3f, 0.8f, 3, new[] { new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(-0.3f, 1f), new Vector2(-0.3f, 1.2f) }),
             false, p => new Vector3(0f, MathF.Min(p.Y, 0.5f) - 0.5f, 0f)),

@@ -36,8 +36,8 @@ public class PrimitiveMeshTests
         ["prism"] = new(() => MeshFactory.Prism(0.5f, 1f, 4), V(-0.35355f, 0, -0.35355f), V(0.35355f, 1, 0.35355f), true, At(0, 0.5f, 0)),
         ["hexagonal prism"] = new(() => MeshFactory.Prism(0.5f, 1f, 6), V(-0.5f, 0, -0.43301f), V(0.5f, 1, 0.43301f), true, At(0, 0.5f, 0)),
         ["wedge"] = new(() => MeshFactory.Wedge(V(1, 2, 3)), V(-0.5f, -1, -1.5f), V(0.5f, 1, 1.5f), true, At(0, -1f / 3f, 0.5f)),
-        ["coin"] = new(() => MeshFactory.Coin(0.5f, 0.12f, 0.03f, 24), V(-0.5f, -0.06f, -0.5f), V(0.5f, 0.06f, 0.5f), true, At(0, 0, 0)),
-        ["coin, bevel meets in the middle"] = new(() => MeshFactory.Coin(0.5f, 0.1f, 0.05f, 16), V(-0.5f, -0.05f, -0.5f), V(0.5f, 0.05f, 0.5f), true, At(0, 0, 0)),
+        ["chamfered cylinder"] = new(() => MeshFactory.ChamferedCylinder(0.5f, 0.12f, 0.03f, 24), V(-0.5f, -0.06f, -0.5f), V(0.5f, 0.06f, 0.5f), true, At(0, 0, 0)),
+        ["chamfered cylinder, chamfers meet in the middle"] = new(() => MeshFactory.ChamferedCylinder(0.5f, 0.1f, 0.05f, 16), V(-0.5f, -0.05f, -0.5f), V(0.5f, 0.05f, 0.5f), true, At(0, 0, 0)),
         ["sphere"] = new(() => MeshFactory.Sphere(0.5f, 16, 8), V(-0.5f, -0.5f, -0.5f), V(0.5f, 0.5f, 0.5f), true, At(0, 0, 0)),
         ["icosphere"] = new(() => MeshFactory.IcoSphere(0.5f, 2), null, null, true, At(0, 0, 0)),
         ["capsule"] = new(() => MeshFactory.Capsule(0.5f, 2f, 16, 4), V(-0.5f, -1, -0.5f), V(0.5f, 1, 0.5f), true, p => new Vector3(0, Math.Clamp(p.Y, -0.5f, 0.5f), 0)),
@@ -47,8 +47,6 @@ public class PrimitiveMeshTests
         ["disc"] = new(() => MeshFactory.Disc(0.5f, 16), V(-0.5f, 0, -0.5f), V(0.5f, 0, 0.5f), false, Below),
         ["plane"] = new(() => MeshFactory.Plane(2f, 3f, 4, 2), V(-1, 0, -1.5f), V(1, 0, 1.5f), false, Below),
         ["blob shadow"] = new(() => MeshFactory.BlobShadow(0.5f, 16), V(-0.5f, 0, -0.5f), V(0.5f, 0, 0.5f), false, Below),
-        ["rock"] = new(() => MeshFactory.Rock(0.5f, 7), null, null, true, At(0, 0, 0)),
-        ["tree"] = new(() => MeshFactory.Tree(2f), null, null, true, null),
     };
 
     public static TheoryData<string> Names => new(Cases.Keys);

@@ -2,8 +2,9 @@ using System.Numerics;
 
 namespace CubeDefense.Engine;
 
-/// <summary>Checks the numbers handed to the mesh generators: bad ones are logged and replaced.</summary>
-internal static class MeshArgs
+/// <summary>Checks the numbers handed to mesh generators (the engine's and any built on them):
+/// bad ones are logged and replaced.</summary>
+public static class MeshArgs
 {
     /// <summary>A finite size above zero, else <paramref name="fallback"/>.</summary>
     public static float Positive(float value, float fallback, string what)

@@ -56,9 +56,9 @@ public static class MeshCache
         Get(new Key("Sphere", new Vector4(radius, segments, rings, 0f), default),
             static k => MeshFactory.Sphere(k.A.X, (int)k.A.Y, (int)k.A.Z));
 
-    public static Mesh Coin(float radius = 0.5f, float thickness = 0.12f, float rimBevel = 0.03f, int segments = 24) =>
-        Get(new Key("Coin", new Vector4(radius, thickness, rimBevel, segments), default),
-            static k => MeshFactory.Coin(k.A.X, k.A.Y, k.A.Z, (int)k.A.W));
+    public static Mesh ChamferedCylinder(float radius = 0.5f, float height = 0.12f, float chamfer = 0.03f, int segments = 24) =>
+        Get(new Key("ChamferedCylinder", new Vector4(radius, height, chamfer, segments), default),
+            static k => MeshFactory.ChamferedCylinder(k.A.X, k.A.Y, k.A.Z, (int)k.A.W));
 
     public static Mesh BlobShadow(float radius = 0.5f, int segments = 24) =>
         Get(new Key("BlobShadow", new Vector4(radius, segments, 0f, 0f), default),

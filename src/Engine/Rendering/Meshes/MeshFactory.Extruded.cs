@@ -104,17 +104,17 @@ public static partial class MeshFactory
     }
 
     /// <summary>
-    /// Coin centred on the origin with its faces up and down (y in ±thickness/2): a short
-    /// cylinder whose rim is chamfered by <paramref name="rimBevel"/> (at most half the thickness)
-    /// on both faces, with hard edges so the rim catches the light. Rotate it to stand it upright.
+    /// Cylinder centred on the origin with its flat ends up and down (y in ±height/2) whose rims
+    /// are chamfered by <paramref name="chamfer"/> (at most half the height and the radius) at
+    /// both ends, with hard edges so the rims catch the light.
     /// </summary>
-    public static Mesh Coin(float radius = 0.5f, float thickness = 0.12f, float rimBevel = 0.03f, int segments = 24)
+    public static Mesh ChamferedCylinder(float radius = 0.5f, float height = 0.12f, float chamfer = 0.03f, int segments = 24)
     {
-        radius = MeshArgs.Positive(radius, 0.5f, "Coin radius");
-        thickness = MeshArgs.Positive(thickness, 0.12f, "Coin thickness");
-        float bevel = MeshArgs.AtMost(rimBevel, MathF.Min(0.5f * thickness, radius), "Coin rim bevel");
-        segments = MeshArgs.Count(segments, 3, 256, "Coin segments");
-        float h = 0.5f * thickness;
+        radius = MeshArgs.Positive(radius, 0.5f, "ChamferedCylinder radius");
+        height = MeshArgs.Positive(height, 0.12f, "ChamferedCylinder height");
+        float bevel = MeshArgs.AtMost(chamfer, MathF.Min(0.5f * height, radius), "ChamferedCylinder chamfer");
+        segments = MeshArgs.Count(segments, 3, 256, "ChamferedCylinder segments");
+        float h = 0.5f * height;
 
         var outline = Extrusion.Circle(radius, segments);
         var b = new MeshBuilder();
@@ -130,6 +130,6 @@ public static partial class MeshFactory
         }
         Extrusion.Cap(b, outline, -bevel, h, up: true, Color.White);
         Extrusion.Cap(b, outline, -bevel, -h, up: false, Color.White);
-        return b.ToMesh("Coin");
+        return b.ToMesh("ChamferedCylinder");
     }
 }

@@ -69,7 +69,7 @@ public static partial class MeshFactory
     }
 
     /// <summary>Unit icosphere: shared points and clockwise-outside triangle indices.</summary>
-    internal static (List<Vector3> Points, List<int> Triangles) IcosphereGeometry(int subdivisions)
+    private static (List<Vector3> Points, List<int> Triangles) IcosphereGeometry(int subdivisions)
     {
         float t = (1f + MathF.Sqrt(5f)) * 0.5f;
         var pts = new List<Vector3>
