@@ -131,7 +131,7 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
-        // Repeated meshes (coins, bullets, turret parts) go in one instanced draw per mesh; they
+        // Repeated meshes (many copies of one small model) go in one instanced draw per mesh; they
         // are small, so drawing them before the rest keeps the small-to-large order roughly.
         _groups.Clear();
         for (int i = 0; i < _opaque.Count; i++)

@@ -19,7 +19,7 @@ public sealed class RichTextRun
     /// <summary>Font size in canvas units from a size tag, or null for the label's size.</summary>
     public float? Size { get; init; }
     public bool Bold { get; init; }
-    /// <summary>Name of an inline icon (<c>&lt;icon=gold&gt;</c>); the run then has no text.</summary>
+    /// <summary>Name of an inline icon (<c>&lt;icon=name&gt;</c>); the run then has no text.</summary>
     public string? Icon { get; init; }
     public IReadOnlyList<RichTextTag> Tags { get; init; } = Array.Empty<RichTextTag>();
 

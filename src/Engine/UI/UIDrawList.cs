@@ -11,7 +11,7 @@ public enum UIDrawKind
     Text,
     /// <summary>Filled ellipse inside the rectangle.</summary>
     Ellipse,
-    /// <summary>A named icon drawn by the host inside the rectangle ("gold", "gem", ...), tinted by Color.</summary>
+    /// <summary>A named icon drawn by the host inside the rectangle (a registered <see cref="VectorIcon"/>), tinted by Color.</summary>
     Icon,
     /// <summary>Blurs or dims everything drawn so far (the 3D scene and lower UI) inside the rectangle.</summary>
     Backdrop,

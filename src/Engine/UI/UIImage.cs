@@ -20,7 +20,7 @@ public sealed class UIImage : UIGraphic
     /// <summary>Bottom colour of a top-to-bottom gradient from <see cref="UIGraphic.Color"/>; clear for a flat fill.</summary>
     public Color GradientBottom { get; set; } = Color.Clear;
 
-    /// <summary>Name of an icon the host draws inside the rect ("gold", "gem", ...); null for none.</summary>
+    /// <summary>Name of an icon the host draws inside the rect (see <see cref="VectorIcons"/>); null for none.</summary>
     public string? Icon { get; set; }
     public Color IconColor { get; set; } = Color.White;
     /// <summary>Space between the rect's edges and the icon, in canvas units.</summary>

@@ -1,13 +1,14 @@
 using CubeDefense.Engine;
 
-/// <summary>Registers every resource path the game loads as a template built in code, and the
-/// game's sounds and music.</summary>
+/// <summary>Registers every resource path the game loads as a template built in code, the
+/// game's sounds and music, and its interface icons.</summary>
 public static class GameAssets
 {
     public static void RegisterAll()
     {
         GameLayers.Register();
         GameSounds.Register();
+        GameIcons.Register();
         CoinAssets.Register();
         EnemyAssets.Register();
         BoardAssets.Register();

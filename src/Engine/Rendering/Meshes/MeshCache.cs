@@ -4,7 +4,7 @@ namespace CubeDefense.Engine;
 
 /// <summary>
 /// Shares generated meshes: asking twice with the same parameters gives the same instance, so
-/// every cube of one size uses one uploaded mesh. Cached meshes are shared; do not change them.
+/// every box of one size uses one uploaded mesh. Cached meshes are shared; do not change them.
 /// </summary>
 public static class MeshCache
 {

@@ -5,7 +5,7 @@ namespace CubeDefense.Engine;
 public static partial class MeshFactory
 {
     /// <summary>
-    /// Rounded-rectangle slab (merge cells, plinths) standing on the origin: x in ±width/2,
+    /// Rounded-rectangle slab (tiles, plinths) standing on the origin: x in ±width/2,
     /// z in ±depth/2, y in 0..height. The vertical corners are rounded with
     /// <paramref name="cornerRadius"/> (at most half the smaller side); <paramref name="topBevel"/>
     /// rounds the top edge as well (at most the corner radius and the height). Sides shade
