@@ -1,4 +1,5 @@
 using CubeDefense.Desktop;
+using CubeDefense.Report;
 
 /// <summary>Entry point: parses the command line, then runs the window host or the headless host.</summary>
 public static class Program
@@ -16,6 +17,6 @@ public static class Program
             return 0;
         }
         if (options.DumpSave) return SaveDump.Run(options, Console.Out);
-        return options.Headless ? HeadlessHost.Run(options) : DesktopHost.Run(options);
+        return options.Headless ? HeadlessHost.Run(options, new AutoPlayChart()) : DesktopHost.Run(options);
     }
 }

@@ -17,14 +17,16 @@ public sealed class HeadlessHost : IHostServices
         Log.Warning("Screenshots need a window; skipped in headless mode: {0}", absolutePath);
     }
 
-    public static int Run(LaunchOptions options)
+    /// <param name="chart">Draws the autoplay chart asked for with --report; without one the
+    /// report is refused with a logged error.</param>
+    public static int Run(LaunchOptions options, IAutoPlayChart? chart = null)
     {
         if (options.Frames == null && options.ScriptPath == null && !options.AutoPlay)
         {
             Console.Error.WriteLine("--headless needs --frames N, --script FILE or --autoplay to know when to stop");
             return 2;
         }
-        if (options.AutoPlay) return RunAutoPlay(options, Console.Out);
+        if (options.AutoPlay) return RunAutoPlay(options, Console.Out, chart);
         var host = new HeadlessHost();
         var runner = new GameRunner(options, host);
         try
@@ -45,7 +47,7 @@ public sealed class HeadlessHost : IHostServices
     /// out): one line per mission and a summary on <paramref name="output"/>, then the CSV and the
     /// chart when asked for. Status 3 when the run stalls, 1 when a file cannot be written.
     /// </summary>
-    public static int RunAutoPlay(LaunchOptions options, TextWriter output)
+    public static int RunAutoPlay(LaunchOptions options, TextWriter output, IAutoPlayChart? chart = null)
     {
         var host = new HeadlessHost();
         var runner = new GameRunner(options, host);
@@ -75,7 +77,7 @@ public sealed class HeadlessHost : IHostServices
             var report = run.Finish();
             output.WriteLine(report.FormatSummary());
             if (options.CsvPath != null && !report.WriteCsv(options.CsvPath)) exit = exit == 0 ? 1 : exit;
-            if (options.ReportPath != null && !AutoPlayChart.Write(report, options.ReportPath)) exit = exit == 0 ? 1 : exit;
+            if (options.ReportPath != null && !WriteChart(chart, report, options.ReportPath)) exit = exit == 0 ? 1 : exit;
         }
         finally
         {
@@ -83,5 +85,12 @@ public sealed class HeadlessHost : IHostServices
             runner.Shutdown();
         }
         return exit != 0 ? exit : runner.ExitCode;
+    }
+
+    private static bool WriteChart(IAutoPlayChart? chart, AutoPlayReport report, string path)
+    {
+        if (chart != null) return chart.Write(report, path);
+        Log.Error("AutoPlay: this program draws no charts; {0} was not written", path);
+        return false;
     }
 }

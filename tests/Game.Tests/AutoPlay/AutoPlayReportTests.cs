@@ -1,4 +1,5 @@
 using CubeDefense.Engine;
+using CubeDefense.Report;
 
 namespace CubeDefense.Game.Tests.AutoPlay;
 
@@ -74,7 +75,7 @@ public class AutoPlayReportTests
             Assert.Equal(r.ToCsv(), File.ReadAllText(Path.Combine(dir, "sub", "run.csv")));
 
             var png = Path.Combine(dir, "run.png");
-            Assert.True(AutoPlayChart.Write(r, png));
+            Assert.True(new AutoPlayChart().Write(r, png));
             var bytes = File.ReadAllBytes(png);
             Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
             // Width and height stand big-endian in the header chunk.
@@ -97,7 +98,7 @@ public class AutoPlayReportTests
     public void An_empty_run_still_draws_a_chart()
     {
         var png = Path.Combine(Path.GetTempPath(), "cubedefense-ap-empty-" + Guid.NewGuid().ToString("N")[..8] + ".png");
-        try { Assert.True(AutoPlayChart.Write(new AutoPlayReport(), png)); Assert.True(new FileInfo(png).Length > 0); }
+        try { Assert.True(new AutoPlayChart().Write(new AutoPlayReport(), png)); Assert.True(new FileInfo(png).Length > 0); }
         finally { File.Delete(png); }
     }
 }

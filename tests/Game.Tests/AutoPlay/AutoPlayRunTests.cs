@@ -1,4 +1,5 @@
 using CubeDefense.Engine;
+using CubeDefense.Report;
 using CubeDefense.Game.Tests.Harness;
 
 namespace CubeDefense.Game.Tests.AutoPlay;
@@ -23,7 +24,7 @@ public class AutoPlayRunTests
             }, out var options, out var error), error);
             var output = new StringWriter();
 
-            int exit = HeadlessHost.RunAutoPlay(options, output);
+            int exit = HeadlessHost.RunAutoPlay(options, output, new AutoPlayChart());
 
             Assert.Equal(0, exit);
             var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -36,6 +37,33 @@ public class AutoPlayRunTests
             Assert.Equal(3, rows.Length);
             Assert.StartsWith("1,1,", rows[1]);
             Assert.True(new FileInfo(png).Length > 1000);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void A_report_asked_of_a_program_without_a_chart_is_refused_and_the_csv_still_written()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "cubedefense-aprun-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            var csv = Path.Combine(dir, "run.csv");
+            var png = Path.Combine(dir, "run.png");
+            Assert.True(LaunchOptions.Parse(new[]
+            {
+                "--headless", "--autoplay", "--missions", "1", "--frames", "30", "--data-dir", Path.Combine(dir, "data"), "--csv", csv, "--report", png,
+            }, out var options, out var error), error);
+
+            int exit = HeadlessHost.RunAutoPlay(options, new StringWriter(), chart: null);
+
+            Assert.Equal(1, exit);
+            var log = File.ReadAllText(Path.Combine(dir, "data", GameApp.LogFileName));
+            Assert.Contains("draws no charts", log);
+            Assert.True(File.Exists(csv));
+            Assert.False(File.Exists(png));
         }
         finally
         {

@@ -1,17 +1,19 @@
 using CubeDefense.Engine;
 using ScottPlot;
 
+namespace CubeDefense.Report;
+
 /// <summary>
 /// Draws an autoplayed run as a PNG chart: mission level and highest cube level on the left
 /// axis and gold on the right axis, over game time, with the lost missions marked.
 /// </summary>
-public static class AutoPlayChart
+public sealed class AutoPlayChart : IAutoPlayChart
 {
     public const int Width = 1200;
     public const int Height = 700;
 
     /// <summary>Writes the chart; false (logged) when it cannot.</summary>
-    public static bool Write(AutoPlayReport report, string path)
+    public bool Write(AutoPlayReport report, string path)
     {
         try
         {
