@@ -10,65 +10,59 @@ public class AutoPlayRunTests
 {
     public AutoPlayRunTests() => EngineLoop.Reset();
 
+    /// <summary>A temporary folder for one headless autoplay run with its CSV and chart.</summary>
+    private sealed class RunFolder : IDisposable
+    {
+        public string Dir { get; } = Path.Combine(Path.GetTempPath(), "cubedefense-aprun-" + Guid.NewGuid().ToString("N")[..8]);
+        public string Csv => Path.Combine(Dir, "run.csv");
+        public string Png => Path.Combine(Dir, "run.png");
+        public string LogText => File.ReadAllText(Path.Combine(Dir, "data", GameApp.LogFileName));
+
+        public int Run(IAutoPlayChart? chart, TextWriter output, params string[] extra)
+        {
+            string[] args = ["--headless", "--autoplay", .. extra, "--data-dir", Path.Combine(Dir, "data"), "--csv", Csv, "--report", Png];
+            Assert.True(LaunchOptions.Parse(args, out var options, out var error), error);
+            return HeadlessHost.RunAutoPlay(options, output, chart);
+        }
+
+        public void Dispose()
+        {
+            try { Directory.Delete(Dir, true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void The_headless_run_stops_after_its_missions_and_writes_lines_csv_and_chart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "cubedefense-aprun-" + Guid.NewGuid().ToString("N")[..8]);
-        try
-        {
-            var csv = Path.Combine(dir, "run.csv");
-            var png = Path.Combine(dir, "run.png");
-            Assert.True(LaunchOptions.Parse(new[]
-            {
-                "--headless", "--autoplay", "--missions", "2", "--data-dir", Path.Combine(dir, "data"), "--csv", csv, "--report", png,
-            }, out var options, out var error), error);
-            var output = new StringWriter();
+        using var run = new RunFolder();
+        var output = new StringWriter();
 
-            int exit = HeadlessHost.RunAutoPlay(options, output, new AutoPlayChart());
+        int exit = run.Run(new AutoPlayChart(), output, "--missions", "2");
 
-            Assert.Equal(0, exit);
-            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.Equal(3, lines.Length);
-            Assert.StartsWith("mission   1: level   1", lines[0]);
-            Assert.StartsWith("mission   2: level ", lines[1]);
-            Assert.StartsWith("played 2 missions: ", lines[2]);
-            var rows = File.ReadAllLines(csv);
-            Assert.Equal(AutoPlayReport.CsvHeader, rows[0]);
-            Assert.Equal(3, rows.Length);
-            Assert.StartsWith("1,1,", rows[1]);
-            Assert.True(new FileInfo(png).Length > 1000);
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
+        Assert.Equal(0, exit);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("mission   1: level   1", lines[0]);
+        Assert.StartsWith("mission   2: level ", lines[1]);
+        Assert.StartsWith("played 2 missions: ", lines[2]);
+        var rows = File.ReadAllLines(run.Csv);
+        Assert.Equal(AutoPlayReport.CsvHeader, rows[0]);
+        Assert.Equal(3, rows.Length);
+        Assert.StartsWith("1,1,", rows[1]);
+        Assert.True(new FileInfo(run.Png).Length > 1000);
     }
 
     [Fact]
     public void A_report_asked_of_a_program_without_a_chart_is_refused_and_the_csv_still_written()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "cubedefense-aprun-" + Guid.NewGuid().ToString("N")[..8]);
-        try
-        {
-            var csv = Path.Combine(dir, "run.csv");
-            var png = Path.Combine(dir, "run.png");
-            Assert.True(LaunchOptions.Parse(new[]
-            {
-                "--headless", "--autoplay", "--missions", "1", "--frames", "30", "--data-dir", Path.Combine(dir, "data"), "--csv", csv, "--report", png,
-            }, out var options, out var error), error);
+        using var run = new RunFolder();
 
-            int exit = HeadlessHost.RunAutoPlay(options, new StringWriter(), chart: null);
+        int exit = run.Run(chart: null, new StringWriter(), "--missions", "1", "--frames", "30");
 
-            Assert.Equal(1, exit);
-            var log = File.ReadAllText(Path.Combine(dir, "data", GameApp.LogFileName));
-            Assert.Contains("draws no charts", log);
-            Assert.True(File.Exists(csv));
-            Assert.False(File.Exists(png));
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
-        }
+        Assert.Equal(1, exit);
+        Assert.Contains("draws no charts", run.LogText);
+        Assert.True(File.Exists(run.Csv));
+        Assert.False(File.Exists(run.Png));
     }
 
     [SkippableFact]
