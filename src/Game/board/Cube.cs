@@ -12,6 +12,10 @@ public sealed partial class Cube : Component
     public const string FirePointName = "FirePoint";
     /// <summary>The attack timer stops growing here.</summary>
     public const float AttackTimerCap = 10000f;
+    /// <summary>Edge length of the block.</summary>
+    public const float BlockSize = 1.55f;
+    /// <summary>Gap between the cell pad and the block's underside.</summary>
+    public const float BlockLift = 0.035f;
 
     // Parts of the model, set up by its template.
     public Transform? labelContainer;
@@ -33,6 +37,7 @@ public sealed partial class Cube : Component
     private bool locked;
     private CubeContainer? container;
     private bool draging;
+    private bool missingTurretLogged;
 
     /// <summary>The board manager that made this cube.</summary>
     public CubeManager? Board { get; internal set; }
@@ -140,8 +145,24 @@ public sealed partial class Cube : Component
         TrackTarget();
     }
 
-    /// <summary>Turret targeting and firing; filled in by the combat code, does nothing for a plain cube.</summary>
-    partial void TrackTarget();
+    /// <summary>The turret behaviour on this cube's object; it sets itself here when it wakes.</summary>
+    public ITurretBehaviour? TurretBehaviour { get; set; }
+
+    /// <summary>Turret targeting and firing, run by the turret behaviour; nothing for a plain cube.</summary>
+    public void TrackTarget()
+    {
+        var behaviour = TurretBehaviour;
+        if (behaviour != null)
+        {
+            behaviour.TrackTarget();
+            return;
+        }
+        if (!missingTurretLogged && FightTypeState == CubeSetting.FightType.turret)
+        {
+            missingTurretLogged = true;
+            Log.Error("Cube {0}: a turret without turret behaviour never fires", Name);
+        }
+    }
 
     // ---------------------------------------------------------------- labels
 
