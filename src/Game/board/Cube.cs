@@ -7,7 +7,7 @@ using CubeDefense.Engine;
 /// level printed on top on a merge cell or in the ash can, a turret on a turret slot. Created and
 /// destroyed only by the board manager, which also gives it its combat values.
 /// </summary>
-public sealed partial class Cube : Component
+public sealed partial class Cube : Component, ISavedCube
 {
     public const string FirePointName = "FirePoint";
     /// <summary>The attack timer stops growing here.</summary>
@@ -106,6 +106,27 @@ public sealed partial class Cube : Component
             if (value == null) return;
             value.Cube = this;
             Transform.SetParent(value.Transform, true);
+        }
+    }
+
+    /// <summary>
+    /// Where the saved record of this cube lives: (1, index among the merge cells) on a merge cell,
+    /// (2, index among the turret slots) on a turret slot, (0, 0) in the ash can or nowhere.
+    /// </summary>
+    public (int containerType, int containerIndex) ContainerRecord
+    {
+        get
+        {
+            var board = container?.Board;
+            switch (container)
+            {
+                case ContainerOnMerge:
+                    return (SaveData.CONTAINER_DATA_TYPE.MERGE, board?.ContainerIndexOnMerge(container) ?? -1);
+                case ContainerOnTurret:
+                    return (SaveData.CONTAINER_DATA_TYPE.TURRET, board?.ContainerIndexOnTurret(container) ?? -1);
+                default:
+                    return (SaveData.CONTAINER_DATA_TYPE.NONE, 0);
+            }
         }
     }
 

@@ -90,21 +90,30 @@ public static class GameSources
     static IReadOnlyList<SourceFile> Load()
     {
         string root = GameRoot;
-        var options = new CSharpParseOptions(LanguageVersion.Preview);
         var files = new List<SourceFile>();
         foreach (var path in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string relative = Path.GetRelativePath(root, path).Replace('\\', '/');
             if (relative.StartsWith("obj/", StringComparison.Ordinal) || relative.StartsWith("bin/", StringComparison.Ordinal))
                 continue;
-            var tree = CSharpSyntaxTree.ParseText(File.ReadAllText(path), options, path);
-            var errors = tree.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToList();
-            if (errors.Count > 0)
-                throw new InvalidOperationException($"{relative}: does not parse: {errors[0]}");
-            files.Add(new SourceFile(relative, FolderOf(relative), tree.GetCompilationUnitRoot()));
+            files.Add(Parse(relative, File.ReadAllText(path)));
         }
         return files;
     }
+
+    /// <summary>Parses one source text as the file at <paramref name="relativePath"/> under src/Game.</summary>
+    public static SourceFile Parse(string relativePath, string text)
+    {
+        var tree = CSharpSyntaxTree.ParseText(text, Options, relativePath);
+        var errors = tree.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).ToList();
+        if (errors.Count > 0)
+            throw new InvalidOperationException($"{relativePath}: does not parse: {errors[0]}");
+        return new SourceFile(relativePath, FolderOf(relativePath), tree.GetCompilationUnitRoot());
+    }
+
+    static readonly CSharpParseOptions Options = new(LanguageVersion.Preview);
+
+    public static string ReadmePath => Path.Combine(RepositoryRoot(), "README.md");
 
     static string RepositoryRoot()
     {
