@@ -45,6 +45,7 @@ public class FolderRulesTests
         ("combat/Turret.cs", "public sealed class Turret { public Cube? Owner; }"),
         ("board/Cube.cs", "public sealed partial class Cube { public object? Turret; }"),
         ("flow/GameManager.cs", "public sealed class GameManager { public static GameManager? Instance; }"),
+        ("board/FightAttribute.cs", "public sealed class FightAttribute : System.Attribute { }"),
     };
 
     public static TheoryData<string, string, string, string?> Faults => new()
@@ -52,8 +53,11 @@ public class FolderRulesTests
         // check, extra file path, its text, the problem expected (null: none)
         { "folder uses", "board/Cube.Fight.cs", "public sealed partial class Cube { Turret? t; }", "board/Cube.Fight.cs:1 uses Turret (combat/): board may use core, GameManager" },
         { "folder uses", "board/Cube.Fight.cs", "public sealed partial class Cube { void F(Cube c) { var x = c.Turret; } }", null },
+        { "folder uses", "board/Cube.Fight.cs", "public sealed partial class Cube { object? Turret; Turret? t; }", "board/Cube.Fight.cs:1 uses Turret (combat/)" },
+        { "folder uses", "board/Cube.Fight.cs", "public sealed partial class Cube { int Turret() => 1; int F() => Turret(); }", null },
         { "folder uses", "board/Cube.Fight.cs", "public sealed partial class Cube { object? g = GameManager.Instance; }", null },
         { "folder uses", "core/VeskEvents.cs", "public static class VeskEvents { static void F() => VeskUtils.ToString(); static Cube? c; }", "core/VeskEvents.cs:1 uses Cube (board/): core may use nothing else" },
+        { "folder uses", "core/Marks.cs", "[Fight] public static class Marks { }", "core/Marks.cs:1 uses FightAttribute (board/)" },
         { "folder uses", "tools/Chart.cs", "public static class Chart { }", "tools/: not in the README's folder table" },
         { "folder uses", "Loose.cs", "public static class Loose { }", "the root of src/Game: not in the README's folder table" },
         { "types split over folders", "combat/Cube.Turret.cs", "public sealed partial class Cube { }", "Cube is declared in 2 folders: board/Cube.cs, combat/Cube.Turret.cs" },

@@ -37,8 +37,9 @@ public sealed record SourceFile(string RelativePath, string Folder, CompilationU
 
     /// <summary>
     /// Names that can stand for a type: every simple name except the member part of
-    /// <c>a.B</c> / <c>a?.B</c> and names of members this file declares itself (a method
-    /// <c>Cube(...)</c> or a constant <c>Cube</c> is not the type Cube).
+    /// <c>a.B</c> / <c>a?.B</c> and, outside type positions, names of members this file declares
+    /// itself (a call <c>Cube(...)</c> or a constant <c>Cube</c> is not the type Cube). An attribute also
+    /// counts under its name with "Attribute" added.
     /// </summary>
     static Dictionary<string, int> NamesUsed(CompilationUnitSyntax root)
     {
@@ -63,8 +64,11 @@ public sealed record SourceFile(string RelativePath, string Folder, CompilationU
             if (name.Parent is MemberBindingExpressionSyntax) continue;
             if (name.Parent is QualifiedNameSyntax qualified && qualified.Right == name) continue;
             string text = name.Identifier.ValueText;
-            if (ownMembers.Contains(text) || used.ContainsKey(text)) continue;
-            used[text] = name.GetLocation().GetLineSpan().StartLinePosition.Line + 1;
+            int line = name.GetLocation().GetLineSpan().StartLinePosition.Line + 1;
+            // [AutoSingleton] names the type AutoSingletonAttribute.
+            if (name.Parent is AttributeSyntax) used.TryAdd(text + "Attribute", line);
+            if (ownMembers.Contains(text) && !SyntaxFacts.IsInNamespaceOrTypeContext(name)) continue;
+            used.TryAdd(text, line);
         }
         return used;
     }
