@@ -14,8 +14,6 @@ public static class BulletAssets
     public const string ModelName = "Model";
     public const float ModelScale = 1.6f;
 
-    private static readonly Dictionary<int, Vector3> EffectScales = new();
-
     private readonly record struct Look(CubeSetting.ColorType Color, Color Main, Color Hot, bool Ballistic, float ImpactSize, int ImpactCount);
 
     private static readonly Look[] Looks =
@@ -34,7 +32,6 @@ public static class BulletAssets
 
     public static void Register()
     {
-        EffectScales.Clear();
         // Bullets pass through coins, turrets, other bullets and the UFO; they meet enemies and the floor.
         PhysicsWorld.IgnoreLayerCollision(GameLayers.Bullet, GameLayers.Gold);
         PhysicsWorld.IgnoreLayerCollision(GameLayers.Bullet, GameLayers.Cube);
@@ -50,10 +47,6 @@ public static class BulletAssets
             Resources.Register(CubeSetting.BulletPath(l.Color, 1, 1), root => BuildBullet(root, l));
         }
     }
-
-    /// <summary>Local scale an effect template is built with (unit scale unless set).</summary>
-    public static Vector3 TemplateScale(Prefab template) =>
-        EffectScales.TryGetValue(template.InstanceId, out var s) ? s : Vector3.One;
 
     // ------------------------------------------------------------------ bullets
 

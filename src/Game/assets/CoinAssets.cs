@@ -11,9 +11,9 @@ public static class CoinAssets
     /// <summary>Radius of the coin at scale 1; coins are spawned at scale 0.5 to 1.1.</summary>
     public const float CoinRadius = 0.7f;
     public const float CoinThickness = 0.16f;
-    public const string SpinName = "Spin";
-    public const string ModelName = "Coin";
-    public const string GlintName = "Glint";
+    public const string SpinName = GoldUnitSpin.SpinName;
+    public const string ModelName = GoldUnitSpin.ModelName;
+    public const string GlintName = GoldUnitSpin.GlintName;
 
     public static readonly Color Gold = Color.FromHex("#FFC531");
     public static readonly Color RimGold = Color.FromHex("#E8961C");

@@ -9,9 +9,8 @@ using CubeDefense.Engine;
 /// </summary>
 public static class CubeModels
 {
-    public const float Size = 1.55f;
-    /// <summary>Gap between the cell pad and the block's underside.</summary>
-    public const float Lift = 0.035f;
+    public const float Size = Cube.BlockSize;
+    public const float Lift = Cube.BlockLift;
     public const float TopY = Lift + Size + PlateHeight;
     private const float PlateHeight = 0.02f;
     private static readonly Quaternion FaceUp = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
@@ -39,6 +38,7 @@ public static class CubeModels
         effect.SetActive(false);
 
         var cube = root.AddComponent<Cube>();
+        root.AddComponent<Turret>();
         cube.labelContainer = labels.Transform;
         cube.label = label;
         cube.label_6tip = mark;

@@ -10,14 +10,14 @@ using CubeDefense.Engine;
 /// </summary>
 public static partial class EnemyAssets
 {
-    public const string PathPrefix = "enemies/enemy_";
+    public const string PathPrefix = MissionData.EnemyPathPrefix;
     public const string ModelName = "Model";
     public const string LeftLegName = "LegL";
     public const string RightLegName = "LegR";
     /// <summary>Turning rate of the walking agents, degrees per second.</summary>
     public const float TurnSpeed = 540f;
 
-    public static string PathOf(int enemyCode) => PathPrefix + enemyCode.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string PathOf(int enemyCode) => MissionData.PathOf(enemyCode);
 
     public static void Register()
     {

@@ -17,7 +17,6 @@ public static class OverlayAssets
     public static readonly Color CritBurst = Color.FromHex("#FF3B30");
     public static readonly Color CritBurstEdge = Color.FromHex("#FFE15A");
     public static readonly Color Ribbon = Color.FromHex("#FF9F1C");
-    public static readonly Color RibbonBoss = Color.FromHex("#B0103E");
     public static readonly Color RibbonEnd = Color.FromHex("#3B3552");
 
     public static void Register()
@@ -131,7 +130,7 @@ public static class OverlayAssets
 
     private static void BuildStartBanner(SceneObject root, bool boss)
     {
-        BannerRoot(root, boss ? RibbonBoss : Ribbon, out var container);
+        BannerRoot(root, boss ? GameTheme.RibbonBoss : Ribbon, out var container);
         if (boss)
         {
             BannerText(container, UIBattle.MissionTextName, "BOSS!", 132f, Vector2.Zero);

@@ -19,7 +19,7 @@ public static class BoardScriptTargets
         ScriptTargets.Register("cube", arg =>
         {
             var cube = Pick(Board()?.ContainerOnMergeList, arg)?.Cube;
-            return cube == null ? null : OnScreen(cube.Transform.Position + new Vector3(0f, CubeModels.Lift + CubeModels.Size * 0.5f, 0f));
+            return cube == null ? null : OnScreen(cube.Transform.Position + new Vector3(0f, Cube.BlockLift + Cube.BlockSize * 0.5f, 0f));
         });
     }
 

@@ -7,11 +7,15 @@ using CubeDefense.Engine;
 /// level printed on top on a merge cell or in the ash can, a turret on a turret slot. Created and
 /// destroyed only by the board manager, which also gives it its combat values.
 /// </summary>
-public sealed partial class Cube : Component
+public sealed partial class Cube : Component, ISavedCube
 {
     public const string FirePointName = "FirePoint";
     /// <summary>The attack timer stops growing here.</summary>
     public const float AttackTimerCap = 10000f;
+    /// <summary>Edge length of the block.</summary>
+    public const float BlockSize = 1.55f;
+    /// <summary>Gap between the cell pad and the block's underside.</summary>
+    public const float BlockLift = 0.035f;
 
     // Parts of the model, set up by its template.
     public Transform? labelContainer;
@@ -33,6 +37,7 @@ public sealed partial class Cube : Component
     private bool locked;
     private CubeContainer? container;
     private bool draging;
+    private bool missingTurretLogged;
 
     /// <summary>The board manager that made this cube.</summary>
     public CubeManager? Board { get; internal set; }
@@ -104,6 +109,27 @@ public sealed partial class Cube : Component
         }
     }
 
+    /// <summary>
+    /// Where the saved record of this cube lives: (1, index among the merge cells) on a merge cell,
+    /// (2, index among the turret slots) on a turret slot, (0, 0) in the ash can or nowhere.
+    /// </summary>
+    public (int containerType, int containerIndex) ContainerRecord
+    {
+        get
+        {
+            var board = container?.Board;
+            switch (container)
+            {
+                case ContainerOnMerge:
+                    return (SaveData.CONTAINER_DATA_TYPE.MERGE, board?.ContainerIndexOnMerge(container) ?? -1);
+                case ContainerOnTurret:
+                    return (SaveData.CONTAINER_DATA_TYPE.TURRET, board?.ContainerIndexOnTurret(container) ?? -1);
+                default:
+                    return (SaveData.CONTAINER_DATA_TYPE.NONE, 0);
+            }
+        }
+    }
+
     protected override void Awake()
     {
         if (labelContainer != null) labelContainerDefaultPos = labelContainer.LocalPosition;
@@ -140,8 +166,24 @@ public sealed partial class Cube : Component
         TrackTarget();
     }
 
-    /// <summary>Turret targeting and firing; filled in by the combat code, does nothing for a plain cube.</summary>
-    partial void TrackTarget();
+    /// <summary>The turret behaviour on this cube's object; it sets itself here when it wakes.</summary>
+    public ITurretBehaviour? TurretBehaviour { get; set; }
+
+    /// <summary>Turret targeting and firing, run by the turret behaviour; nothing for a plain cube.</summary>
+    public void TrackTarget()
+    {
+        var behaviour = TurretBehaviour;
+        if (behaviour != null)
+        {
+            behaviour.TrackTarget();
+            return;
+        }
+        if (!missingTurretLogged && FightTypeState == CubeSetting.FightType.turret)
+        {
+            missingTurretLogged = true;
+            Log.Error("Cube {0}: a turret without turret behaviour never fires", Name);
+        }
+    }
 
     // ---------------------------------------------------------------- labels
 

@@ -209,8 +209,11 @@ public sealed partial class CubeManager
         });
     }
 
-    /// <summary>Places the drop-point marker on the container a dragged cube would land in, or hides it.</summary>
-    partial void ShowDropPointTipCore(Cube cube)
+    /// <summary>
+    /// Places the drop-point marker on the container a dragged cube would land in, or hides it;
+    /// called every frame by the cube while it is dragged.
+    /// </summary>
+    public void ShowDropPointTip(Cube cube)
     {
         var marker = dropPointEffect;
         if (marker == null || !IsLive(cube)) return;

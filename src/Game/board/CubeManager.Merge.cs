@@ -81,24 +81,24 @@ public sealed partial class CubeManager
     /// With auto merge on, starts a merge of <paramref name="cube"/> with the first free equal cube
     /// on a merge cell (in creation order); true when a merge started.
     /// </summary>
-    partial void TryToMergeCubeCore(Cube cube, float waitTime, ref bool merged)
+    public bool TryToMergeCube(Cube cube, float waitTime)
     {
-        if (!SaveData.AUTO_MERGE_SWITCH.VALUE || cubeList.Count <= 1 || !IsLive(cube)) return;
+        if (!SaveData.AUTO_MERGE_SWITCH.VALUE || cubeList.Count <= 1 || !IsLive(cube)) return false;
         // A cube already in a merge (locked), in the finger or off the merge cells takes no part:
         // joining a second merge would leave one of the partners locked for good.
-        if (cube.Locked || cube.Draging || cube.Container is not ContainerOnMerge) return;
+        if (cube.Locked || cube.Draging || cube.Container is not ContainerOnMerge) return false;
         for (int i = 0; i < cubeList.Count; i++)
         {
             var p = cubeList[i];
             if (p == cube || p.Locked || p.Draging || p.IsDeleted || p.Container is not ContainerOnMerge || !CanMerge(p, cube)) continue;
             MergeCube(cube, p, waitTime, AutoMergeTime);
-            merged = true;
-            return;
+            return true;
         }
+        return false;
     }
 
-    /// <summary>The auto-merge switch went on: every free cube on a merge cell looks for a partner once.</summary>
-    partial void OnAutoMergeSwitch()
+    /// <summary>Handler of the auto-merge switch: every free cube on a merge cell looks for a partner once.</summary>
+    private void AutoMergeSwitch_Listener()
     {
         for (int i = 0; i < cubeList.Count; i++)
         {

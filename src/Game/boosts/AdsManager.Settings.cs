@@ -1,12 +1,12 @@
 /// <summary>The balance numbers of the boost manager that the enemy-life and offline-earning formulas read.</summary>
-public partial class AdsManager : VeskSingleton<AdsManager>
+public partial class AdsManager : VeskSingleton<AdsManager>, IBalanceSettings
 {
-    public const float DEFAULT_ENEMY_LIFE_CORRECTION = 1.0f;
-    public const float DEFAULT_ENEMY_LIFE_POW = 2.25f;
-    public const float DEFAULT_ENEMY_LIFE_POW_ADD_PER_LEVEL = 0.0012f;
-    public const float DEFAULT_ENEMY_LIFE_POW_ADD_PER_LEVEL_FORCE = 0.002f;
-    public const float DEFAULT_ENEMY_LIFE_POW_ADD_PER_WORLD = 0.01f;
-    public const float DEFAULT_OFFLINE_EARNING_ADDITION = 0.25f;
+    public const float DEFAULT_ENEMY_LIFE_CORRECTION = GameSettings.DEFAULT_ENEMY_LIFE_CORRECTION;
+    public const float DEFAULT_ENEMY_LIFE_POW = GameSettings.DEFAULT_ENEMY_LIFE_POW;
+    public const float DEFAULT_ENEMY_LIFE_POW_ADD_PER_LEVEL = GameSettings.DEFAULT_ENEMY_LIFE_POW_ADD_PER_LEVEL;
+    public const float DEFAULT_ENEMY_LIFE_POW_ADD_PER_LEVEL_FORCE = GameSettings.DEFAULT_ENEMY_LIFE_POW_ADD_PER_LEVEL_FORCE;
+    public const float DEFAULT_ENEMY_LIFE_POW_ADD_PER_WORLD = GameSettings.DEFAULT_ENEMY_LIFE_POW_ADD_PER_WORLD;
+    public const float DEFAULT_OFFLINE_EARNING_ADDITION = GameSettings.DEFAULT_OFFLINE_EARNING_ADDITION;
 
     /// <summary>Factor of the growing part of enemy life.</summary>
     public float enemy_life_correction = DEFAULT_ENEMY_LIFE_CORRECTION;
@@ -20,4 +20,19 @@ public partial class AdsManager : VeskSingleton<AdsManager>
     public float enemy_life_pow_add_per_world = DEFAULT_ENEMY_LIFE_POW_ADD_PER_WORLD;
     /// <summary>Share of the gold-drop card bonus that applies to offline earnings.</summary>
     public float offline_earning_addition = DEFAULT_OFFLINE_EARNING_ADDITION;
+
+    float IBalanceSettings.EnemyLifeCorrection => enemy_life_correction;
+    float IBalanceSettings.EnemyLifePow => enemy_life_pow;
+    float IBalanceSettings.EnemyLifePowAddPerLevel => enemy_life_pow_add_per_level;
+    float IBalanceSettings.EnemyLifePowAddPerLevelForce => enemy_life_pow_add_per_level_force;
+    float IBalanceSettings.EnemyLifePowAddPerWorld => enemy_life_pow_add_per_world;
+    float IBalanceSettings.OfflineEarningAddition => offline_earning_addition;
+
+    protected override void OnInit() => GameSettings.BalanceSettings = this;
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ReferenceEquals(GameSettings.BalanceSettings, this)) GameSettings.BalanceSettings = null;
+    }
 }

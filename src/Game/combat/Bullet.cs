@@ -106,12 +106,9 @@ public sealed partial class Bullet : Component
     private void Restart(SceneObject? effect, Prefab template)
     {
         if (effect == null) return;
-        effect.Transform.LocalScale = TemplateScale(template) * myScale;
+        effect.Transform.LocalScale = Vector3.One * myScale;
         effect.RestartPartcleSystems();
     }
-
-    // Effect templates are built at unit scale; a template may set its own through BulletAssets.
-    private static Vector3 TemplateScale(Prefab template) => BulletAssets.TemplateScale(template);
 
     protected override void FixedUpdate()
     {
@@ -155,7 +152,7 @@ public sealed partial class Bullet : Component
             if (impactEffect != null)
             {
                 impactEffect.RestartPartcleSystems();
-                impactEffect.Transform.LocalScale = TemplateScale(impactParticle) * myScale;
+                impactEffect.Transform.LocalScale = Vector3.One * myScale;
                 impactTween = TweenService.DelayedCall(ImpactLifetime, giveBackImpactAction!).SetTarget(this);
             }
         }

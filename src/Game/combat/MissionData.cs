@@ -40,8 +40,14 @@ public sealed class MissionData
     // Model paths by enemy code, made once: a spawn looks its model up by this text.
     private static readonly string?[] Paths = new string?[EnemyKindCount + 1];
 
-    private static string PathOf(int code) =>
-        (uint)code < (uint)Paths.Length ? Paths[code] ??= EnemyAssets.PathOf(code) : EnemyAssets.PathOf(code);
+    /// <summary>Start of every enemy model's resource path; the enemy code follows.</summary>
+    public const string EnemyPathPrefix = "enemies/enemy_";
+
+    /// <summary>Resource path of the enemy model of a code ("enemies/enemy_3").</summary>
+    public static string PathOf(int code) =>
+        (uint)code < (uint)Paths.Length ? Paths[code] ??= NewPath(code) : NewPath(code);
+
+    private static string NewPath(int code) => EnemyPathPrefix + code.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public override string ToString() =>
         $"mission {missionLevel} ({(bossMission ? "boss" : eliteCount > 0 ? "elite" : "normal")}, {enemyCount} x enemy_{enemyCode})";

@@ -70,7 +70,7 @@ public sealed partial class MissionManager
             return null;
         }
         StampSpawn(enemy, template);
-        GameLayers.SetLayerRecursively(obj, EnemyAssets.EnemyLayer);
+        GameLayers.SetLayerRecursively(obj, GameLayers.Index(GameSettings.LAYER_ENEMY));
 
         bool isBoss = missionData.bossMission && !isElite;
         if (isElite) obj.Transform.LocalScale *= EliteScale;

@@ -1,14 +1,16 @@
 using System.Numerics;
 using CubeDefense.Engine;
 
-// A turret picks the first enemy in spawn order within its range, keeps it while it stays in range,
-// turns towards it and fires a bullet from its fire point whenever its interval has passed and the
-// target lies in the window in front of the muzzle.
-public sealed partial class Cube
+/// <summary>
+/// The turret behaviour of a cube, on the cube's own object: it picks the first enemy in spawn
+/// order within range, keeps it while it stays in range, turns the cube towards it and fires a
+/// bullet from the fire point whenever the interval has passed and the target lies in the window
+/// in front of the muzzle. The cube runs it from its frame step (<see cref="Cube.TrackTarget"/>);
+/// it does nothing while the cube is a plain block.
+/// </summary>
+public sealed class Turret : Component, ITurretBehaviour
 {
-    /// <summary>Depth of the firing window beyond the side half-width <see cref="CubeBaseProperty.faceToArea"/>.</summary>
-    public const float FaceDepthExtra = 2f;
-
+    private Cube? cube;
     // Bullet template of this cube's colour, variant and star; looked up once per combination.
     private Prefab? bulletTemplate;
     private CubeSetting.ColorType bulletTemplateColor;
@@ -23,40 +25,58 @@ public sealed partial class Cube
     /// <summary>The enemy being shot at, if any.</summary>
     public Enemy? TargetEnemy => HasLiveTarget() ? targetEnemy : null;
 
-    /// <summary>Raised after every shot with the bullet just fired (tests and effects watch it).</summary>
+    /// <summary>Raised after every shot with the cube that fired and the bullet just fired (tests and effects watch it).</summary>
     public static event Action<Cube, Bullet>? Fired;
 
-    partial void TrackTarget()
+    /// <summary>The turret behaviour of a cube; null (logged) when its object has none.</summary>
+    public static Turret? Of(Cube cube)
     {
-        var property = baseProperty;
-        if (property == null) return;
+        var turret = cube.GetComponent<Turret>();
+        if (turret == null) Log.Warning("Turret: cube {0} has no turret behaviour", cube.Name);
+        return turret;
+    }
+
+    protected override void Awake()
+    {
+        cube = GetComponent<Cube>();
+        if (cube == null)
+        {
+            Log.Error("Turret on {0}: the object has no Cube; it will never fire", Name);
+            return;
+        }
+        cube.TurretBehaviour = this;
+    }
+
+    public void TrackTarget()
+    {
+        var property = cube?.baseProperty;
+        if (cube == null || property == null) return;
         if (property.fightTypeState != CubeSetting.FightType.turret)
         {
-            if (turned) ResetHeading();
-            target = null;
+            if (turned) ResetHeading(cube);
+            cube.target = null;
             targetEnemy = null;
             return;
         }
 
-        if (!HasLiveTarget() || GetTargetDistance(property, target!) > property.baseAttackRange)
+        if (!HasLiveTarget() || cube.GetTargetDistance(property, cube.target!) > property.baseAttackRange)
         {
-            target = null;
+            cube.target = null;
             targetEnemy = null;
-            FindTarget(property);
+            FindTarget(cube, property);
         }
-        LookAtTarget(property);
-        Fire(property);
+        LookAtTarget(cube, property);
+        Fire(cube, property);
     }
 
-    private bool HasLiveTarget() =>
-        target != null && target.GameObject.IsAlive() && targetEnemy != null && !targetEnemy.IsRemoved &&
-        targetEnemy.SpawnId == targetSpawnId;
+    private bool HasLiveTarget()
+    {
+        var target = cube?.target;
+        return target != null && target.GameObject.IsAlive() && targetEnemy != null && !targetEnemy.IsRemoved &&
+            targetEnemy.SpawnId == targetSpawnId;
+    }
 
-    /// <summary>Distance from the cube to the aim point on the target.</summary>
-    public float GetTargetDistance(CubeBaseProperty property, Transform aimed) =>
-        Vector3.Distance(Transform.Position, property.GetAimPosition(aimed));
-
-    private void FindTarget(CubeBaseProperty property)
+    private void FindTarget(Cube self, CubeBaseProperty property)
     {
         var missions = GameManager.Instance?.MissionManager;
         if (missions == null) return;
@@ -65,44 +85,31 @@ public sealed partial class Cube
         {
             var enemy = list[i];
             if (enemy == null || enemy.IsRemoved || !enemy.GameObject.IsAlive()) continue;
-            if (GetTargetDistance(property, enemy.Transform) > property.baseAttackRange) continue;
-            target = enemy.Transform;
+            if (self.GetTargetDistance(property, enemy.Transform) > property.baseAttackRange) continue;
+            self.target = enemy.Transform;
             targetEnemy = enemy;
             targetSpawnId = enemy.SpawnId;
             return;
         }
     }
 
-    /// <summary>
-    /// The turret's heading in world space: the rotation it turns, without the wobble of its jiggle
-    /// (the jiggle swings around the heading).
-    /// </summary>
-    public Quaternion Heading
+    private void LookAtTarget(Cube self, CubeBaseProperty property)
     {
-        get
-        {
-            var local = Jiggler?.RestRotation ?? Transform.LocalRotation;
-            var parent = Transform.Parent;
-            return parent == null ? local : parent.Rotation * local;
-        }
-    }
-
-    private void LookAtTarget(CubeBaseProperty property)
-    {
+        var target = self.target;
         if (target == null) return;
         var dir = property.GetAimPosition(target) - Transform.Position;
         if (dir.LengthSquared() < 1e-8f) return;
         var look = MathUtil.LookRotation(dir, Vector3.UnitY);
         float t = MathUtil.Clamp01(property.lookAtSpeed * Time.DeltaTime);
-        SetHeading(Quaternion.Slerp(Heading, look, t));
+        SetHeading(self, Quaternion.Slerp(self.Heading, look, t));
     }
 
     /// <summary>Turns the cube to a world heading and makes it the rest pose of its wobble.</summary>
-    private void SetHeading(Quaternion world)
+    private void SetHeading(Cube self, Quaternion world)
     {
         var parent = Transform.Parent;
         var local = parent == null ? world : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * world);
-        var jiggler = Jiggler;
+        var jiggler = self.Jiggler;
         if (jiggler == null)
         {
             Transform.LocalRotation = local;
@@ -121,35 +128,23 @@ public sealed partial class Cube
     }
 
     // A cube taken off its slot faces forward again.
-    private void ResetHeading()
+    private void ResetHeading(Cube self)
     {
         turned = false;
-        SetHeading(Transform.Parent?.Rotation ?? Quaternion.Identity);
+        SetHeading(self, Transform.Parent?.Rotation ?? Quaternion.Identity);
         turned = false;
     }
 
-    /// <summary>
-    /// True when the aim point lies ahead of the fire point by more than 0 and at most
-    /// faceToArea + 2, and at most faceToArea to either side of the cube.
-    /// </summary>
-    public bool IsFacedToTarget(Transform muzzle, Transform aimed)
+    private void Fire(Cube self, CubeBaseProperty property)
     {
-        var property = baseProperty;
-        if (property == null) return false;
-        var v = property.GetAimPosition(aimed) - muzzle.Position;
-        float f = Vector3.Dot(v, muzzle.Forward);
-        float s = Vector3.Dot(v, Transform.Right);
-        return f > 0f && f <= property.faceToArea + FaceDepthExtra && MathF.Abs(s) <= property.faceToArea;
-    }
-
-    private void Fire(CubeBaseProperty property)
-    {
+        var target = self.target;
+        var firePoint = self.firePoint;
         if (target == null || firePoint == null) return;
-        if (attackTimer < property.FireInterval) return;
-        if (!IsFacedToTarget(firePoint, target)) return;
+        if (self.attackTimer < property.FireInterval) return;
+        if (!self.IsFacedToTarget(firePoint, target)) return;
 
-        attackTimer = 0f;
-        TurretJiggler?.StartJiggle();
+        self.attackTimer = 0f;
+        self.TurretJiggler?.StartJiggle();
 
         var template = BulletTemplate(property);
         var cache = CacheController.Instance;
@@ -169,7 +164,7 @@ public sealed partial class Cube
         var aim = property.GetAimPosition(target);
         if ((aim - obj.Transform.Position).LengthSquared() > 1e-8f) obj.Transform.LookAt(aim);
         bullet.Launch(property.BulletForce(firePoint, target));
-        Fired?.Invoke(this, bullet);
+        Fired?.Invoke(self, bullet);
     }
 
     private Prefab? BulletTemplate(CubeBaseProperty property)

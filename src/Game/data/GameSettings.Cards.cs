@@ -9,7 +9,7 @@ public static partial class GameSettings
     /// <summary>Total bonus of a card type over the owned cards, in whole per cent; 0 when none is owned.</summary>
     public static int CARDS_ADDITION(CardsData.CardType type)
     {
-        var list = UICards.currentCardsList;
+        var list = CardLists.Current;
         int sum = 0;
         for (int i = 0; i < list.Count; i++)
         {

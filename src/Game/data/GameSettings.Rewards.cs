@@ -11,6 +11,17 @@ public static partial class GameSettings
     /// <summary>Most minutes that offline earnings count.</summary>
     public const int OFFLINE_EARNING_MAX_MINUTES = 240;
 
+    // Defaults of the boost manager's balance settings, used while it does not exist.
+    public const float DEFAULT_ENEMY_LIFE_CORRECTION = 1.0f;
+    public const float DEFAULT_ENEMY_LIFE_POW = 2.25f;
+    public const float DEFAULT_ENEMY_LIFE_POW_ADD_PER_LEVEL = 0.0012f;
+    public const float DEFAULT_ENEMY_LIFE_POW_ADD_PER_LEVEL_FORCE = 0.002f;
+    public const float DEFAULT_ENEMY_LIFE_POW_ADD_PER_WORLD = 0.01f;
+    public const float DEFAULT_OFFLINE_EARNING_ADDITION = 0.25f;
+
+    /// <summary>The boost manager's balance settings while it exists; null means the defaults.</summary>
+    public static IBalanceSettings? BalanceSettings { get; set; }
+
     public static bool IS_BOSS_MISSION(int missionLevel) => missionLevel % BOSS_MISSION_COUNT == 0;
 
     /// <summary>
@@ -21,12 +32,12 @@ public static partial class GameSettings
     /// </summary>
     public static double GET_ENEMY_LIFE(bool isElite, bool isBoss)
     {
-        var ads = AdsManager.Instance;
-        double perLevel = ads?.enemy_life_pow_add_per_level ?? AdsManager.DEFAULT_ENEMY_LIFE_POW_ADD_PER_LEVEL;
-        double perLevelForce = ads?.enemy_life_pow_add_per_level_force ?? AdsManager.DEFAULT_ENEMY_LIFE_POW_ADD_PER_LEVEL_FORCE;
-        double perWorld = ads?.enemy_life_pow_add_per_world ?? AdsManager.DEFAULT_ENEMY_LIFE_POW_ADD_PER_WORLD;
-        double pow = ads?.enemy_life_pow ?? AdsManager.DEFAULT_ENEMY_LIFE_POW;
-        double correction = ads?.enemy_life_correction ?? AdsManager.DEFAULT_ENEMY_LIFE_CORRECTION;
+        var tuning = BalanceSettings;
+        double perLevel = tuning?.EnemyLifePowAddPerLevel ?? DEFAULT_ENEMY_LIFE_POW_ADD_PER_LEVEL;
+        double perLevelForce = tuning?.EnemyLifePowAddPerLevelForce ?? DEFAULT_ENEMY_LIFE_POW_ADD_PER_LEVEL_FORCE;
+        double perWorld = tuning?.EnemyLifePowAddPerWorld ?? DEFAULT_ENEMY_LIFE_POW_ADD_PER_WORLD;
+        double pow = tuning?.EnemyLifePow ?? DEFAULT_ENEMY_LIFE_POW;
+        double correction = tuning?.EnemyLifeCorrection ?? DEFAULT_ENEMY_LIFE_CORRECTION;
 
         int m = SaveData.MISSION_LEVEL.VALUE;
         int n = SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE;
@@ -86,8 +97,7 @@ public static partial class GameSettings
         ulong level = (ulong)Math.Max(SaveData.MISSION_LEVEL.VALUE, 0);
         ulong coin = counted * level / divisor;
 
-        var ads = AdsManager.Instance;
-        double share = ads?.offline_earning_addition ?? AdsManager.DEFAULT_OFFLINE_EARNING_ADDITION;
+        double share = BalanceSettings?.OfflineEarningAddition ?? DEFAULT_OFFLINE_EARNING_ADDITION;
         double result = coin + coin * (CARDS_ADDITION(CardsData.CardType.CoinDropRate) / 100.0) * share;
         return TruncateToUInt(result);
     }

@@ -11,12 +11,13 @@ public static partial class GameSettings
     /// <summary>The same as <see cref="OnMergeUnlocked"/> for turret slots.</summary>
     public static Action? OnTurretUnlocked;
 
-    /// <summary>Forgets the board callbacks and the owned-card lists: the state of a fresh boot.</summary>
+    /// <summary>Forgets the board callbacks, the balance settings and the owned-card lists: the state of a fresh boot.</summary>
     public static void ResetBalanceState()
     {
         OnMergeUnlocked = null;
         OnTurretUnlocked = null;
-        UICards.ResetLists();
+        BalanceSettings = null;
+        CardLists.Reset();
     }
 
     /// <summary>Music of the current level scene: "BGMusic2" … "BGMusic5" for scene codes 2 … 5, else "BGMusic".</summary>

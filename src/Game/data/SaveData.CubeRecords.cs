@@ -5,23 +5,11 @@ public static partial class SaveData
     /// (1, index among the merge cells) for a cube on a merge cell, (2, index among the turret
     /// slots) for one on a turret slot, (0, 0) otherwise (the ash can, or no container).
     /// </summary>
-    public static (int containerType, int containerIndex) GET_CONTAINER_DATA_TYPE_AND_INDEX(Cube? cube)
-    {
-        var container = cube?.Container;
-        var board = container?.Board;
-        switch (container)
-        {
-            case ContainerOnMerge:
-                return (CONTAINER_DATA_TYPE.MERGE, board?.ContainerIndexOnMerge(container) ?? -1);
-            case ContainerOnTurret:
-                return (CONTAINER_DATA_TYPE.TURRET, board?.ContainerIndexOnTurret(container) ?? -1);
-            default:
-                return (CONTAINER_DATA_TYPE.NONE, 0);
-        }
-    }
+    public static (int containerType, int containerIndex) GET_CONTAINER_DATA_TYPE_AND_INDEX(ISavedCube? cube) =>
+        cube?.ContainerRecord ?? (CONTAINER_DATA_TYPE.NONE, 0);
 
     /// <summary>Stores the cube's kind of container, its index, level and colour name; a cube elsewhere stores nothing.</summary>
-    public static void CONTAINER_CUBE_DATA_SAVE(Cube? cube)
+    public static void CONTAINER_CUBE_DATA_SAVE(ISavedCube? cube)
     {
         if (cube == null) return;
         var (t, i) = GET_CONTAINER_DATA_TYPE_AND_INDEX(cube);
@@ -30,7 +18,7 @@ public static partial class SaveData
     }
 
     /// <summary>Clears the record of the cube's current container (nothing for the ash can).</summary>
-    public static void CONTAINER_CUBE_DATA_CLEAR(Cube? cube)
+    public static void CONTAINER_CUBE_DATA_CLEAR(ISavedCube? cube)
     {
         if (cube == null) return;
         var (t, i) = GET_CONTAINER_DATA_TYPE_AND_INDEX(cube);

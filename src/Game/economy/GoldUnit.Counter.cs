@@ -10,8 +10,9 @@ public sealed partial class GoldUnit
     public const float FlightDepthFactor = 0.8f;
 
     /// <summary>
-    /// Screen point (pixels, origin top-left) of the gold counter that coins fly to; the main
-    /// buttons set it. Unset, coins fly to <see cref="DefaultCounterScreenPoint"/>.
+    /// Screen point (pixels, origin top-left) of the gold counter that coins fly to, when set;
+    /// unset, coins fly to the main buttons' gold counter, or without them to
+    /// <see cref="DefaultCounterScreenPoint"/>.
     /// </summary>
     public static Func<Vector2>? CounterScreenPoint { get; set; }
 
@@ -22,8 +23,10 @@ public sealed partial class GoldUnit
     public static Vector2 CounterPoint()
     {
         var source = CounterScreenPoint;
-        if (source == null) return DefaultCounterScreenPoint;
-        var p = source();
+        Vector2 p;
+        if (source != null) p = source();
+        else if (UIMainButtons.Current != null) p = UIMainButtons.GoldCounterScreenPoint;
+        else return DefaultCounterScreenPoint;
         if (float.IsFinite(p.X) && float.IsFinite(p.Y)) return p;
         Log.Warning("GoldUnit: the gold counter's screen point {0} is not finite; using the top-left area", p);
         return DefaultCounterScreenPoint;

@@ -45,7 +45,7 @@ public sealed partial class GoldUnit : Component
     {
         body = GetComponent<Rigidbody>();
         box = GetComponent<BoxCollider>();
-        model = Transform.Find(CoinAssets.SpinName)?.Find(CoinAssets.ModelName)?.GameObject.GetComponent<MeshRenderer>();
+        model = Transform.Find(GoldUnitSpin.SpinName)?.Find(GoldUnitSpin.ModelName)?.GameObject.GetComponent<MeshRenderer>();
         flyOff_ = FlyOff;
         arrived_ = OnArrived;
         shrunk_ = OnShrunk;

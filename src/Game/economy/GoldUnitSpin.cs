@@ -7,6 +7,11 @@ using CubeDefense.Engine;
 /// </summary>
 public sealed class GoldUnitSpin : Component
 {
+    /// <summary>Names of the coin template's children: the spinning part, the coin under it and the glint.</summary>
+    public const string SpinName = "Spin";
+    public const string ModelName = "Coin";
+    public const string GlintName = "Glint";
+
     public const float DegreesPerSecond = 200f;
     /// <summary>Seconds from one glint to the next.</summary>
     public const float GlintPeriod = 1.7f;
@@ -23,9 +28,9 @@ public sealed class GoldUnitSpin : Component
 
     protected override void Awake()
     {
-        spin = Transform.Find(CoinAssets.SpinName);
-        glint = Transform.Find(CoinAssets.GlintName);
-        face = spin?.Find(CoinAssets.ModelName)?.GameObject.GetComponent<MeshRenderer>();
+        spin = Transform.Find(SpinName);
+        glint = Transform.Find(GlintName);
+        face = spin?.Find(ModelName)?.GameObject.GetComponent<MeshRenderer>();
         // Coins out at the same time should not glint in step.
         clock = (GameObject.InstanceId * 0.37f) % GlintPeriod;
         angle = (GameObject.InstanceId * 53f) % 360f;

@@ -1,33 +1,15 @@
-/// <summary>The two card lists shared by the whole program.</summary>
+/// <summary>The card window's names for the two shared card lists (kept in <see cref="CardLists"/>).</summary>
 public partial class UICards
 {
-    /// <summary>
-    /// Owned cards: one copy per table row that is not a gem card and whose opened count is
-    /// above 0, with the amount set to that count. Every card bonus is summed over this list.
-    /// </summary>
-    public static readonly List<CardsData.Data> currentCardsList = new();
+    /// <summary>Owned cards; every card bonus is summed over this list.</summary>
+    public static readonly List<CardsData.Data> currentCardsList = CardLists.Current;
 
     /// <summary>Cards opened since the owned-cards window was last closed.</summary>
-    public static readonly List<CardsData.Data> newCardsList = new();
+    public static readonly List<CardsData.Data> newCardsList = CardLists.New;
 
     /// <summary>Refills <see cref="currentCardsList"/> from the stored opened counts, in table order.</summary>
-    public static void RebuildCurrentCardsList()
-    {
-        currentCardsList.Clear();
-        var rows = DataManager.Cards.m_Data;
-        for (int i = 0; i < rows.Length; i++)
-        {
-            var row = rows[i];
-            if (row.type == CardsData.CardType.Gem) continue;
-            int count = SaveData.CARD.LOAD((int)row.type, (int)row.quality, true);
-            if (count > 0) currentCardsList.Add(CardsData.GetCopy(row, count));
-        }
-    }
+    public static void RebuildCurrentCardsList() => CardLists.RebuildCurrent();
 
-    /// <summary>Empties both lists (a fresh run starts without owned cards until the list is rebuilt).</summary>
-    public static void ResetLists()
-    {
-        currentCardsList.Clear();
-        newCardsList.Clear();
-    }
+    /// <summary>Empties both lists.</summary>
+    public static void ResetLists() => CardLists.Reset();
 }

@@ -13,7 +13,7 @@ public static class Analytics
 
     public static void Initialize(Action? completed)
     {
-        var dir = GameApp.Settings?.DataDir;
+        var dir = PreferenceStore.DataDir;
         _path = dir == null ? null : Path.Combine(dir, FileName);
         IsInitialized = true;
         completed?.Invoke();

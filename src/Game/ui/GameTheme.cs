@@ -8,6 +8,8 @@ public static class GameTheme
     public static readonly Color Title = Color.FromHex("#FFFFFF");
     public static readonly Color Ink = Color.FromHex("#3B3552");
     public static readonly Color Green = Color.FromHex("#4CC35B");
+    /// <summary>Ribbon of the boss button and the boss banner.</summary>
+    public static readonly Color RibbonBoss = Color.FromHex("#B0103E");
     public static readonly Color Orange = Color.FromHex("#FF9F1C");
     public static readonly Color Blue = Color.FromHex("#2E9BF0");
     public static readonly Color Red = Color.FromHex("#F0455A");

@@ -98,8 +98,8 @@ public static partial class UICaller
     /// <summary>Shows the loading screen, unloads the level scene and loads the one the leaps choose.</summary>
     public static void SHOW_SCENE_LOADER(bool ignoreTimeScale)
     {
-        WindowService.Show(SceneLoader.ElementName, categoryFullWindow);
-        var loader = WindowService.GetElement(SceneLoader.ElementName, categoryFullWindow)?.GetComponent<SceneLoader>();
+        WindowService.Show(N.SceneLoader, categoryFullWindow);
+        var loader = WindowService.GetElement(N.SceneLoader, categoryFullWindow)?.GetComponent<ILevelLoader>();
         if (loader == null) { Log.Error("UICaller: the loading screen has no SceneLoader"); return; }
         loader.UnloadLevel();
         loader.LoadLevel(GameSettings.GET_SCENE_AND_WAY_CODE().sceneCode, ignoreTimeScale);

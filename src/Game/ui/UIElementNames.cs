@@ -3,6 +3,7 @@ public static class UIElementNames
 {
     // Tips ("Tip")
     public const string ConfirmTip = "ConfirmTip";
+    public const string SceneLoader = "SceneLoader";
     public const string Waiting = "Waiting";
     public const string TutorialMergeTip = "TutorialMergeTip";
     public const string OfflineEarning = "OfflineEarning";

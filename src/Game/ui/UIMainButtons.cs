@@ -91,13 +91,7 @@ public sealed partial class UIMainButtons : Component
     /// <summary>Level of every bought cube: the crater upgrade's level.</summary>
     public static int BuyCubeLevel => SaveData.GET_UPGRADES_LEVEL((int)UpgradeData.UpgradeDataType.CubeCrater);
 
-    private static readonly Func<Vector2> GoldCounterPoint = () => GoldCounterScreenPoint;
-
-    protected override void Awake()
-    {
-        _current = this;
-        GoldUnit.CounterScreenPoint = GoldCounterPoint;
-    }
+    protected override void Awake() => _current = this;
 
     protected override void OnEnable()
     {
@@ -158,7 +152,6 @@ public sealed partial class UIMainButtons : Component
         TweenService.Kill(this);
         if (!ReferenceEquals(_current, this)) return;
         _current = null;
-        if (GoldUnit.CounterScreenPoint == GoldCounterPoint) GoldUnit.CounterScreenPoint = null;
     }
 
     private static void PrepareNotice(CanvasGroup? notice)

@@ -22,27 +22,27 @@ public sealed class TurretTargetingTests
         TurretFixture.Put(e[1], p + new Vector3(0, 0, 6));
         TurretFixture.Put(e[2], p + new Vector3(0, 0, 3));
         f.H.RunFrames(2);
-        Assert.Same(e[1], cube.TargetEnemy);
+        Assert.Same(e[1], Turret.Of(cube)!.TargetEnemy);
 
         // A nearer enemy that spawned earlier arrives in range: no switch.
         TurretFixture.Put(e[0], p + new Vector3(0, 0, 2));
         f.H.RunFrames(2);
-        Assert.Same(e[1], cube.TargetEnemy);
+        Assert.Same(e[1], Turret.Of(cube)!.TargetEnemy);
 
         // The target leaves range: the first in spawn order that is in range takes over.
         TurretFixture.Put(e[1], p + new Vector3(0, 0, range + 3));
         f.H.RunFrames(2);
-        Assert.Same(e[0], cube.TargetEnemy);
+        Assert.Same(e[0], Turret.Of(cube)!.TargetEnemy);
 
         // The target dies: the next in order that is in range.
         MissionHarness.Kill(e[0]);
         f.H.RunFrames(2);
-        Assert.Same(e[2], cube.TargetEnemy);
+        Assert.Same(e[2], Turret.Of(cube)!.TargetEnemy);
 
         // Nothing in range: no target, and no shot.
         TurretFixture.Put(e[2], p + new Vector3(0, 0, range + 3));
         f.H.RunFrames(2);
-        Assert.Null(cube.TargetEnemy);
+        Assert.Null(Turret.Of(cube)!.TargetEnemy);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class TurretTargetingTests
         float start = MathUtil.Angle(before, goal);
         Assert.True(start > 45f, "the test needs a turn to make");
         f.H.RunFrames(1);
-        Assert.Same(e[0], cube.TargetEnemy);
+        Assert.Same(e[0], Turret.Of(cube)!.TargetEnemy);
         float expected = start * (1f - property.lookAtSpeed * Time.DeltaTime);
         Assert.Equal(expected, MathUtil.Angle(cube.Heading, goal), 1);
 
@@ -107,14 +107,14 @@ public sealed class TurretTargetingTests
         var e = f.HoldEnemies(1);
         int shots = 0;
         Action<Cube, Bullet> count = (c, _) => { if (c == cube) shots++; };
-        Cube.Fired += count;
+        Turret.Fired += count;
         try
         {
             var p = cube.Transform.Position;
             // In range (8) but far beyond the firing depth straight ahead of the turret.
             TurretFixture.Put(e[0], p + new Vector3(0, -0.5f, 7.6f));
             f.H.RunSeconds(2f);
-            Assert.Same(e[0], cube.TargetEnemy);
+            Assert.Same(e[0], Turret.Of(cube)!.TargetEnemy);
             Assert.False(cube.IsFacedToTarget(cube.firePoint!, e[0].Transform));
             Assert.Equal(0, shots);
 
@@ -123,6 +123,6 @@ public sealed class TurretTargetingTests
             // The interval of a yellow turret is 10 / 11 s: two or three shots in 2.5 s.
             Assert.InRange(shots, 2, 3);
         }
-        finally { Cube.Fired -= count; }
+        finally { Turret.Fired -= count; }
     }
 }

@@ -4,9 +4,9 @@ using CubeDefense.Engine;
 /// The loading screen: a progress bar that runs to 100 in one second while a level scene loads,
 /// and the version label. Loading a level sends the UI event "LoadLevel_N" to the level loader.
 /// </summary>
-public sealed class SceneLoader : Component
+public sealed class SceneLoader : Component, ILevelLoader
 {
-    public const string ElementName = "SceneLoader";
+    public const string ElementName = UIElementNames.SceneLoader;
 
     public UIProgressBar? bar;
     public UILabel? appVersionLabel;

@@ -27,6 +27,7 @@ public static class GameApp
         ScriptTargets.Register("ui", name => UISystem.FindElement(name) is { } rect ? UISystem.GetScreenCenter(rect) : null);
         GameAssets.RegisterAll();
         GameScenes.RegisterAll();
+        UIBoardBridge.Board = new BuyCubeBoard();
         IsRunning = true;
         Log.Info("Boot: data folder {0}, seed {1}", settings.DataDir, settings.Seed);
         GameScenes.OpenFirstScene();

@@ -19,6 +19,8 @@ public static class LoaderScene
 
         new SceneObject(nameof(DataManager)).AddComponent<DataManager>();
         new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
+        // The boost manager holds the balance settings the enemy-life formula reads.
+        new SceneObject(nameof(AdsManager)).AddComponent<AdsManager>();
         GameSeams.TouchInput = new SceneObject(nameof(PlayerController)).AddComponent<PlayerController>().GameObject;
         BattleOverlay.Build(LoaderWindows.BuildMasterCanvas().Transform);
 
