@@ -37,8 +37,22 @@ public sealed class LevelLayout
         var file = Resources.FindContentFile(name) ?? throw new LevelLayoutException($"{name}.json: file not found in {Resources.ContentRoot}");
         string text;
         try { text = File.ReadAllText(file); }
-        catch (IOException e) { throw new LevelLayoutException($"{Path.GetFileName(file)}: cannot read: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        { throw new LevelLayoutException($"{Path.GetFileName(file)}: cannot read: {e.Message}"); }
         return Parse(text, Path.GetFileName(file));
+    }
+
+    /// <summary>Reads every level file 1 … <paramref name="levelCount"/>; the fault of the first one
+    /// that does not load (file and field), or null when all do. Start-up checks them all, so a
+    /// broken level shows before play, not when its scene is reached.</summary>
+    public static string? CheckAll(int levelCount)
+    {
+        for (int code = 1; code <= levelCount; code++)
+        {
+            try { Load(code); }
+            catch (LevelLayoutException e) { return e.Message; }
+        }
+        return null;
     }
 
     public static LevelLayout Parse(string json, string fileName)
