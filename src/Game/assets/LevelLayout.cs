@@ -34,7 +34,9 @@ public sealed class LevelLayout
     public static LevelLayout Load(int sceneCode)
     {
         string name = $"levels/level_{sceneCode}";
-        var file = Resources.FindContentFile(name) ?? throw new LevelLayoutException($"{name}.json: file not found in {Resources.ContentRoot}");
+        string expected = Path.Combine(Resources.ContentRoot, name + ".json");
+        if (Directory.Exists(expected)) throw new LevelLayoutException($"{Path.GetFileName(expected)}: is a folder, not a file, in {Path.GetDirectoryName(expected)}");
+        var file = Resources.FindContentFile(name) ?? throw new LevelLayoutException($"{Path.GetFileName(expected)}: file not found in {Path.GetDirectoryName(expected)}");
         string text;
         try { text = File.ReadAllText(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
