@@ -87,7 +87,7 @@ public static class DesktopHost
                 Raylib.EndDrawing();
                 if (!more) break;
             }
-            if (options.ScreenshotPath != null) ScreenshotWriter.Write(painter.Target, options.ScreenshotPath);
+            if (options.ScreenshotPath != null) services.Record(ScreenshotWriter.Write(painter.Target, options.ScreenshotPath));
             stats.Report();
         }
         finally
@@ -96,6 +96,12 @@ public static class DesktopHost
             AudioService.Backend = null;
             audio?.Dispose();
         }
-        return runner.ExitCode;
+        if (runner.ExitCode != 0) return runner.ExitCode;
+        if (services.Failed > 0)
+        {
+            Console.Error.WriteLine($"{services.Failed} screenshot(s) could not be written; see the log");
+            return 1;
+        }
+        return 0;
     }
 }

@@ -9,12 +9,20 @@ internal sealed class DesktopHostServices : IHostServices
 
     public bool HasWindow => true;
 
+    /// <summary>Screenshots that could not be written (each logged as an error).</summary>
+    public int Failed { get; private set; }
+
+    public void Record(bool written)
+    {
+        if (!written) Failed++;
+    }
+
     public void RequestScreenshot(string absolutePath) => _pending.Add(absolutePath);
 
     public void WritePending(FrameTarget frame)
     {
         if (_pending.Count == 0) return;
-        foreach (var path in _pending) ScreenshotWriter.Write(frame, path);
+        foreach (var path in _pending) Record(ScreenshotWriter.Write(frame, path));
         _pending.Clear();
     }
 }

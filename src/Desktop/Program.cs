@@ -17,6 +17,12 @@ public static class Program
             return 0;
         }
         if (options.DumpSave) return SaveDump.Run(options, Console.Out);
+        // A folder or log that cannot be used ends the run before any window opens: one line, status 2.
+        if (GameRunner.CheckDataFolder(options) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         return options.Headless ? HeadlessHost.Run(options, new AutoPlayChart()) : DesktopHost.Run(options);
     }
 }

@@ -12,7 +12,16 @@ internal static class ScreenshotWriter
         {
             path = Path.GetFullPath(path);
             var folder = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (!string.IsNullOrEmpty(folder) && DataFolder.Prepare(folder) is { } problem)
+            {
+                Log.Error("Screenshot {0} not written: the folder {1} {2}", path, folder, problem);
+                return false;
+            }
+            if (Directory.Exists(path))
+            {
+                Log.Error("Screenshot {0} not written: it is a folder", path);
+                return false;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -102,23 +102,91 @@ public sealed class StderrLogSink : ILogSink
     }
 }
 
-/// <summary>Appends "time LEVEL message" lines to a file, flushed after every line.</summary>
+/// <summary>
+/// Appends "time LEVEL message" lines to a file, flushed after every line. When the file passes
+/// <see cref="MaxBytes"/> it becomes "name.1" (replacing the one before) and a new file is
+/// started, so the log keeps this run and the one file before it and never grows without bound.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
-    private readonly Func<DateTime> _clock;
-    public string Path { get; }
+    public const long DefaultMaxBytes = 1024 * 1024;
+    public const string PreviousSuffix = ".1";
 
-    public FileLogSink(string path, Func<DateTime> clock)
+    private StreamWriter? _writer;
+    private readonly Func<DateTime> _clock;
+    private long _length;
+    private bool _rotationFailed;
+    public string Path { get; }
+    public long MaxBytes { get; }
+
+    /// <summary>Opens (appends to) the log; throws <see cref="DataFolderException"/> naming the
+    /// path and the reason when it cannot be opened.</summary>
+    public FileLogSink(string path, Func<DateTime> clock, long maxBytes = DefaultMaxBytes)
     {
         Path = path;
         _clock = clock;
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        MaxBytes = Math.Max(maxBytes, 1024);
+        if (Directory.Exists(path)) throw new DataFolderException($"cannot open the log {path}: it is a folder, not a file");
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length >= MaxBytes) MovePrevious();
+            OpenWriter();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new DataFolderException($"cannot open the log {path}: {DataFolder.Reason(e)}");
+        }
     }
 
-    public void Write(LogLevel level, string line) =>
-        _writer.WriteLine($"{_clock():yyyy-MM-dd HH:mm:ss.fff} {Log.LevelText(level)} {line}");
+    private void OpenWriter()
+    {
+        var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _length = stream.Length;
+        _writer = new StreamWriter(stream) { AutoFlush = true };
+    }
 
-    public void Dispose() => _writer.Dispose();
+    private void MovePrevious() => File.Move(Path, Path + PreviousSuffix, overwrite: true);
+
+    public void Write(LogLevel level, string line)
+    {
+        if (_writer == null) return;
+        string text = $"{_clock():yyyy-MM-dd HH:mm:ss.fff} {Log.LevelText(level)} {line}";
+        _length += System.Text.Encoding.UTF8.GetByteCount(text) + 1;
+        _writer.WriteLine(text);
+        if (_length >= MaxBytes && !_rotationFailed) Rotate();
+    }
+
+    private void Rotate()
+    {
+        try
+        {
+            _writer?.Dispose();
+            _writer = null;
+            MovePrevious();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keep appending to the one file rather than lose lines.
+            _rotationFailed = true;
+            Console.Error.WriteLine($"[WARN] Log {Path} could not be rotated ({e.Message}); appending to it");
+        }
+        try { OpenWriter(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[WARN] Log {Path} could not be reopened ({e.Message}); no more lines go to it");
+        }
+    }
+
+    /// <summary>Closes the file; a disk that is full (or gone) by now is a warning on stderr.</summary>
+    public void Dispose()
+    {
+        try { _writer?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[WARN] Log {Path} could not be closed: {e.Message}");
+        }
+        _writer = null;
+    }
 }

@@ -22,22 +22,28 @@ internal static class DurableFile
 
     /// <summary>Moves a damaged file aside as "name.corrupt-N" (first free N) so nothing is lost.
     /// Returns the new name, or null (logged) when the move failed.</summary>
-    public static string? Quarantine(string path)
+    public static string? Quarantine(string path) => KeepAside(path, "corrupt");
+
+    /// <summary>Moves a file (or a folder standing where a file should be) aside as
+    /// "name.LABEL-N", the first free N. Returns the new name, or null (logged) when it failed.</summary>
+    public static string? KeepAside(string path, string label)
     {
         try
         {
+            bool folder = Directory.Exists(path);
             for (int n = 1; n < 1000; n++)
             {
-                string target = $"{path}.corrupt-{n}";
-                if (File.Exists(target)) continue;
-                File.Move(path, target);
+                string target = $"{path}.{label}-{n}";
+                if (File.Exists(target) || Directory.Exists(target)) continue;
+                if (folder) Directory.Move(path, target);
+                else File.Move(path, target);
                 return target;
             }
-            Log.Warning($"Could not keep the damaged file {path}: too many earlier copies");
+            Log.Warning($"Could not keep the file {path} aside: too many earlier copies");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not keep the damaged file {path} aside: {e.Message}");
+            Log.Warning($"Could not keep the file {path} aside: {e.Message}");
         }
         return null;
     }

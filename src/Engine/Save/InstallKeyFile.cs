@@ -14,7 +14,8 @@ internal static class InstallKeyFile
     private const int FileSize = 4 + SecretSize + 32;
     private static ReadOnlySpan<byte> Magic => "CDK1"u8;
 
-    public enum State { Missing, Ok, Bad }
+    /// <summary>Folder: a folder stands where the key should be, so no key can be kept there.</summary>
+    public enum State { Missing, Ok, Bad, Folder }
 
     public static State TryRead(string path, out byte[] secret, out string problem)
     {
@@ -23,14 +24,17 @@ internal static class InstallKeyFile
         byte[] data;
         try
         {
+            if (Directory.Exists(path)) { problem = "is a folder, not a file"; return State.Folder; }
             var info = new FileInfo(path);
-            if (!info.Exists) return State.Missing;
+            if (!info.Exists) { problem = "is missing"; return State.Missing; }
+            if (info.Length == 0) { problem = "is empty"; return State.Bad; }
+            if (info.Length < FileSize) { problem = $"is cut short ({info.Length} of {FileSize} bytes)"; return State.Bad; }
             if (info.Length != FileSize) { problem = $"has the wrong size ({info.Length} bytes)"; return State.Bad; }
             data = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"is unreadable ({e.Message})";
+            problem = $"is unreadable ({DataFolder.Reason(e)})";
             return State.Bad;
         }
         if (data.Length != FileSize || !data.AsSpan(0, 4).SequenceEqual(Magic)) { problem = "is not an install key"; return State.Bad; }

@@ -70,6 +70,17 @@ internal static class PrefEnvelope
         return head[0] == Version && (text.Length / 4 * 3) >= Overhead;
     }
 
+    /// <summary>The install key id a sealed text carries, without authenticating it.</summary>
+    public static bool TryKeyId(string text, out byte[] keyId)
+    {
+        keyId = Array.Empty<byte>();
+        if (!LooksSealed(text)) return false;
+        Span<byte> head = stackalloc byte[6];
+        if (!Convert.TryFromBase64Chars(text.AsSpan(0, 8), head, out int written) || written < 1 + PrefKeyRing.KeyIdSize) return false;
+        keyId = head.Slice(1, PrefKeyRing.KeyIdSize).ToArray();
+        return true;
+    }
+
     private static byte[] AssociatedData(string key, int keyIndex)
     {
         var ad = new byte[2 + Encoding.UTF8.GetByteCount(key)];

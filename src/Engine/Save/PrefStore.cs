@@ -46,7 +46,9 @@ public static class PrefStore
     private static int _generation = int.MinValue;
     private static PrefKeyRing? _ring;
     private static byte[]? _unwrittenSecret; // a new secret whose file could not be written yet
-    private static bool _keyLookedUp, _keyProblemLogged, _keyReplaced, _cipherMissingLogged;
+    private static bool _keyLookedUp, _keyProblemLogged, _cipherMissingLogged;
+    private static InstallKeyFile.State _keyState;
+    private static string _keyProblem = "";
     private static bool _warnedClosedRead, _warnedClosedWrite, _keyWriteWarned;
 
     public static void Save(string key, int value, int keyIndex, bool encrypted = true)
@@ -160,7 +162,9 @@ public static class PrefStore
             Cache.Clear();
             PendingKeys.Clear();
             Warned.Clear();
-            _keyLookedUp = _keyProblemLogged = _keyReplaced = _cipherMissingLogged = false;
+            _keyLookedUp = _keyProblemLogged = _cipherMissingLogged = false;
+            _keyState = InstallKeyFile.State.Missing;
+            _keyProblem = "";
             _warnedClosedRead = _warnedClosedWrite = _keyWriteWarned = false;
             _generation = PreferenceStore.Generation;
         }
@@ -303,8 +307,8 @@ public static class PrefStore
             else WarnUnreadable(key, problem);
             CryptographicOperations.ZeroMemory(plain);
         }
-        else if (!(outcome == PrefEnvelope.Outcome.OtherInstall && _keyReplaced))
-            WarnUnreadable(key, problem);
+        else if (!(outcome == PrefEnvelope.Outcome.OtherInstall && PreferenceStore.Refusal != null))
+            WarnUnreadable(key, problem); // a refused store said once why none of its values can be read
         return true;
     }
 
@@ -344,8 +348,51 @@ public static class PrefStore
         if (Warned.Add(key)) Log.Warning($"PrefStore: value of '{key}' could not be read ({reason}); using the default");
     }
 
+    /// <summary>Reads this install's key for a store being opened in <paramref name="dir"/> (the plain
+    /// store calls it while it opens, after dropping the previous store). Returns the key's id, or
+    /// null with the reason ("is missing", "is a folder, not a file") when no key can be read.
+    /// A key file cut short by an interrupted creation (its temporary file) is removed unless
+    /// <paramref name="readOnly"/>.</summary>
+    internal static byte[]? AttachKey(string dir, bool readOnly, out InstallKeyFile.State state, out string problem)
+    {
+        lock (Gate)
+        {
+            Forget();
+            string path = Path.Combine(dir, InstallKeyFile.FileName);
+            if (!readOnly && File.Exists(path + ".tmp")) DurableFile.TryDelete(path + ".tmp");
+            ReadKey(path);
+            state = _keyState;
+            problem = _keyProblem;
+            return _ring?.KeyId;
+        }
+    }
+
+    private static void ReadKey(string path)
+    {
+        _keyLookedUp = true;
+        if (!AesGcm.IsSupported) return;
+        _keyState = InstallKeyFile.TryRead(path, out var secret, out _keyProblem);
+        if (_keyState == InstallKeyFile.State.Ok) _ring = TakeRing(secret);
+    }
+
+    /// <summary>True when the key that seals the values is on disk, so a flush may write them; a key
+    /// whose file could not be written yet is tried again first.</summary>
+    internal static bool KeyOnDisk(out string error)
+    {
+        lock (Gate)
+        {
+            error = "";
+            if (_unwrittenSecret == null) return true;
+            RetryKeyWrite();
+            if (_unwrittenSecret == null) return true;
+            error = $"its install key {InstallKeyFile.FileName} could not be written yet";
+            return false;
+        }
+    }
+
     /// <summary>The value keys. Reading never creates a secret (so a missing one can still be put
-    /// back); the first write creates one when none can be read.</summary>
+    /// back); the first write creates one when none can be read and no value in the store is
+    /// sealed under another one. A key is never made for a store that is not written.</summary>
     private static PrefKeyRing? Ring(bool forWrite)
     {
         if (_ring != null)
@@ -361,27 +408,33 @@ public static class PrefStore
         }
         string? dir = PreferenceStore.DataDir;
         if (dir == null) return null;
-        if (_keyLookedUp && !forWrite) return null;
-        _keyLookedUp = true;
-
         string path = Path.Combine(dir, InstallKeyFile.FileName);
-        var state = InstallKeyFile.TryRead(path, out var secret, out var problem);
-        if (state == InstallKeyFile.State.Ok) return _ring = TakeRing(secret);
+        if (!_keyLookedUp)
+        {
+            ReadKey(path);
+            if (_ring != null) return _ring;
+        }
+        if (!forWrite || PreferenceStore.Refusal != null || PreferenceStore.IsReadOnly) return null;
 
         int sealedValues = PreferenceStore.CountStrings(PrefEnvelope.LooksSealed);
-        bool lostValues = sealedValues > 0 || state == InstallKeyFile.State.Bad;
-        if (lostValues && !_keyProblemLogged)
+        if (_keyState == InstallKeyFile.State.Folder || sealedValues > 0)
         {
-            _keyProblemLogged = true;
-            string what = state == InstallKeyFile.State.Missing ? "is missing" : problem;
-            Log.Error($"PrefStore: install key {path} {what}; {sealedValues} encrypted values count as absent until it is restored");
+            if (!_keyProblemLogged)
+            {
+                _keyProblemLogged = true;
+                Log.Error(sealedValues > 0
+                    ? $"PrefStore: install key {path} {_keyProblem}; {sealedValues} encrypted values count as absent until it is restored, and no new key replaces it"
+                    : $"PrefStore: install key {path} {_keyProblem}; encrypted values cannot be kept");
+            }
+            return null;
         }
-        if (!forWrite) return null;
-
-        if (state == InstallKeyFile.State.Bad && DurableFile.Quarantine(path) is { } kept)
-            Log.Info($"PrefStore: damaged install key kept as {kept}");
-        secret = InstallKeyFile.Create(path, out var error);
-        _keyReplaced = lostValues;
+        if (_keyState == InstallKeyFile.State.Bad)
+        {
+            // Nothing is sealed under the damaged key: keep it aside and make a new one.
+            Log.Warning($"PrefStore: install key {path} {_keyProblem}; no stored value was sealed under it, so a new key is made");
+            if (DurableFile.Quarantine(path) is { } kept) Log.Info($"PrefStore: damaged install key kept as {kept}");
+        }
+        var secret = InstallKeyFile.Create(path, out var error);
         if (error.Length == 0) Log.Info($"PrefStore: created install key {path}");
         else
         {

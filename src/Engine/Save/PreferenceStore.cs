@@ -29,6 +29,8 @@ public static class PreferenceStore
     private static double _dirtySince = double.NaN;
     private static int _failedFlushes;
     private static bool _warnedClosedRead, _warnedClosedWrite;
+    private static bool _readOnly;
+    private static string? _refusal;
 
     /// <summary>Changes whenever the entries are replaced wholesale (open, close, reset), so
     /// layers that cache decoded values know to drop them.</summary>
@@ -42,9 +44,19 @@ public static class PreferenceStore
     /// <summary>The data folder, or null while the store is closed.</summary>
     public static string? DataDir { get { lock (Gate) return _files?.Dir; } }
 
+    /// <summary>True when the store was opened to be read only: its files are never written,
+    /// moved or deleted, and its folder is not made (see <see cref="PrefOpenMode.ReadOnly"/>).</summary>
+    public static bool IsReadOnly { get { lock (Gate) return _readOnly; } }
+
+    /// <summary>Why the store refused to write its folder, or null: the store there was sealed
+    /// under an install key that is not at hand (missing, damaged, another install's, a folder).
+    /// Values then live in memory only and the files stay exactly as they are, so putting the key
+    /// back restores them. The message names the files and what to do.</summary>
+    public static string? Refusal { get { lock (Gate) return _refusal; } }
+
     /// <summary>Loads the store from the data folder, or starts it empty. An open store is closed
     /// (flushed) first. <paramref name="clock"/> stamps each written file with its save time.</summary>
-    public static void Open(string dataDir, Func<DateTime>? clock = null)
+    public static void Open(string dataDir, Func<DateTime>? clock = null, PrefOpenMode mode = PrefOpenMode.ReadWrite)
     {
         Close();
         string dir;
@@ -60,12 +72,22 @@ public static class PreferenceStore
         }
         lock (Gate)
         {
+            bool readOnly = mode == PrefOpenMode.ReadOnly;
+            Generation++;
+            _refusal = null;
+            var keyId = PrefStore.AttachKey(dir, readOnly, out var keyState, out var keyProblem);
             var files = new PrefFiles(dir, FileName);
-            files.Load(Entries);
+            string? refusal = files.Load(Entries, keyId, keyProblem, readOnly);
+            if (refusal == null && keyState == InstallKeyFile.State.Folder)
+                refusal = $"install key {Path.Combine(dir, InstallKeyFile.FileName)} is a folder, not a file, so no value can be kept. " +
+                          "Remove or rename that folder";
             _files = files;
             _clock = clock;
             ClearSessionState();
-            Generation++;
+            _readOnly = readOnly || refusal != null;
+            _refusal = refusal;
+            if (refusal != null)
+                Log.Error($"Preference store: {refusal}. Nothing is written to {dir} until then");
         }
     }
 
@@ -75,8 +97,10 @@ public static class PreferenceStore
         lock (Gate)
         {
             if (_files == null) return;
-            if (!Save()) Log.Warning($"Preference store: closed with changes that could not be written to {_files.LivePath}");
+            if (!_readOnly && !Save()) Log.Warning($"Preference store: closed with changes that could not be written to {_files.LivePath}");
             _files = null;
+            _readOnly = false;
+            _refusal = null;
             Entries.Clear();
             ClearSessionState();
             Generation++;
@@ -90,6 +114,8 @@ public static class PreferenceStore
         {
             _files = null;
             _clock = null;
+            _readOnly = false;
+            _refusal = null;
             Entries.Clear();
             ClearSessionState();
             Generation++;
@@ -112,9 +138,17 @@ public static class PreferenceStore
     {
         lock (Gate)
         {
-            if (_files == null) return false;
+            if (_files == null || _readOnly) return false;
             if (!_dirty) return true;
             PrefStore.SealPending();
+            if (!PrefStore.KeyOnDisk(out var keyError))
+            {
+                // A file sealed under a key that is not on disk could not be read back: wait for the key.
+                if (_failedFlushes == 0) Log.Warning($"Preference store: not written to {_files.LivePath} yet: {keyError}; values kept in memory, retrying");
+                _failedFlushes++;
+                _dirtySince = double.NaN;
+                return false;
+            }
             long savedAt = _clock != null ? _clock().ToBinary() : 0;
             if (_keyOrderStale) SortKeys();
             int length = PrefFileFormat.Write(Entries, _keyOrder, savedAt, ref _writeBuffer);
@@ -149,7 +183,7 @@ public static class PreferenceStore
     {
         lock (Gate)
         {
-            if (!_dirty || _files == null) return;
+            if (!_dirty || _files == null || _readOnly) return;
             if (double.IsNaN(_dirtySince) || realTime < _dirtySince) { _dirtySince = realTime; return; }
             if (realTime - _dirtySince < AutoFlushDelay - 1e-6) return;
             if (!Save()) _dirtySince = realTime;
@@ -301,4 +335,15 @@ public static class PreferenceStore
         if (!TypeWarned.Add(key)) return;
         Log.Warning($"Preference store: '{key}' holds {PrefEntry.KindName(stored)}, not {PrefEntry.KindName(asked)}; using the default");
     }
+}
+
+/// <summary>How <see cref="PreferenceStore.Open"/> treats the data folder.</summary>
+public enum PrefOpenMode
+{
+    /// <summary>The game's store: the folder is made, leftovers of an interrupted save are removed,
+    /// damaged files are moved aside, changes are written.</summary>
+    ReadWrite,
+    /// <summary>For looking only: the same values are loaded, but nothing in the folder is made,
+    /// moved, deleted or written; changes stay in memory.</summary>
+    ReadOnly,
 }

@@ -11,7 +11,7 @@ public readonly record struct ScriptPoint(Vector2 Canvas, string? Target)
     public override string ToString() => Target ?? $"{Canvas.X},{Canvas.Y}";
 }
 
-public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, float Seconds = 0, ScriptPoint From = default, ScriptPoint To = default, string? Path = null);
+public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, double Seconds = 0, ScriptPoint From = default, ScriptPoint To = default, string? Path = null);
 
 /// <summary>
 /// Scripted input, one command a line:
@@ -25,6 +25,12 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, float Secon
 /// </summary>
 public static class InputScript
 {
+    /// <summary>Longest wait, seconds (a week of game time).</summary>
+    public const double MaxWaitSeconds = 604_800;
+    /// <summary>Longest drag, seconds.</summary>
+    public const double MaxDragSeconds = 60;
+    public const string MaxWaitText = "604800", MaxDragText = "60";
+
     public static List<ScriptCommand> Parse(string text, string baseDirectory)
     {
         var list = new List<ScriptCommand>();
@@ -42,7 +48,7 @@ public static class InputScript
             {
                 case "wait":
                     Expect(parts, 2, lineNo, "wait SECONDS");
-                    list.Add(new ScriptCommand(ScriptCommandKind.Wait, lineNo, Seconds(parts[1], lineNo)));
+                    list.Add(new ScriptCommand(ScriptCommandKind.Wait, lineNo, Seconds(parts[1], lineNo, MaxWaitSeconds)));
                     break;
                 case "tap":
                     Expect(parts, 2, lineNo, "tap P");
@@ -50,7 +56,7 @@ public static class InputScript
                     break;
                 case "drag":
                     Expect(parts, 4, lineNo, "drag P1 P2 SECONDS");
-                    list.Add(new ScriptCommand(ScriptCommandKind.Drag, lineNo, Seconds(parts[3], lineNo), Point(parts[1], lineNo), Point(parts[2], lineNo)));
+                    list.Add(new ScriptCommand(ScriptCommandKind.Drag, lineNo, Seconds(parts[3], lineNo, MaxDragSeconds), Point(parts[1], lineNo), Point(parts[2], lineNo)));
                     break;
                 case "screenshot":
                     Expect(parts, 2, lineNo, "screenshot PATH");
@@ -72,10 +78,10 @@ public static class InputScript
         if (parts.Length != count) throw new ScriptException($"line {line}: expected '{form}'");
     }
 
-    private static float Seconds(string s, int line)
+    private static double Seconds(string s, int line, double max)
     {
-        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || v < 0 || float.IsInfinity(v) || float.IsNaN(v))
-            throw new ScriptException($"line {line}: '{s}' is not a number of seconds");
+        if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !(v >= 0) || !(v <= max))
+            throw new ScriptException($"line {line}: '{s}' is not a number of seconds from 0 to {max.ToString(CultureInfo.InvariantCulture)}");
         return v;
     }
 

@@ -11,7 +11,7 @@ public sealed class ScriptPlayer
 {
     private readonly List<ScriptCommand> _commands;
     private int _index;
-    private float _elapsed;       // time spent in the current command
+    private double _elapsed;      // time spent in the current command; double, so long waits still end
     private int _phaseFrames;     // frames spent in the current command
     private Vector2 _from, _to;
     private bool _resolved;
@@ -37,7 +37,7 @@ public sealed class ScriptPlayer
             switch (c.Kind)
             {
                 case ScriptCommandKind.Wait:
-                    if (_elapsed + dt * 0.5f >= c.Seconds) { Next(); continue; }
+                    if (_elapsed + dt * 0.5 >= c.Seconds) { Next(); continue; }
                     _elapsed += dt;
                     Input.FeedPointer(Input.PointerPosition, false);
                     return;
@@ -65,7 +65,7 @@ public sealed class ScriptPlayer
                     if (_elapsed < c.Seconds)
                     {
                         _elapsed += dt;
-                        float t = c.Seconds <= 0 ? 1f : MathF.Min(1f, _elapsed / c.Seconds);
+                        float t = c.Seconds <= 0 ? 1f : (float)Math.Min(1.0, _elapsed / c.Seconds);
                         Input.FeedPointer(Vector2.Lerp(_from, _to, t), true);
                         _phaseFrames++;
                         return;

@@ -34,11 +34,27 @@ public sealed class LevelLayout
     public static LevelLayout Load(int sceneCode)
     {
         string name = $"levels/level_{sceneCode}";
-        var file = Resources.FindContentFile(name) ?? throw new LevelLayoutException($"{name}.json: file not found in {Resources.ContentRoot}");
+        string expected = Path.Combine(Resources.ContentRoot, name + ".json");
+        if (Directory.Exists(expected)) throw new LevelLayoutException($"{Path.GetFileName(expected)}: is a folder, not a file, in {Path.GetDirectoryName(expected)}");
+        var file = Resources.FindContentFile(name) ?? throw new LevelLayoutException($"{Path.GetFileName(expected)}: file not found in {Path.GetDirectoryName(expected)}");
         string text;
         try { text = File.ReadAllText(file); }
-        catch (IOException e) { throw new LevelLayoutException($"{Path.GetFileName(file)}: cannot read: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        { throw new LevelLayoutException($"{Path.GetFileName(file)}: cannot read: {e.Message}"); }
         return Parse(text, Path.GetFileName(file));
+    }
+
+    /// <summary>Reads every level file 1 … <paramref name="levelCount"/>; the fault of the first one
+    /// that does not load (file and field), or null when all do. Start-up checks them all, so a
+    /// broken level shows before play, not when its scene is reached.</summary>
+    public static string? CheckAll(int levelCount)
+    {
+        for (int code = 1; code <= levelCount; code++)
+        {
+            try { Load(code); }
+            catch (LevelLayoutException e) { return e.Message; }
+        }
+        return null;
     }
 
     public static LevelLayout Parse(string json, string fileName)

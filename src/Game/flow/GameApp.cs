@@ -19,7 +19,9 @@ public static class GameApp
         Log.ClearSinks();
         if (settings.LogToStderr) Log.AddSink(new StderrLogSink { MinLevel = LogLevel.Warning });
         if (settings.ExtraLogSink != null) Log.AddSink(settings.ExtraLogSink);
-        Directory.CreateDirectory(settings.DataDir);
+        // A folder or log that cannot be used stops the boot here with a DataFolderException naming the path.
+        if (DataFolder.Prepare(settings.DataDir) is { } folderProblem)
+            throw new DataFolderException($"data folder {settings.DataDir} {folderProblem}");
         Log.AddSink(new FileLogSink(Path.Combine(settings.DataDir, LogFileName), () => settings.Clock.UtcNow));
 
         ResetProcessState(settings);

@@ -26,14 +26,14 @@ public sealed class SceneLoader : Component, ILevelLoader
 
     protected override void Start()
     {
-        // Damaged game data stops start-up here, with the fault on screen and in the log.
-        var dataError = DataManager.Instance?.LoadError;
-        if (dataError != null)
+        // Damaged game data or a store that may not be written stops start-up here, with the
+        // fault on screen and in the log.
+        var problem = StartupHalt.Check();
+        if (problem != null)
         {
-            Log.Error("Start-up stopped: the game data is damaged: {0}", dataError);
             if (statusLabel != null)
             {
-                statusLabel.Text = "Game data is damaged: " + dataError;
+                statusLabel.Text = problem;
                 statusLabel.Color = Color.FromHex("#FFE3E3");
             }
             bar?.GameObject.SetActive(false);

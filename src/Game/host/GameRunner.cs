@@ -12,6 +12,7 @@ public sealed class GameRunner
     private ScriptPlayer? _script;
     private int _frames;
     private bool _shutDown;
+    private bool _haltSeen;
 
     public GameRunner(LaunchOptions options, IHostServices host)
     {
@@ -31,6 +32,8 @@ public sealed class GameRunner
     public void Boot(IClock? clock = null, ILogSink? extraLogSink = null)
     {
         DataDir = _options.ResolveDataDir();
+        StartupHalt.Clear();
+        if (_options.ContentDir != null) Resources.ContentRoot = _options.ContentDir;
         if (_options.ScriptPath != null)
         {
             try
@@ -48,7 +51,27 @@ public sealed class GameRunner
                 IsOver = true;
             }
         }
-        GameApp.Boot(new GameBootSettings(DataDir, _options.Seed, clock ?? new SystemClock(), _host.HasWindow, ExtraLogSink: extraLogSink));
+        try
+        {
+            GameApp.Boot(new GameBootSettings(DataDir, _options.Seed, clock ?? new SystemClock(), _host.HasWindow, ExtraLogSink: extraLogSink));
+        }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            ExitCode = 2;
+            IsOver = true;
+        }
+    }
+
+    /// <summary>Makes the data folder and tries its log before a host opens anything: one line
+    /// naming the path and the reason when either cannot be used, else null.</summary>
+    public static string? CheckDataFolder(LaunchOptions options)
+    {
+        string dir = options.ResolveDataDir();
+        if (DataFolder.Prepare(dir) is { } problem) return $"data folder {dir} {problem}";
+        try { new FileLogSink(Path.Combine(dir, GameApp.LogFileName), () => default).Dispose(); }
+        catch (DataFolderException e) { return e.Message; }
+        return null;
     }
 
     /// <summary>One frame. Returns false when the run is over.</summary>
@@ -69,6 +92,14 @@ public sealed class GameRunner
             Log.Error(_script.FailureMessage ?? "script failed");
             ExitCode = 3;
             IsOver = true;
+        }
+        else if (StartupHalt.Reason != null && !_haltSeen)
+        {
+            // The loading screen shows why (and the log's stderr line); a run without a window
+            // ends here, a window stays open until it is closed.
+            _haltSeen = true;
+            ExitCode = 2;
+            if (!_host.HasWindow) IsOver = true;
         }
         else if (_script != null && _script.QuitRequested) IsOver = true;
         else if (_options.Frames is int n && _frames >= n) IsOver = true;

@@ -27,9 +27,13 @@ public sealed class LaunchOptions
     public string? CsvPath { get; private set; }
     /// <summary>Where the autoplayer draws its run chart as PNG, or null.</summary>
     public string? ReportPath { get; private set; }
+    /// <summary>The content folder to run on instead of the one beside the program, or null.</summary>
+    public string? ContentDir { get; private set; }
 
     public const int DefaultMissions = 10;
     public const int MaxMissions = 100_000;
+    /// <summary>Bounds of the headless frame time, seconds.</summary>
+    public const float MinStep = 0.001f, MaxStep = 0.1f;
 
     public const string Usage =
         "Usage: CubeDefense [options]\n" +
@@ -39,13 +43,16 @@ public sealed class LaunchOptions
         "  --seed N            random seed\n" +
         "  --script FILE       scripted input (wait, tap, drag, screenshot, quit)\n" +
         "  --headless          no window; fixed frame time, as fast as it runs\n" +
-        "  --step SECONDS      frame time of the headless host (default 1/60)\n" +
+        "  --step SECONDS      frame time of the headless host, 0.001 to 0.1 (default 1/60)\n" +
+        "  --content DIR       run on another content folder (data/ tables, levels/)\n" +
         "  --dump-save         print the saved values as JSON and exit\n" +
         "  --autoplay          the game plays itself through the touch input (needs --headless)\n" +
         "  --missions N        with --autoplay: stop after N missions (default 10)\n" +
         "  --csv PATH          with --autoplay: write one row per mission as CSV\n" +
         "  --report PATH.png   with --autoplay: draw the run as a chart\n" +
-        "  --help              this text";
+        "  --help              this text\n" +
+        "Script waits take 0 to " + InputScript.MaxWaitText + " seconds, drags 0 to " + InputScript.MaxDragText + " seconds.\n" +
+        "An option that takes a value never takes one that starts with --.";
 
     public static bool Parse(string[] args, out LaunchOptions options, out string? error)
     {
@@ -54,9 +61,10 @@ public sealed class LaunchOptions
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            // A value that starts with "--" is the next option, not this one's value: refused.
             string? Next()
             {
-                if (i + 1 >= args.Length) return null;
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
             switch (a)
@@ -99,7 +107,11 @@ public sealed class LaunchOptions
                     var v = Next();
                     if (string.IsNullOrWhiteSpace(v)) { error = "--script needs a file"; return false; }
                     var full = Path.GetFullPath(v);
-                    if (!File.Exists(full)) { error = $"--script: cannot read '{v}': no such file"; return false; }
+                    if (!File.Exists(full))
+                    {
+                        error = Directory.Exists(full) ? $"--script: '{v}' is a folder, not a file" : $"--script: cannot read '{v}': no such file";
+                        return false;
+                    }
                     // A script that does not parse stops here, before any window opens.
                     try { InputScript.Parse(File.ReadAllText(full), Environment.CurrentDirectory); }
                     catch (ScriptException e) { error = $"--script {v}: {e.Message}"; return false; }
@@ -111,8 +123,8 @@ public sealed class LaunchOptions
                 {
                     var v = Next();
                     if (v == null) { error = "--step needs seconds"; return false; }
-                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float st) || !(st > 0) || st > 0.1f)
-                    { error = $"--step: '{v}' is not a frame time between 0 and 0.1 seconds"; return false; }
+                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float st) || !(st >= MinStep) || st > MaxStep)
+                    { error = $"--step: '{v}' is not a frame time between {MinStep.ToString(CultureInfo.InvariantCulture)} and {MaxStep.ToString(CultureInfo.InvariantCulture)} seconds"; return false; }
                     options.FixedStep = st;
                     break;
                 }
@@ -129,16 +141,29 @@ public sealed class LaunchOptions
                 case "--csv":
                 {
                     var v = Next();
-                    if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)) { error = "--csv needs a file path"; return false; }
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--csv needs a file path"; return false; }
                     options.CsvPath = Path.GetFullPath(v);
                     break;
                 }
                 case "--report":
                 {
                     var v = Next();
-                    if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)) { error = "--report needs a file path ending in .png"; return false; }
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--report needs a file path ending in .png"; return false; }
                     if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--report: '{v}' does not end in .png"; return false; }
                     options.ReportPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--content":
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--content needs a folder"; return false; }
+                    var full = Path.GetFullPath(v);
+                    if (!Directory.Exists(full))
+                    {
+                        error = File.Exists(full) ? $"--content: '{v}' is a file, not a folder" : $"--content: no folder '{v}'";
+                        return false;
+                    }
+                    options.ContentDir = full;
                     break;
                 }
                 case "--autoplay": options.AutoPlay = true; break;

@@ -12,14 +12,21 @@ public static class SaveDump
         Log.ClearSinks();
         Log.AddSink(new StderrLogSink { MinLevel = LogLevel.Warning });
         var dir = options.ResolveDataDir();
+        if (DataFolder.Inspect(dir, out _) is { } problem)
+        {
+            Console.Error.WriteLine($"--dump-save: data folder {dir} {problem}");
+            return 2;
+        }
         if (!Directory.Exists(dir))
             Console.Error.WriteLine($"No data folder at {dir}; every value below is a default.");
         PreferenceStore.Reset();
         PrefStore.Reset();
         SaveData.ResetCache();
-        PreferenceStore.Open(dir);
+        // Read only: nothing in the folder is made, moved, deleted or written.
+        PreferenceStore.Open(dir, mode: PrefOpenMode.ReadOnly);
         try
         {
+            if (PreferenceStore.Refusal != null) return 2; // the store's error on stderr says why and what to do
             output.WriteLine(ToJson(SaveData.DumpEntries()));
             return 0;
         }

@@ -8,7 +8,7 @@ namespace CubeDefense.Game.Tests.Faults;
 /// The real game booted on a data folder whose store is random bytes, cut short, altered in one
 /// byte, or written by another install. Each boots to play without an error, says what it found
 /// in a warning, plays from the backup (or the defaults when there is none), keeps the damaged
-/// file aside, and leaves a store that the next boot reads without complaint.
+/// or foreign file aside, and leaves a store that the next boot reads without complaint.
 /// </summary>
 [Collection("Engine")]
 public sealed class DamagedStoreBootTests : IDisposable
@@ -81,22 +81,20 @@ public sealed class DamagedStoreBootTests : IDisposable
         string backup = Live(dir) + ".bak";
         if (withBackup) File.WriteAllBytes(backup, good); else File.Delete(backup);
 
-        byte[] bad = Damaged(damage, good, withBackup ? backup : null);
+        byte[] bad = Damaged(damage, good);
         File.WriteAllBytes(Live(dir), bad);
 
         using (var game = StartPlaying(dir))
         {
             Assert.True(game.Log.Contains(LogLevel.Warning, warning), $"no warning with \"{warning}\":\n" + Lines(game));
             Assert.Equal(0, game.Log.Count(LogLevel.Error));
-            bool fromBackup = withBackup && damage != Damage.OtherInstall;
+            bool fromBackup = withBackup;
             Assert.Equal(fromBackup ? saved.Gold : GameSettings.NEW_USER_GOLD_VALUE, SaveData.GOLD.GetGold());
             Assert.Equal(fromBackup ? saved.Cubes : 0, Board().CubeList.Count);
 
-            // Damaged bytes are kept, never overwritten; a foreign store is readable and stays as it is until play writes.
-            if (damage == Damage.OtherInstall)
-                Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
-            else
-                Assert.Equal(bad, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, PreferenceStore.FileName + ".corrupt-*"))));
+            // Damaged bytes are kept, never overwritten; so is another install's store.
+            string aside = damage == Damage.OtherInstall ? ".foreign-*" : ".corrupt-*";
+            Assert.Equal(bad, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir, PreferenceStore.FileName + aside))));
             Assert.Equal(key, File.ReadAllBytes(Path.Combine(dir, PrefStore.InstallKeyFileName)));
 
             // Play goes on and is saved.
@@ -104,7 +102,7 @@ public sealed class DamagedStoreBootTests : IDisposable
             game.RunFrames(120);
             Assert.Equal(fromBackup ? saved.Cubes + 1 : 1, Board().CubeList.Count);
         }
-        int cubesNow = CubesKept(damage, withBackup, saved.Cubes) + 1;
+        int cubesNow = CubesKept(withBackup, saved.Cubes) + 1;
 
         using (var again = StartPlaying(dir))
         {
@@ -131,10 +129,9 @@ public sealed class DamagedStoreBootTests : IDisposable
         Assert.False(File.Exists(Live(dir) + ".bak.tmp"));
     }
 
-    private static int CubesKept(Damage damage, bool withBackup, int cubes) =>
-        withBackup && damage != Damage.OtherInstall ? cubes : 0;
+    private static int CubesKept(bool withBackup, int cubes) => withBackup ? cubes : 0;
 
-    private byte[] Damaged(Damage damage, byte[] good, string? backupPath)
+    private byte[] Damaged(Damage damage, byte[] good)
     {
         var rng = new Random(77);
         switch (damage)
@@ -161,12 +158,11 @@ public sealed class DamagedStoreBootTests : IDisposable
             }
             case Damage.OtherInstall:
             {
-                // A whole store played on another install, with its own install key left behind there.
+                // A whole store played on another install, with its own install key left behind there,
+                // copied over this install's live file; this install's backup stays beside it.
                 string other = Path.Combine(_root, "other");
                 Play(other, buys: 1);
-                var foreign = File.ReadAllBytes(Live(other));
-                if (backupPath != null) File.WriteAllBytes(backupPath, foreign);
-                return foreign;
+                return File.ReadAllBytes(Live(other));
             }
         }
         throw new ArgumentOutOfRangeException(nameof(damage));

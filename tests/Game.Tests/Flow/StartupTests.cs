@@ -106,6 +106,11 @@ public class StartupTests
     }
 }
 
+/// <summary>
+/// Damaged game data stops start-up on the loading screen, with the file and field on screen and
+/// in the log, before any level scene is built; every level file is checked, not only the first;
+/// a run without a window then ends with status 2.
+/// </summary>
 [Collection("Engine")]
 public class DamagedDataStartupTests
 {
@@ -117,8 +122,57 @@ public class DamagedDataStartupTests
             File.Copy(file, file.Replace(from, to), true);
     }
 
-    [Fact]
-    public void A_broken_table_stops_start_up_with_file_row_and_field_on_screen_and_in_the_log()
+    public enum Damage { TableField, LevelNotJson, LevelFieldMissing, LevelMissing, LevelFolder }
+
+    public static TheoryData<Damage, string> Cases => new()
+    {
+        // damage, what the screen and the log name
+        { Damage.TableField, "UpgradeData.csv row 2, field 'maxLevel'" },
+        { Damage.LevelNotJson, "level_2.json: not valid JSON" },
+        { Damage.LevelFieldMissing, "level_5.json: field 'turret_slots'" },
+        { Damage.LevelMissing, "level_3.json: file not found" },
+        { Damage.LevelFolder, "level_4.json: is a folder, not a file" },
+    };
+
+    private static void Break(string content, Damage damage)
+    {
+        string Level(int n) => Path.Combine(content, "levels", $"level_{n}.json");
+        switch (damage)
+        {
+            case Damage.TableField:
+            {
+                var csv = Path.Combine(content, "data", "UpgradeData.csv");
+                var lines = File.ReadAllLines(csv);
+                int col = Array.IndexOf(lines[0].Split(','), "maxLevel");
+                var cells = lines[2].Split(',');
+                cells[col] = "lots";
+                lines[2] = string.Join(',', cells);
+                File.WriteAllLines(csv, lines);
+                break;
+            }
+            case Damage.LevelNotJson:
+                File.WriteAllText(Level(2), File.ReadAllText(Level(2))[..40]);
+                break;
+            case Damage.LevelFieldMissing:
+            {
+                var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Level(5)))!.AsObject();
+                Assert.True(root.Remove("turret_slots"));
+                File.WriteAllText(Level(5), root.ToJsonString());
+                break;
+            }
+            case Damage.LevelMissing:
+                File.Delete(Level(3));
+                break;
+            case Damage.LevelFolder:
+                File.Delete(Level(4));
+                Directory.CreateDirectory(Level(4));
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Damaged_data_stops_start_up_with_file_and_field_on_screen_and_in_the_log(Damage damage, string named)
     {
         string original = Resources.ContentRoot;
         string content = Path.Combine(Path.GetTempPath(), "cubedefense-content-" + Guid.NewGuid().ToString("N")[..12]);
@@ -126,28 +180,61 @@ public class DamagedDataStartupTests
         try
         {
             CopyDir(original, content);
-            var csv = Path.Combine(content, "data", "UpgradeData.csv");
-            var lines = File.ReadAllLines(csv);
-            var header = lines[0].Split(',');
-            int col = Array.IndexOf(header, "maxLevel");
-            var cells = lines[2].Split(',');
-            cells[col] = "lots";
-            lines[2] = string.Join(',', cells);
-            File.WriteAllLines(csv, lines);
+            Break(content, damage);
             Resources.ContentRoot = content;
 
             using var game = TestGame.Start();
             game.RunFrames(240);
             Assert.True(game.Log.Contains(LogLevel.Error, "Start-up stopped"));
-            Assert.True(game.Log.Contains(LogLevel.Error, "UpgradeData.csv row 2, field 'maxLevel'"));
+            Assert.True(game.Log.Contains(LogLevel.Error, named), $"no error naming \"{named}\"");
             Assert.Equal(1, SceneManager.SceneCount); // no level scene was loaded
             var status = UISystem.FindElement("LoadingText")!.GetComponent<UILabel>()!;
-            Assert.Contains("UpgradeData.csv", status.Text);
+            Assert.Contains(named, status.Text);
+            Assert.True(game.Runner.IsOver);
+            Assert.Equal(2, game.Runner.ExitCode);
         }
         finally
         {
             Resources.ContentRoot = original;
             Directory.Delete(content, true);
         }
+    }
+
+    [Fact]
+    public void A_store_whose_key_is_gone_stops_start_up_on_screen_and_keeps_every_file()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "cubedefense-nokey-" + Guid.NewGuid().ToString("N")[..12]);
+        try
+        {
+            using (var first = TestGame.Start(dir))
+            {
+                first.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 600, "the hand-over to play");
+                SaveData.GEM.VALUE = 777;
+                SaveData.SAVE_ALL_TO_PLAYER_PREFS();
+            }
+            string key = Path.Combine(dir, PrefStore.InstallKeyFileName);
+            File.Move(key, key + ".away");
+            var before = Directory.GetFiles(dir, "prefs.dat*").ToDictionary(f => f, File.ReadAllBytes);
+
+            using (var game = TestGame.Start(dir))
+            {
+                game.RunFrames(240);
+                var status = UISystem.FindElement("LoadingText")!.GetComponent<UILabel>()!;
+                Assert.Contains("install.key is missing", status.Text);
+                Assert.Equal(1, SceneManager.SceneCount);
+                Assert.Equal(2, game.Runner.ExitCode);
+            }
+            Assert.Equal(before.Keys.Order(), Directory.GetFiles(dir, "prefs.dat*").Order());
+            foreach (var (file, bytes) in before) Assert.Equal(bytes, File.ReadAllBytes(file));
+            Assert.False(File.Exists(key));
+
+            File.Move(key + ".away", key);
+            using (var back = TestGame.Start(dir))
+            {
+                back.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 600, "the hand-over to play");
+                Assert.Equal(777, SaveData.GEM.VALUE);
+            }
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }

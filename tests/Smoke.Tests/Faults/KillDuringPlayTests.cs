@@ -74,6 +74,34 @@ public sealed class KillDuringPlayTests : IDisposable
         Assert.True(!all.Any(l => l.Contains(" ERROR ")), "errors were logged during the kill runs:\n" + string.Join('\n', all.Where(l => l.Contains(" ERROR "))));
     }
 
+    [Fact]
+    public void Kills_in_the_first_second_of_a_fresh_folder_leave_nothing_stray_after_a_reboot()
+    {
+        int kills = FaultRuns.Pick(6, 60);
+        var rng = new Random(20261225);
+        string script = Path.Combine(_tmp, "fresh.txt");
+        File.WriteAllText(script, PlayScript(rng, closeDailyTip: true));
+        var delays = new StringBuilder();
+        for (int k = 0; k < kills; k++)
+        {
+            string dir = Path.Combine(_tmp, $"fresh-{k}");
+            // Folder, log, install key, the first store file and its first flush all fall in here.
+            int delayMs = rng.Next(20, 1000);
+            RunAndKill(script, delayMs, out _, out _, dir);
+            delays.Append(CultureInfo.InvariantCulture, $"{delayMs} ");
+
+            var reboot = DesktopProgram.RunProgram("--headless", "--frames", "30", "--data-dir", dir, "--step", "0.0166");
+            string when = $"after the kill at {delayMs} ms and a reboot";
+            Assert.True(reboot.ExitCode == 0, $"{when}: status {reboot.ExitCode}\n{reboot.StdErr}");
+            Assert.DoesNotContain("[ERROR]", reboot.StdErr);
+            var stray = Directory.GetFiles(dir).Where(f => f.EndsWith(".tmp", StringComparison.Ordinal) || f.Contains(".corrupt-")).ToArray();
+            Assert.True(stray.Length == 0, $"{when}: {string.Join(", ", stray.Select(Path.GetFileName))} left in the folder");
+            var dump = DesktopProgram.RunProgram("--dump-save", "--data-dir", dir);
+            Assert.True(dump.ExitCode == 0 && !dump.StdErr.Contains("[WARN]") && !dump.StdErr.Contains("[ERROR]"), $"{when}: the dump said\n{dump.StdErr}");
+        }
+        _out.WriteLine($"{kills} kills of fresh folders; delays (ms): {delays}");
+    }
+
     /// <summary>Waits, maybe collects the daily tip, buys and drags cubes for a while, then idles
     /// (missions keep running) until the kill: the headless host outruns real time many times.</summary>
     private static string PlayScript(Random rng, bool closeDailyTip)
@@ -93,7 +121,7 @@ public sealed class KillDuringPlayTests : IDisposable
         return s.ToString();
     }
 
-    private bool RunAndKill(string script, int delayMs, out int exitCode, out string stderr)
+    private bool RunAndKill(string script, int delayMs, out int exitCode, out string stderr, string? dataDir = null)
     {
         var info = new ProcessStartInfo(DesktopProgram.DotnetHost)
         {
@@ -102,7 +130,7 @@ public sealed class KillDuringPlayTests : IDisposable
             UseShellExecute = false,
             WorkingDirectory = _tmp,
         };
-        foreach (var a in new[] { DesktopProgram.ProgramPath, "--headless", "--script", script, "--data-dir", DataDir, "--step", "0.0166" })
+        foreach (var a in new[] { DesktopProgram.ProgramPath, "--headless", "--script", script, "--data-dir", dataDir ?? DataDir, "--step", "0.0166" })
             info.ArgumentList.Add(a);
         using var p = new Process { StartInfo = info };
         var err = new StringBuilder();
