@@ -15,6 +15,7 @@ public static class AudioLibrary
     private static readonly Dictionary<string, AudioClipEntry> Entries = new(StringComparer.Ordinal);
     private static readonly List<string> Sounds = new();
     private static readonly List<string> Tracks = new();
+    [SurvivesReset("the synthesised library is the same for every run; it is warmed once per process")]
     private static int _warmingUp;
 
     static AudioLibrary()

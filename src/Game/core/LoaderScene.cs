@@ -19,7 +19,7 @@ public static class LoaderScene
 
         new SceneObject(nameof(DataManager)).AddComponent<DataManager>();
         new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
-        GameSeams.TouchInput = new SceneObject(nameof(PlayerController)).AddComponent<PlayerController>().GameObject;
+        GameServices.TouchInput = new SceneObject(nameof(PlayerController)).AddComponent<PlayerController>().GameObject;
         BattleOverlay.Build(LoaderWindows.BuildMasterCanvas().Transform);
 
         WindowService.OnUIEventPrefix("LoadLevel_", LoadLevelScene);

@@ -1,23 +1,8 @@
 /// <summary>Worlds and leaps through time: the scene and route choice, the leap thresholds and the correction after a leap.</summary>
 public static partial class GameSettings
 {
-    /// <summary>
-    /// Called after <see cref="CHECK_LOWER_MISSION_LEVEL"/> unlocks a merge cell, so the live board
-    /// can refresh its cells. The board of the running level scene registers it and clears it when
-    /// it goes; null while there is no board.
-    /// </summary>
-    public static Action? OnMergeUnlocked;
-
-    /// <summary>The same as <see cref="OnMergeUnlocked"/> for turret slots.</summary>
-    public static Action? OnTurretUnlocked;
-
-    /// <summary>Forgets the board callbacks and the owned-card lists: the state of a fresh boot.</summary>
-    public static void ResetBalanceState()
-    {
-        OnMergeUnlocked = null;
-        OnTurretUnlocked = null;
-        UICards.ResetLists();
-    }
+    /// <summary>Forgets the owned-card lists: the state of a fresh boot.</summary>
+    public static void ResetBalanceState() => UICards.ResetLists();
 
     /// <summary>Music of the current level scene: "BGMusic2" … "BGMusic5" for scene codes 2 … 5, else "BGMusic".</summary>
     public static string MUSIC_STRING => GET_SCENE_AND_WAY_CODE().Item1 switch
@@ -95,7 +80,7 @@ public static partial class GameSettings
             if (level >= merge[i] && i >= SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE - NEW_USER_MERGE_COUNT)
             {
                 SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE = SaveData.Plus(SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE, 1);
-                OnMergeUnlocked?.Invoke();
+                GameEvents.MergeCellUnlocked.Broadcast();
             }
         }
 
@@ -105,7 +90,7 @@ public static partial class GameSettings
             if (level >= turret[i] && i >= SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE - NEW_USER_TURRET_COUNT)
             {
                 SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE = SaveData.Plus(SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE, 1);
-                OnTurretUnlocked?.Invoke();
+                GameEvents.TurretSlotUnlocked.Broadcast();
             }
         }
 

@@ -1,6 +1,10 @@
+using CubeDefense.Engine;
+
 /// <summary>The two card lists shared by the whole program.</summary>
 public partial class UICards
 {
+    static UICards() => ProcessState.Register(nameof(UICards), ResetLists);
+
     /// <summary>
     /// Owned cards: one copy per table row that is not a gem card and whose opened count is
     /// above 0, with the amount set to that count. Every card bonus is summed over this list.

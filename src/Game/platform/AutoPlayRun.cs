@@ -26,7 +26,7 @@ public sealed class AutoPlayRun : IDisposable
         Hands = hands ?? new AutoPlayHands();
         Player = new AutoPlayer(Hands, seed);
         _onEnd = OnMissionEnd;
-        EventBus.AddListener(VeskEvents.UI_END_MISSION, _onEnd);
+        MissionEvents.EndMission.Add(_onEnd);
         _subscribed = true;
         _startGameTime = Time.TimeAsDouble;
         _wall.Start();
@@ -84,6 +84,6 @@ public sealed class AutoPlayRun : IDisposable
     {
         if (!_subscribed) return;
         _subscribed = false;
-        EventBus.RemoveListener(VeskEvents.UI_END_MISSION, _onEnd);
+        MissionEvents.EndMission.Remove(_onEnd);
     }
 }

@@ -35,7 +35,7 @@ public static class UIBoardBridge
         var board = GameManager.Instance?.CubeManager;
         var cube = board?.AddCube(level, false);
         if (board == null || cube == null) return false;
-        EventBus.Broadcast(VeskEvents.ADD_CUBE, cube, board.CountNormalCubes());
+        BoardEvents.AddCube.Broadcast(cube, board.CountNormalCubes());
         return true;
     }
 }
