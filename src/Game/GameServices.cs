@@ -20,13 +20,11 @@ public static class GameServices
     /// <summary>The touch input object; deactivated until the board exists.</summary>
     public static SceneObject? TouchInput { get; set; }
 
+    /// <summary>Empties every slot.</summary>
     public static void Reset()
     {
-        Tutorial = null;
-        Achievements = null;
-        Ufo = null;
-        GoldCounter = null;
-        TouchInput = null;
+        (Tutorial, Achievements, Ufo) = (null, null, null);
+        (GoldCounter, TouchInput) = (null, null);
     }
 }
 

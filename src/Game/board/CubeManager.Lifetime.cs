@@ -7,13 +7,11 @@ public sealed partial class CubeManager
 
     private void Subscribe()
     {
-        events.Add(GameEvents.Upgrades, OnUpgrades)
-            .Add(UIEvents.QuestionDropped, ReturnUnansweredSales)
-            .Add(GameEvents.UpdateCardList, UpdateCubeProperty)
-            .Add(GameEvents.DoubleAttack, UpdateCubeProperty)
-            .Add(GameEvents.AutoMergeSwitch, AutoMergeSwitch_Listener)
-            .Add(GameEvents.MergeCellUnlocked, FlushNewMergeContainer)
-            .Add(GameEvents.TurretSlotUnlocked, FlushNewTurretContainer);
+        events.Add(GameEvents.Upgrades, OnUpgrades).Add(GameEvents.AutoMergeSwitch, AutoMergeSwitch_Listener);
+        // Owned cards and the double attack change what every cube is worth in a fight.
+        events.Add(GameEvents.UpdateCardList, UpdateCubeProperty).Add(GameEvents.DoubleAttack, UpdateCubeProperty);
+        events.Add(GameEvents.MergeCellUnlocked, FlushNewMergeContainer).Add(GameEvents.TurretSlotUnlocked, FlushNewTurretContainer);
+        events.Add(UIEvents.QuestionDropped, ReturnUnansweredSales);
     }
 
     /// <summary>

@@ -105,13 +105,10 @@ public sealed partial class UIMainButtons : Component, IGoldCounter
     protected override void OnEnable()
     {
         HookButtons(true);
-        _events.Add(GameEvents.UIAddGold, _addGold)
-            .Add(GameEvents.UICutGold, _cutGold)
-            .Add(UIEvents.TimeMachineNewCardTip, _newCard)
-            .Add(UIEvents.SwitchBuyCubeButton, _switchBuyButton)
-            .Add(GameEvents.Upgrades, _upgrades)
-            .Add(UIEvents.NewTipShow, _newTipShow)
-            .Add(UIEvents.NewTipHide, _newTipHide);
+        _events.Add(GameEvents.UIAddGold, _addGold).Add(GameEvents.UICutGold, _cutGold);
+        _events.Add(UIEvents.NewTipShow, _newTipShow).Add(UIEvents.NewTipHide, _newTipHide);
+        _events.Add(UIEvents.SwitchBuyCubeButton, _switchBuyButton).Add(GameEvents.Upgrades, _upgrades);
+        _events.Add(UIEvents.TimeMachineNewCardTip, _newCard);
     }
 
     protected override void OnDisable()
