@@ -10,8 +10,8 @@ public static class BoardEvents
     /// <summary>cube, number of plain cubes on the board.</summary>
     public static readonly EventKey<Cube, int> AddCube = new(VeskEvents.ADD_CUBE);
     public static readonly EventKey<Cube> CubeSold = new(VeskEvents.CUBE_SOLD);
-    /// <summary>first cube, second cube, new cube.</summary>
-    public static readonly EventKey<Cube, Cube, Cube> CubesMerged = new(VeskEvents.CUBES_MERGED);
+    /// <summary>first cube, second cube, new cube (none when it could not be placed).</summary>
+    public static readonly EventKey<Cube, Cube, Cube?> CubesMerged = new(VeskEvents.CUBES_MERGED);
     /// <summary>dragged cube, target cube.</summary>
     public static readonly EventKey<Cube, Cube> ManualMergeBegin = new(VeskEvents.MANUAL_MERGE_BEGIN);
     /// <summary>cube, moved to a different container.</summary>
