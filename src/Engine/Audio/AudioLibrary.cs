@@ -18,8 +18,11 @@ public static class AudioLibrary
 
     private static readonly ConcurrentDictionary<string, AudioClipEntry> Entries = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
+    [SurvivesReset("the registered clips are the same for every run; a boot registers them again harmlessly")]
     private static string[] _sounds = [];
+    [SurvivesReset("the registered clips are the same for every run; a boot registers them again harmlessly")]
     private static string[] _tracks = [];
+    [SurvivesReset("the synthesised library is the same for every run; it is warmed once per process")]
     private static int _warmingUp;
 
     /// <summary>Names of the registered sounds, in registration order.</summary>

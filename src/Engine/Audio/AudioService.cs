@@ -11,6 +11,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 public static class AudioService
 {
+    static AudioService() => ProcessState.Register(nameof(AudioService), Reset);
+
     private static IAudioBackend? _backend;
     private static float _musicVolume = 1f, _soundVolume = 1f;
     private static bool _musicEnabled = true;

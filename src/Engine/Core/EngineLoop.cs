@@ -17,6 +17,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 public static class EngineLoop
 {
+    static EngineLoop() => ProcessState.Register(nameof(EngineLoop), () => _fixedAccumulator = 0);
+
     private const int MaxFixedStepsPerFrame = 10;
     private static double _fixedAccumulator;
 

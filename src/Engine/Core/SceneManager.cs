@@ -6,6 +6,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 public static class SceneManager
 {
+    static SceneManager() => ProcessState.Register(nameof(SceneManager), () => Reset(keepBuilders: true));
+
     private static readonly Dictionary<string, Action<Scene>> Builders = new();
     private static readonly List<string> BuildOrder = new();
     private static readonly List<SceneLoadOperation> PendingLoads = new();

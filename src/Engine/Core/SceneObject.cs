@@ -9,6 +9,7 @@ namespace CubeDefense.Engine;
 public sealed class SceneObject
 {
     public const string Untagged = "Untagged";
+    [SurvivesReset("ids only grow, so an id stays unique across runs in one process")]
     private static int _nextId = 1;
 
     private readonly List<Component> _components = new(2);

@@ -6,6 +6,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 public static class Screen
 {
+    static Screen() => ProcessState.Register(nameof(Screen), Reset);
+
     public static int Width { get; private set; } = 540;
     public static int Height { get; private set; } = 960;
     /// <summary>Whether the screen may dim; the desktop host ignores it, kept for the game's request.</summary>
@@ -21,5 +23,14 @@ public static class Screen
         if (width <= 0 || height <= 0) return;
         Width = width;
         Height = height;
+    }
+
+    /// <summary>The start state: the reference portrait size, sleeping allowed, 60 frames a second.</summary>
+    public static void Reset()
+    {
+        Width = 540;
+        Height = 960;
+        NeverSleep = false;
+        TargetFrameRate = 60;
     }
 }

@@ -22,6 +22,7 @@ public static class TemplateCounters
     private static readonly Dictionary<Prefab, Counts> ByTemplate = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Counts instantiations and destructions per template and times the frame phases.</summary>
+    [SurvivesReset("a switch of the measuring host, set before the boot")]
     public static bool Enabled { get; set; }
 
     /// <summary>Names of the frame loop's phases, in the order of <see cref="PhaseTicks"/>.</summary>

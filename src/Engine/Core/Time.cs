@@ -7,6 +7,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 public static class Time
 {
+    static Time() => ProcessState.Register(nameof(Time), Reset);
+
     public const float FixedDeltaTime = 0.02f;
     public const float MaximumDeltaTime = 0.1f;
 

@@ -7,6 +7,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 internal static class World
 {
+    static World() => ProcessState.RegisterTeardown(nameof(World), Reset);
+
     internal static readonly List<Scene> Scenes = new();
     internal static Scene? ActiveScene;
     internal static Scene? PersistentScene;

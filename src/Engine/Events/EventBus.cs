@@ -12,6 +12,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 public static class EventBus
 {
+    static EventBus() => ProcessState.Register(nameof(EventBus), Reset);
+
     private static readonly Dictionary<string, ListenerList> Lists = new(StringComparer.Ordinal);
 
     // ---------------------------------------------------------------- listeners
@@ -41,7 +43,14 @@ public static class EventBus
     {
         foreach (var list in Lists.Values) list.Clear();
         Lists.Clear();
+        Generation++;
     }
+
+    /// <summary>Moves on at every <see cref="Reset"/>: a subscription made before it is gone already.</summary>
+    internal static int Generation { get; private set; }
+
+    /// <summary>Removes a handler of any signature; used by the subscription sets.</summary>
+    internal static void RemoveHandler(string name, Delegate handler) => Remove(name, handler);
 
     private static void Add(string name, Delegate? handler)
     {

@@ -20,6 +20,8 @@ public struct Touch
 /// </summary>
 public static class Input
 {
+    static Input() => ProcessState.Register(nameof(Input), Reset);
+
     private static Vector2 _fedPosition;
     private static bool _fedDown;
     private static bool _wasDown;

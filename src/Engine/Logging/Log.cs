@@ -17,7 +17,9 @@ public static class Log
     private static readonly List<ILogSink> Sinks = new();
     private static readonly object Gate = new();
 
+    [SurvivesReset("the log belongs to the host; the boot clears it with ClearSinks")]
     public static int ErrorCount { get; private set; }
+    [SurvivesReset("the log belongs to the host; the boot clears it with ClearSinks")]
     public static int WarningCount { get; private set; }
 
     public static void AddSink(ILogSink sink) { lock (Gate) Sinks.Add(sink); }

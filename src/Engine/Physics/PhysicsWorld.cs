@@ -25,7 +25,11 @@ public static partial class PhysicsWorld
     private static float _bounceThreshold = DefaultBounceThreshold;
     private static int _nextPairId;
 
-    static PhysicsWorld() => ResetLayerNames();
+    static PhysicsWorld()
+    {
+        ResetLayerNames();
+        ProcessState.Register(nameof(PhysicsWorld), Reset);
+    }
 
     /// <summary>Acceleration of every body with <see cref="Rigidbody.UseGravity"/>; default (0, -9.81, 0).</summary>
     public static Vector3 Gravity

@@ -15,6 +15,8 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 /// </summary>
 public sealed class Camera : Component
 {
+    static Camera() => ProcessState.Register(nameof(Camera), Reset);
+
     public const string MainCameraTag = "MainCamera";
 
     public float FieldOfView { get; set; } = 60f;

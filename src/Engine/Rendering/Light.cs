@@ -16,6 +16,8 @@ public sealed class Light : Component
 /// <summary>Scene-wide look: ambient light and the sky gradient behind everything.</summary>
 public static class RenderSettings
 {
+    static RenderSettings() => ProcessState.Register(nameof(RenderSettings), Reset);
+
     public static Color AmbientColor { get; set; } = new(0.45f, 0.47f, 0.52f);
     public static Color SkyTop { get; set; } = Color.FromHex("#7EC8F0");
     public static Color SkyBottom { get; set; } = Color.FromHex("#E6F6FF");

@@ -9,6 +9,7 @@ namespace CubeDefense.Engine;
 /// </summary>
 public sealed class Mesh
 {
+    [SurvivesReset("ids only grow, so an id stays unique across runs in one process")]
     private static int _nextId = 1;
 
     public string Name { get; set; }

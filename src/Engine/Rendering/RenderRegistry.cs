@@ -7,6 +7,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 public static class RenderRegistry
 {
+    static RenderRegistry() => ProcessState.Register(nameof(RenderRegistry), Reset);
+
     private static readonly List<MeshRenderer> MeshList = new();
     private static readonly Dictionary<MeshRenderer, int> MeshIndex = new(ReferenceEqualityComparer.Instance);
 

@@ -9,6 +9,7 @@ namespace CubeDefense.Engine;
 /// </summary>
 public sealed class Prefab
 {
+    [SurvivesReset("ids only grow, so an id stays unique across runs in one process")]
     private static int _nextId = 1_000_000;
     private readonly Action<SceneObject> _build;
 

@@ -7,11 +7,14 @@ namespace CubeDefense.Engine;
 /// </summary>
 public static class Resources
 {
+    static Resources() => ProcessState.Register(nameof(Resources), Clear);
+
     private static readonly Dictionary<string, Prefab> Templates = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Func<Prefab>> Factories = new(StringComparer.Ordinal);
     private static readonly string[] TextExtensions = { "", ".csv", ".txt", ".json" };
 
     /// <summary>Folder of content files; the host sets it.</summary>
+    [SurvivesReset("where the program is installed, not state of a run")]
     public static string ContentRoot { get; set; } = FindContentRoot();
 
     public static void Register(string path, Action<SceneObject> build) => Templates[path] = new Prefab(path, build);

@@ -23,6 +23,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 public static class PrefStore
 {
+    static PrefStore() => ProcessState.Register(nameof(PrefStore), Reset);
+
     public const int KeyIndexCount = PrefKeyRing.KeyCount;
     public const string InstallKeyFileName = InstallKeyFile.FileName;
 

@@ -9,6 +9,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 public static class PreferenceStore
 {
+    static PreferenceStore() => ProcessState.Register(nameof(PreferenceStore), Reset);
+
     public const string FileName = "prefs.dat";
     /// <summary>Real seconds a change may wait before the automatic flush writes it.</summary>
     public const double AutoFlushDelay = 1.0;

@@ -8,6 +8,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 public static class ScriptTargets
 {
+    static ScriptTargets() => ProcessState.Register(nameof(ScriptTargets), Clear);
+
     private static readonly Dictionary<string, Func<string, Vector2?>> Resolvers = new(StringComparer.Ordinal);
 
     public static void Register(string kind, Func<string, Vector2?> resolver) => Resolvers[kind] = resolver;

@@ -18,6 +18,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 public static class TweenService
 {
+    static TweenService() => ProcessState.Register(nameof(TweenService), Reset);
+
     private static readonly List<TweenCore> Active = new(64);
     private static readonly Stack<Tweener> TweenerPool = new();
     private static readonly Stack<SequenceCore> SequencePool = new();

@@ -7,7 +7,9 @@ namespace CubeDefense.Engine;
 internal static class UIDrawBuilder
 {
     private static readonly List<Canvas> Canvases = new();
+    [SurvivesReset("scratch of one build, emptied at its start")]
     private static UIRect[] _clips = new UIRect[8];
+    [SurvivesReset("scratch of one build, emptied at its start")]
     private static int _clipDepth;
 
     public static void Build(UIDrawList list)

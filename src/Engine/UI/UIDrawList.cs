@@ -94,5 +94,10 @@ public sealed class EstimatedTextMeasurer : ITextMeasurer
 
 public static class TextMetrics
 {
+    static TextMetrics() => ProcessState.Register(nameof(TextMetrics), Reset);
+
     public static ITextMeasurer Measurer { get; set; } = new EstimatedTextMeasurer();
+
+    /// <summary>Back to the estimate; a host with a real font installs its measurer after the boot.</summary>
+    public static void Reset() => Measurer = new EstimatedTextMeasurer();
 }

@@ -10,6 +10,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 internal static class UIInputRouter
 {
+    static UIInputRouter() => ProcessState.Register(nameof(UIInputRouter), Reset);
+
     private static IUIPointerHandler? _press;
     private static IUIDragHandler? _drag;
     private static bool _dragging;

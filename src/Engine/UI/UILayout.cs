@@ -8,7 +8,9 @@ namespace CubeDefense.Engine;
 /// </summary>
 internal static class UILayout
 {
+    [SurvivesReset("epochs only move on; a cache stamped before the reset is stale either way")]
     public static int LayoutEpoch { get; private set; } = 1;
+    [SurvivesReset("epochs only move on; a cache stamped before the reset is stale either way")]
     public static int HierarchyEpoch { get; private set; } = 1;
 
     public static void LayoutChanged() => LayoutEpoch++;

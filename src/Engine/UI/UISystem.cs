@@ -8,6 +8,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 public static class UISystem
 {
+    static UISystem() => ProcessState.Register(nameof(UISystem), Reset);
+
     public const float DefaultDragThreshold = 24f;
 
     /// <summary>When false no button, toggle or drop-down reacts to touches (windows and the tutorial
@@ -71,6 +73,7 @@ public static class UISystem
         UIInputRouter.Reset();
         ButtonClicksEnabled = true;
         DragThreshold = DefaultDragThreshold;
+        ButtonClicked = null;
     }
 
     internal static void RaiseButtonClicked(UIButton button)

@@ -7,6 +7,8 @@ namespace CubeDefense.Engine;
 /// </summary>
 public static class WindowService
 {
+    static WindowService() => ProcessState.Register(nameof(WindowService), Reset);
+
     public const string MusicSwitchKey = "music_on";
     public const string SoundSwitchKey = "sound_on";
 

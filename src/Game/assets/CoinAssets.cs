@@ -19,11 +19,7 @@ public static class CoinAssets
     public static readonly Color RimGold = Color.FromHex("#E8961C");
     public static readonly Color FaceGold = Color.FromHex("#FFDC5E");
 
-    public static void Register()
-    {
-        GoldUnit.ResetStatics();
-        Resources.Register(GameSettings.RES_GOLD_3D, BuildCoin);
-    }
+    public static void Register() => Resources.Register(GameSettings.RES_GOLD_3D, BuildCoin);
 
     private static void BuildCoin(SceneObject root)
     {

@@ -13,21 +13,18 @@ public sealed class AutoPlayRun : IDisposable
     public const double StallSeconds = 900.0;
 
     private readonly int _missions;
-    private readonly Action<bool, bool> _onEnd;
+    private readonly EventSubscriptions _events = new();
     private readonly Stopwatch _wall = new();
     private readonly double _startGameTime;
     private double _nextSample;
     private double _hostSinceLastEnd;
-    private bool _subscribed;
 
     public AutoPlayRun(int missions, int seed, IAutoPlayHands? hands = null)
     {
         _missions = missions;
         Hands = hands ?? new AutoPlayHands();
         Player = new AutoPlayer(Hands, seed);
-        _onEnd = OnMissionEnd;
-        EventBus.AddListener(VeskEvents.UI_END_MISSION, _onEnd);
-        _subscribed = true;
+        _events.Add(MissionEvents.EndMission, OnMissionEnd);
         _startGameTime = Time.TimeAsDouble;
         _wall.Start();
     }
@@ -80,10 +77,5 @@ public sealed class AutoPlayRun : IDisposable
         return Report;
     }
 
-    public void Dispose()
-    {
-        if (!_subscribed) return;
-        _subscribed = false;
-        EventBus.RemoveListener(VeskEvents.UI_END_MISSION, _onEnd);
-    }
+    public void Dispose() => _events.Dispose();
 }

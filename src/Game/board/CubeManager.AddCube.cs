@@ -168,7 +168,7 @@ public sealed partial class CubeManager
             jiggler.ScaleAxisWeights = new Vector3(1f, -4f, 1f);
             jiggler.RotationAxisWeights = Vector3.Zero;
             jiggler.StartJiggle();
-            EventBus.Broadcast(VeskEvents.CUBE_SETTLED, cube, CountNormalCubes());
+            BoardEvents.CubeSettled.Broadcast(cube, CountNormalCubes());
         });
         TweenService.DelayedCall(0.8f, () => { if (jiggler.IsAlive()) LowLevelCubeIdleAnimation(jiggler); }).SetTarget(jiggler);
 

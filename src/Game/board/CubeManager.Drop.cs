@@ -50,7 +50,7 @@ public sealed partial class CubeManager
             {
                 cube.FightTypeState = CubeSetting.FightType.cube;
                 other.FightTypeState = CubeSetting.FightType.cube;
-                EventBus.Broadcast(VeskEvents.MANUAL_MERGE_BEGIN, cube, other);
+                BoardEvents.ManualMergeBegin.Broadcast(cube, other);
                 MergeCube(cube, other, 0f, ManualMergeTime);
                 return;
             }
@@ -77,7 +77,7 @@ public sealed partial class CubeManager
             }
         }
         if (cube.Container is ContainerOnTurret && newContainer is ContainerOnTurret)
-            EventBus.Broadcast<string, object?, object?>(VeskEvents.SIMPLE_TRIGGER, VeskEvents.TRIGGER_TURRET_MOVED, null, null);
+            GameEvents.SimpleTrigger.Broadcast(VeskEvents.TRIGGER_TURRET_MOVED, null, null);
         Settle(cube, oldContainer, diffContainer);
     }
 
@@ -138,12 +138,12 @@ public sealed partial class CubeManager
             case ContainerOnTurret:
                 if (cube.Jiggler is { } jiggler) jiggler.ConstantWobble = 0f;
                 cube.FightTypeState = CubeSetting.FightType.turret;
-                EventBus.Broadcast(VeskEvents.TURRET_SETTLED, cube, diffContainer);
+                BoardEvents.TurretSettled.Broadcast(cube, diffContainer);
                 break;
             case ContainerOnMerge:
                 cube.FightTypeState = CubeSetting.FightType.cube;
                 cube.Jiggler?.StartJiggle();
-                if (!TryToMergeCube(cube, 0f)) EventBus.Broadcast(VeskEvents.CUBE_SETTLED, cube, CountNormalCubes());
+                if (!TryToMergeCube(cube, 0f)) BoardEvents.CubeSettled.Broadcast(cube, CountNormalCubes());
                 break;
         }
         if (IsLive(cube)) CheckAdsAttackX2State(cube);
@@ -204,8 +204,8 @@ public sealed partial class CubeManager
             StartJiggle(cube);
             cube.Locked = false;
             CheckAdsAttackX2State(cube);
-            if (cube.FightTypeState == CubeSetting.FightType.turret) EventBus.Broadcast(VeskEvents.TURRET_SETTLED, cube, false);
-            else EventBus.Broadcast(VeskEvents.CUBE_SETTLED, cube, CountNormalCubes());
+            if (cube.FightTypeState == CubeSetting.FightType.turret) BoardEvents.TurretSettled.Broadcast(cube, false);
+            else BoardEvents.CubeSettled.Broadcast(cube, CountNormalCubes());
         });
     }
 

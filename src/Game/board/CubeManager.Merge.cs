@@ -71,7 +71,7 @@ public sealed partial class CubeManager
             return;
         }
         var merged = AddCube(level + 1, true, color, container, false);
-        EventBus.Broadcast(VeskEvents.CUBES_MERGED, c1, c2, merged, BroadcastMode.DontRequireListener);
+        BoardEvents.CubesMerged.Broadcast(c1, c2, merged, BroadcastMode.DontRequireListener);
         SaveMergeNum(color);
         BoardSounds.Play(SoundNewCube);
         merged?.PlayEffect();
@@ -113,7 +113,7 @@ public sealed partial class CubeManager
     {
         int total = SaveData.Plus(SaveData.GetInt(SaveData.KEY_COUNT_CUBE_MERGES, 0), 1);
         SaveData.SetInt(SaveData.KEY_COUNT_CUBE_MERGES, total);
-        EventBus.Broadcast(VeskEvents.GAME_SIGNAL, VeskEvents.SIGNAL_MERGE_CUBE, total);
+        GameEvents.GameSignal.Broadcast(VeskEvents.SIGNAL_MERGE_CUBE, total);
 
         string? key = cubeColor switch
         {

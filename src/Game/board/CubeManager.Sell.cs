@@ -31,7 +31,7 @@ public sealed partial class CubeManager
         if (cube.CubeLevel < CraterLevel + HighLevelAboveCrater)
         {
             SellCube(cube);
-            EventBus.Broadcast(VeskEvents.CUBE_SOLD, cube);
+            BoardEvents.CubeSold.Broadcast(cube);
             return;
         }
         UICaller.SHOW_TIP(UICaller.TipType.waitForConfirm, TipText(TermHighLevelCube),

@@ -68,7 +68,7 @@ public sealed partial class CubeManager
         if (SaveData.SOLD_CUBE.VALUE || SaveData.CUBE_SELLING_PASSED.VALUE) return;
         if (SaveData.TUTORIAL_PHASE.VALUE <= SellingTipPhase) return;
         SaveData.CUBE_SELLING_PASSED.VALUE = true;
-        GameSeams.Tutorial?.ShowCubeSellingTip();
+        GameServices.Tutorial?.ShowCubeSellingTip();
     }
 
     /// <summary>

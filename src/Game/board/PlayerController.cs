@@ -26,12 +26,6 @@ public sealed partial class PlayerController : VeskSingleton<PlayerController>
     private int cubeMask;
     private int ufoMask;
 
-    /// <summary>
-    /// Called when the finger touches the UFO, with the object that was hit; returns true when the
-    /// UFO was taken (removed and its offer opened). Set by the boost code.
-    /// </summary>
-    public static Func<SceneObject, bool>? UfoTouched { get; set; }
-
     /// <summary>The gold counter's icon: the set anchor, else the main screen's "GoldIcon" once it is shown.</summary>
     public RectTransform? GoldIcon => ui_gold_icon.IsAlive() ? ui_gold_icon : ui_gold_icon = UISystem.FindElement("GoldIcon");
     /// <summary>The gem counter's icon: the set anchor, else the main screen's "GemIcon" once it is shown.</summary>
@@ -110,11 +104,11 @@ public sealed partial class PlayerController : VeskSingleton<PlayerController>
         if (cube.Container is ContainerOnMerge)
         {
             cube.Jiggler?.StartJiggle();
-            EventBus.Broadcast(VeskEvents.CUBE_PICKED, cube, 0);
+            BoardEvents.CubePicked.Broadcast(cube, 0);
         }
         else if (cube.Container is ContainerOnTurret)
         {
-            EventBus.Broadcast(VeskEvents.CUBE_PICKED, cube, 0);
+            BoardEvents.CubePicked.Broadcast(cube, 0);
         }
         ShowSellingHints(game.CubeManager);
     }
@@ -181,11 +175,11 @@ public sealed partial class PlayerController : VeskSingleton<PlayerController>
         var cam = GameManager.MainCamera;
         if (cam == null) return;
         if (!PhysicsWorld.Raycast(cam.ScreenPointToRay(TouchPosition), out var hit, RayLength, ufoMask)) return;
-        var handler = UfoTouched;
-        if (handler == null || !handler(hit.GameObject)) return;
+        var ufo = GameServices.Ufo;
+        if (ufo == null || !ufo.Touched(hit.GameObject)) return;
         int count = SaveData.Plus(SaveData.GetInt(SaveData.KEY_CLICK_UFO, 0), 1);
         SaveData.SetInt(SaveData.KEY_CLICK_UFO, count);
-        EventBus.Broadcast(VeskEvents.GAME_SIGNAL, VeskEvents.SIGNAL_CLICK_UFO, count);
+        GameEvents.GameSignal.Broadcast(VeskEvents.SIGNAL_CLICK_UFO, count);
     }
 
     protected override void OnDestroy()

@@ -132,7 +132,7 @@ public sealed partial class Enemy : Component
             return;
         }
         currentLife = value > currentLife ? 0 : currentLife - value;
-        EventBus.Broadcast(VeskEvents.UI_HIT_ENEMY, this, value, colorType, critDamage);
+        MissionEvents.HitEnemy.Broadcast(this, value, colorType, critDamage);
         if (currentLife > 0) return;
         var owner = Owner ?? GameManager.Instance?.MissionManager;
         if (owner != null) owner.KilleEnemy(this);

@@ -40,14 +40,14 @@ public sealed partial class MissionManager
         else { key = SaveData.KEY_MONSTER_KILLS; kind = VeskEvents.KILL_MONSTER; }
         int total = SaveData.Plus(SaveData.GetInt(key, 0), 1);
         SaveData.SetInt(key, total);
-        EventBus.Broadcast(VeskEvents.KILL_EVENT, kind, total, 1);
+        MissionEvents.Kill.Broadcast(kind, total, 1);
     }
 
     /// <summary>Removes one enemy with its explosion (no gold, no counting).</summary>
     public void DeleteEnemy(Enemy enemy)
     {
         if (enemy == null) return;
-        EventBus.Broadcast(VeskEvents.UI_DELETE_ENEMY, enemy);
+        MissionEvents.DeleteEnemy.Broadcast(enemy);
         enemyList.Remove(enemy);
         enemy.MarkRemoved();
         if (!enemy.GameObject.IsAlive()) return;
@@ -85,19 +85,19 @@ public sealed partial class MissionManager
         if (boss) SaveData.READY_TO_FIGHT_BOSS.VALUE = false;
         if (SaveData.READY_TO_FIGHT_BOSS.VALUE && GameSettings.IS_BOSS_MISSION(level + 1))
         {
-            EventBus.Broadcast<string, object?, object?>(VeskEvents.SIMPLE_TRIGGER, VeskEvents.TRIGGER_BOSS_READY_CHA, level, null);
+            GameEvents.SimpleTrigger.Broadcast(VeskEvents.TRIGGER_BOSS_READY_CHA, level, null);
         }
         else
         {
             int next = SaveData.Plus(level, 1);
             SaveData.MISSION_LEVEL.VALUE = next;
-            EventBus.Broadcast(VeskEvents.MISSION_LEVEL_UPDATE, level, next);
+            MissionEvents.MissionLevelUpdate.Broadcast(level, next);
             if (SaveData.HISTORY_MAX_MISSION_LEVEL.VALUE < next) SaveData.HISTORY_MAX_MISSION_LEVEL.VALUE = next;
         }
 
         SaveData.SAVE_ALL_TO_PLAYER_PREFS();
         Log.Info("MissionManager: mission {0} won", level);
-        EventBus.Broadcast(VeskEvents.UI_END_MISSION, true, boss);
+        MissionEvents.EndMission.Broadcast(true, boss);
         ShowTimeMachineTip();
 
         missionData = new MissionData(SaveData.MISSION_LEVEL.VALUE);
@@ -133,17 +133,17 @@ public sealed partial class MissionManager
                 SaveData.BOSS_CHALLENGE_LOST_STAGE.VALUE = level;
                 SaveData.BOSS_CHALLENGE_LOST_FIRSTTIME.VALUE = 1;
             }
-            EventBus.Broadcast<string, object?, object?>(VeskEvents.SIMPLE_TRIGGER, VeskEvents.TRIGGER_BOSS_READY_CHA, level, null);
+            GameEvents.SimpleTrigger.Broadcast(VeskEvents.TRIGGER_BOSS_READY_CHA, level, null);
         }
-        EventBus.Broadcast<string, object?, object?>(VeskEvents.SIMPLE_TRIGGER, VeskEvents.TRIGGER_MISSION_FAILED, level, null);
+        GameEvents.SimpleTrigger.Broadcast(VeskEvents.TRIGGER_MISSION_FAILED, level, null);
 
         int newLevel = level >= 2 && !GameSettings.IS_BOSS_MISSION(level - 1) ? level - 1 : level;
         SaveData.MISSION_LEVEL.VALUE = newLevel;
 
         SaveData.SAVE_ALL_TO_PLAYER_PREFS();
         Log.Info("MissionManager: mission {0} lost; level {1}", level, newLevel);
-        EventBus.Broadcast(VeskEvents.MISSION_LEVEL_UPDATE, level, newLevel);
-        EventBus.Broadcast(VeskEvents.UI_END_MISSION, false, boss);
+        MissionEvents.MissionLevelUpdate.Broadcast(level, newLevel);
+        MissionEvents.EndMission.Broadcast(false, boss);
 
         missionData = new MissionData(SaveData.MISSION_LEVEL.VALUE);
         StartMission(GameSettings.MISSION_INTERVAL, GameSettings.ENEMY_UNIT_INTERVAL);

@@ -28,7 +28,7 @@ public sealed partial class MissionManager
             if (flight != null) flight.InitialCard(card, GameSettings.CARD_AUTO_PICK_WAIT_TIME, CardForce);
             else Log.Warning("MissionManager: '{0}' has no card flight; the card icon stays where it fell", GameSettings.RES_CARD_ICON3D);
         }
-        EventBus.Broadcast(VeskEvents.CARDS_ANIM_LAUNCH, cards);
+        MissionEvents.CardsAnimLaunch.Broadcast(cards);
     }
 
     /// <summary>After every win the time-machine badge checks whether a leap is due

@@ -18,7 +18,7 @@ public sealed partial class MissionManager
     {
         addEnemyWaitTween = default;
         int level = missionData.missionLevel;
-        EventBus.Broadcast<string, object?, object?>(VeskEvents.SIMPLE_TRIGGER, VeskEvents.TRIGGER_MISSION_START, level, null);
+        GameEvents.SimpleTrigger.Broadcast(VeskEvents.TRIGGER_MISSION_START, level, null);
 
         int count = missionData.enemyCount;
         if (eliteAt.Length < count) eliteAt = new bool[count];
@@ -84,7 +84,7 @@ public sealed partial class MissionManager
 
         enemy.Owner = this;
         enemyList.Add(enemy);
-        EventBus.Broadcast(VeskEvents.UI_NEW_ENEMY, enemy);
+        MissionEvents.NewEnemy.Broadcast(enemy);
         enemy.InitialEnemyData(enemyEndPoint, missionData.missionLevel, missionData.GetEnemyLife(isElite),
             missionData.EnemySpeed, isElite, isBoss);
         return enemy;

@@ -15,9 +15,9 @@ public sealed partial class MissionManager
         {
             if (level < merge[i] || i < SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE - GameSettings.NEW_USER_MERGE_COUNT) continue;
             SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE = SaveData.Plus(SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE, 1);
-            GameSettings.OnMergeUnlocked?.Invoke();
+            GameEvents.MergeCellUnlocked.Broadcast();
             UICaller.SHOW_UNLOCKED_TIP(UICaller.UnlockedTipType.Merge, Yellow);
-            EventBus.Broadcast(VeskEvents.GAME_SIGNAL, VeskEvents.SIGNAL_UNLOCK_MERGER, SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE);
+            GameEvents.GameSignal.Broadcast(VeskEvents.SIGNAL_UNLOCK_MERGER, SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE);
         }
 
         var turret = GameSettings.UNLOCK_NEW_CONTAINER_TURRET_MISSION;
@@ -25,9 +25,9 @@ public sealed partial class MissionManager
         {
             if (level < turret[i] || i < SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE - GameSettings.NEW_USER_TURRET_COUNT) continue;
             SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE = SaveData.Plus(SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE, 1);
-            GameSettings.OnTurretUnlocked?.Invoke();
+            GameEvents.TurretSlotUnlocked.Broadcast();
             UICaller.SHOW_UNLOCKED_TIP(UICaller.UnlockedTipType.Turret, Yellow);
-            EventBus.Broadcast(VeskEvents.GAME_SIGNAL, VeskEvents.SIGNAL_UNLOCK_TURRET, SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE);
+            GameEvents.GameSignal.Broadcast(VeskEvents.SIGNAL_UNLOCK_TURRET, SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE);
         }
 
         ImmutableArray<int> colors = GameSettings.UNLOCK_NEW_CUBE_COLOR_MISSION;

@@ -152,7 +152,7 @@ public sealed partial class MissionManager
     private void Announce()
     {
         missionAnnounceTween = default;
-        EventBus.Broadcast(VeskEvents.UI_START_MISSION, missionData.missionLevel, missionData.bossMission);
+        MissionEvents.StartMission.Broadcast(missionData.missionLevel, missionData.bossMission);
     }
 
     private void KillMissionTweens()

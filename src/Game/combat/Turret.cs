@@ -25,9 +25,6 @@ public sealed class Turret : Component, ITurretBehaviour
     /// <summary>The enemy being shot at, if any.</summary>
     public Enemy? TargetEnemy => HasLiveTarget() ? targetEnemy : null;
 
-    /// <summary>Raised after every shot with the cube that fired and the bullet just fired (tests and effects watch it).</summary>
-    public static event Action<Cube, Bullet>? Fired;
-
     /// <summary>The turret behaviour of a cube; null (logged) when its object has none.</summary>
     public static Turret? Of(Cube cube)
     {
@@ -164,7 +161,7 @@ public sealed class Turret : Component, ITurretBehaviour
         var aim = property.GetAimPosition(target);
         if ((aim - obj.Transform.Position).LengthSquared() > 1e-8f) obj.Transform.LookAt(aim);
         bullet.Launch(property.BulletForce(firePoint, target));
-        Fired?.Invoke(self, bullet);
+        MissionEvents.TurretFired.Broadcast(self, bullet);
     }
 
     private Prefab? BulletTemplate(CubeBaseProperty property)

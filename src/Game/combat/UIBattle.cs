@@ -26,6 +26,7 @@ public sealed partial class UIBattle : Component
     /// <summary>Pending banner fades on game time; each removes itself when it runs.</summary>
     public readonly List<Tween> tweenList = new();
 
+    private readonly EventSubscriptions events = new();
     private readonly Action<Enemy> onNewEnemy;
     private readonly Action<Enemy> onDeleteEnemy;
     private readonly Action<Enemy, double, int, bool> onHitEnemy;
@@ -48,21 +49,14 @@ public sealed partial class UIBattle : Component
 
     protected override void OnEnable()
     {
-        EventBus.AddListener(VeskEvents.UI_NEW_ENEMY, onNewEnemy);
-        EventBus.AddListener(VeskEvents.UI_DELETE_ENEMY, onDeleteEnemy);
-        EventBus.AddListener(VeskEvents.UI_HIT_ENEMY, onHitEnemy);
-        EventBus.AddListener(VeskEvents.UI_START_MISSION, onStartMission);
-        EventBus.AddListener(VeskEvents.UI_END_MISSION, onEndMission);
+        events.Add(MissionEvents.NewEnemy, onNewEnemy)
+            .Add(MissionEvents.DeleteEnemy, onDeleteEnemy)
+            .Add(MissionEvents.HitEnemy, onHitEnemy)
+            .Add(MissionEvents.StartMission, onStartMission)
+            .Add(MissionEvents.EndMission, onEndMission);
     }
 
-    protected override void OnDisable()
-    {
-        EventBus.RemoveListener(VeskEvents.UI_NEW_ENEMY, onNewEnemy);
-        EventBus.RemoveListener(VeskEvents.UI_DELETE_ENEMY, onDeleteEnemy);
-        EventBus.RemoveListener(VeskEvents.UI_HIT_ENEMY, onHitEnemy);
-        EventBus.RemoveListener(VeskEvents.UI_START_MISSION, onStartMission);
-        EventBus.RemoveListener(VeskEvents.UI_END_MISSION, onEndMission);
-    }
+    protected override void OnDisable() => events.Dispose();
 
     protected override void OnDestroy() => KillBannerTimers();
 

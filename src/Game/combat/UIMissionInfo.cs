@@ -48,6 +48,7 @@ public sealed class UIMissionInfo : Component
     private readonly Queue<(RectTransform? item, int generation)> pendingRemovals = new();
     private readonly Action removeNext;
 
+    private readonly EventSubscriptions events = new();
     private readonly Action<int, bool> onStartMission;
     private readonly Action<bool, bool> onEndMission;
     private readonly Action onBossFight;
@@ -73,15 +74,13 @@ public sealed class UIMissionInfo : Component
 
     protected override void OnEnable()
     {
-        EventBus.AddListener(VeskEvents.UI_START_MISSION, onStartMission);
-        EventBus.AddListener(VeskEvents.UI_END_MISSION, onEndMission);
+        events.Add(MissionEvents.StartMission, onStartMission).Add(MissionEvents.EndMission, onEndMission);
         if (btBossFight != null) btBossFight.OnClick += onBossFight;
     }
 
     protected override void OnDisable()
     {
-        EventBus.RemoveListener(VeskEvents.UI_START_MISSION, onStartMission);
-        EventBus.RemoveListener(VeskEvents.UI_END_MISSION, onEndMission);
+        events.Dispose();
         if (btBossFight != null) btBossFight.OnClick -= onBossFight;
     }
 

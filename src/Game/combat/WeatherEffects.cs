@@ -8,6 +8,8 @@ using CubeDefense.Engine;
 /// </summary>
 public static class WeatherEffects
 {
+    static WeatherEffects() => ProcessState.Register(nameof(WeatherEffects), () => root = null);
+
     public const string RootName = "WeatherEffects";
     public const string Rain = "rain";
     public const string Motes = "motes";

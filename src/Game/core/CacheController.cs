@@ -16,6 +16,8 @@ using CubeDefense.Engine;
 /// </summary>
 public sealed partial class CacheController : VeskSingleton<CacheController>
 {
+    static CacheController() => ProcessState.Register(nameof(CacheController), () => MeasurementLimit = 0);
+
     public const int CACHE_TAG_TEXT = 1;
     public const int CACHE_TAG_BULLET = 2;
     public const int CACHE_TAG_GOLD_ANIM = 3;

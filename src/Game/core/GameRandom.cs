@@ -1,9 +1,13 @@
+using CubeDefense.Engine;
+
 /// <summary>
 /// The game's random source. Seeded by the boot (from the command line, or a fixed seed in
 /// tests) so that a run can be replayed; seed 0 until then.
 /// </summary>
 public static class GameRandom
 {
+    static GameRandom() => ProcessState.Register(nameof(GameRandom), () => Seed(0));
+
     private static Random _random = new(0);
 
     public static void Seed(int seed) => _random = new Random(seed);

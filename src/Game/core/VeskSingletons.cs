@@ -1,3 +1,5 @@
+using CubeDefense.Engine;
+
 /// <summary>
 /// Every singleton type that has been touched in this process registers its reset here, so the
 /// boot can start from clean statics: <see cref="ResetAll"/> forgets each type's instance and
@@ -5,6 +7,8 @@
 /// </summary>
 public static class VeskSingletons
 {
+    static VeskSingletons() => ProcessState.Register(nameof(VeskSingletons), ResetAll);
+
     private static readonly List<Action> Resets = new();
     private static readonly object Gate = new();
 

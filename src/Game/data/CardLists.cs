@@ -1,3 +1,4 @@
+using CubeDefense.Engine;
 /// <summary>
 /// The two card lists shared by the whole program: the owned cards, over which every card bonus
 /// is summed, and the cards opened since the owned-cards window was last closed. The card window
@@ -5,6 +6,8 @@
 /// </summary>
 public static class CardLists
 {
+    static CardLists() => ProcessState.Register(nameof(CardLists), Reset);
+
     /// <summary>
     /// Owned cards: one copy per table row that is not a gem card and whose opened count is
     /// above 0, with the amount set to that count.

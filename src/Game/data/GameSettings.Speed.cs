@@ -3,6 +3,8 @@ using CubeDefense.Engine;
 /// <summary>Fixed numbers of the game; here the start values and limits of the save and the game speed and pause state.</summary>
 public static partial class GameSettings
 {
+    static GameSettings() => ProcessState.Register(nameof(GameSettings), ResetSpeedState);
+
     public const uint NEW_USER_GOLD_VALUE = 20;
     public const int NEW_USER_MERGE_COUNT = 4;
     public const int NEW_USER_TURRET_COUNT = 1;

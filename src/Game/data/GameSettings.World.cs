@@ -1,21 +1,9 @@
 /// <summary>Worlds and leaps through time: the scene and route choice, the leap thresholds and the correction after a leap.</summary>
 public static partial class GameSettings
 {
-    /// <summary>
-    /// Called after <see cref="CHECK_LOWER_MISSION_LEVEL"/> unlocks a merge cell, so the live board
-    /// can refresh its cells. The board of the running level scene registers it and clears it when
-    /// it goes; null while there is no board.
-    /// </summary>
-    public static Action? OnMergeUnlocked;
-
-    /// <summary>The same as <see cref="OnMergeUnlocked"/> for turret slots.</summary>
-    public static Action? OnTurretUnlocked;
-
-    /// <summary>Forgets the board callbacks, the balance settings and the owned-card lists: the state of a fresh boot.</summary>
+    /// <summary>Forgets the balance settings and the owned-card lists: the state of a fresh boot.</summary>
     public static void ResetBalanceState()
     {
-        OnMergeUnlocked = null;
-        OnTurretUnlocked = null;
         BalanceSettings = null;
         CardLists.Reset();
     }
@@ -96,7 +84,7 @@ public static partial class GameSettings
             if (level >= merge[i] && i >= SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE - NEW_USER_MERGE_COUNT)
             {
                 SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE = SaveData.Plus(SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE, 1);
-                OnMergeUnlocked?.Invoke();
+                GameEvents.MergeCellUnlocked.Broadcast();
             }
         }
 
@@ -106,7 +94,7 @@ public static partial class GameSettings
             if (level >= turret[i] && i >= SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE - NEW_USER_TURRET_COUNT)
             {
                 SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE = SaveData.Plus(SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE, 1);
-                OnTurretUnlocked?.Invoke();
+                GameEvents.TurretSlotUnlocked.Broadcast();
             }
         }
 

@@ -6,6 +6,8 @@ public static partial class SaveData
     /// <summary>First-run test: false on the very first read of a fresh install, true on every later read.</summary>
     public static class HAS_SAVE_DATA
     {
+        static HAS_SAVE_DATA() => ProcessState.Register(nameof(HAS_SAVE_DATA), ResetCache);
+
         public const string KEY = "HAS_SAVE_DATA";
         public const int KEY_INDEX = 0;
         public const bool DEFAULT_VALUE = false;
@@ -101,6 +103,8 @@ public static partial class SaveData
     /// <summary>Number of unlocked merge cells. The key ends in the map number read on first use.</summary>
     public static class CONTAINER_ON_MERGE_LEVEL_MAP_X
     {
+        static CONTAINER_ON_MERGE_LEVEL_MAP_X() => ProcessState.Register(nameof(CONTAINER_ON_MERGE_LEVEL_MAP_X), ResetCache);
+
         public const string KEY_PREFIX = "CONTAINER_ON_MERGE_LEVEL_MAP_X";
         public const int KEY_INDEX = 5;
         public const int DEFAULT_VALUE = GameSettings.NEW_USER_MERGE_COUNT;
@@ -117,6 +121,8 @@ public static partial class SaveData
     /// <summary>Number of unlocked turret slots. The key ends in the map number read on first use.</summary>
     public static class CONTAINER_ON_TURRET_LEVEL_MAP_X
     {
+        static CONTAINER_ON_TURRET_LEVEL_MAP_X() => ProcessState.Register(nameof(CONTAINER_ON_TURRET_LEVEL_MAP_X), ResetCache);
+
         public const string KEY_PREFIX = "CONTAINER_ON_TURRET_LEVEL_MAP_X";
         public const int KEY_INDEX = 8;
         public const int DEFAULT_VALUE = GameSettings.NEW_USER_TURRET_COUNT;

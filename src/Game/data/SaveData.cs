@@ -12,6 +12,8 @@ using CubeDefense.Engine;
 /// </summary>
 public static partial class SaveData
 {
+    static SaveData() => ProcessState.Register(nameof(SaveData), ResetCache);
+
     /// <summary>Forgets the first-run flag and the cached key texts. The boot calls it before the store opens.</summary>
     public static void ResetCache()
     {

@@ -9,24 +9,16 @@ public sealed partial class GoldUnit
     /// </summary>
     public const float FlightDepthFactor = 0.8f;
 
-    /// <summary>
-    /// Screen point (pixels, origin top-left) of the gold counter that coins fly to, when set;
-    /// unset, coins fly to the main buttons' gold counter, or without them to
-    /// <see cref="DefaultCounterScreenPoint"/>.
-    /// </summary>
-    public static Func<Vector2>? CounterScreenPoint { get; set; }
-
     /// <summary>The top-left area of the screen, where the gold counter sits.</summary>
     public static Vector2 DefaultCounterScreenPoint => new(Screen.Width * 0.15f, Screen.Height * 0.04f);
 
-    /// <summary>The counter's screen point now.</summary>
+    /// <summary>The counter's screen point now (<see cref="GameServices.GoldCounter"/>, which the
+    /// main buttons install), else <see cref="DefaultCounterScreenPoint"/>.</summary>
     public static Vector2 CounterPoint()
     {
-        var source = CounterScreenPoint;
-        Vector2 p;
-        if (source != null) p = source();
-        else if (UIMainButtons.Current != null) p = UIMainButtons.GoldCounterScreenPoint;
-        else return DefaultCounterScreenPoint;
+        var source = GameServices.GoldCounter;
+        if (source == null) return DefaultCounterScreenPoint;
+        var p = source.CounterScreenPoint;
         if (float.IsFinite(p.X) && float.IsFinite(p.Y)) return p;
         Log.Warning("GoldUnit: the gold counter's screen point {0} is not finite; using the top-left area", p);
         return DefaultCounterScreenPoint;
@@ -50,6 +42,4 @@ public sealed partial class GoldUnit
         var counter = CounterPoint();
         return cam.ScreenToWorldPoint(new Vector3(counter.X, counter.Y, depth));
     }
-
-    internal static void ResetStatics() => CounterScreenPoint = null;
 }

@@ -19,7 +19,7 @@ public sealed class BuyCubeBoard : IBuyCubeBoard
         var board = GameManager.Instance?.CubeManager;
         var cube = board?.AddCube(level, false);
         if (board == null || cube == null) return false;
-        EventBus.Broadcast(VeskEvents.ADD_CUBE, cube, board.CountNormalCubes());
+        BoardEvents.AddCube.Broadcast(cube, board.CountNormalCubes());
         return true;
     }
 }

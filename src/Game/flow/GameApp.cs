@@ -13,9 +13,10 @@ public static class GameApp
     public static GameBootSettings? Settings { get; private set; }
     public static bool IsRunning { get; private set; }
 
+    static GameApp() => ProcessState.Register(nameof(GameApp), () => { Settings = null; IsRunning = false; });
+
     public static void Boot(GameBootSettings settings)
     {
-        Settings = settings;
         Log.ClearSinks();
         if (settings.LogToStderr) Log.AddSink(new StderrLogSink { MinLevel = LogLevel.Warning });
         if (settings.ExtraLogSink != null) Log.AddSink(settings.ExtraLogSink);
@@ -24,37 +25,26 @@ public static class GameApp
             throw new DataFolderException($"data folder {settings.DataDir} {folderProblem}");
         Log.AddSink(new FileLogSink(Path.Combine(settings.DataDir, LogFileName), () => settings.Clock.UtcNow));
 
-        ResetProcessState(settings);
+        ResetProcessState();
+        Settings = settings;
+        GameRandom.Seed(settings.Seed);
+        TrustedClock.Source = settings.Clock;
         PreferenceStore.Open(settings.DataDir, () => settings.Clock.UtcNow);
         ScriptTargets.Register("ui", name => UISystem.FindElement(name) is { } rect ? UISystem.GetScreenCenter(rect) : null);
         GameAssets.RegisterAll();
         GameScenes.RegisterAll();
-        UIBoardBridge.Board = new BuyCubeBoard();
+        GameServices.BuyCubeBoard = new BuyCubeBoard();
         IsRunning = true;
         Log.Info("Boot: data folder {0}, seed {1}", settings.DataDir, settings.Seed);
         GameScenes.OpenFirstScene();
     }
 
-    /// <summary>Statics that a previous run in this process may have left behind.</summary>
-    private static void ResetProcessState(GameBootSettings settings)
-    {
-        // Destroying the previous run's objects marks their singleton types destroyed; reset them after.
-        EngineLoop.Reset();
-        VeskSingletons.ResetAll();
-        CacheController.MeasurementLimit = 0;
-        EventBus.Reset();
-        GameRuntime.IsPlaying = true;
-        GameRandom.Seed(settings.Seed);
-        PrefStore.Reset();
-        AudioService.Reset();
-        Analytics.Reset();
-        SaveData.ResetCache();
-        GameSettings.ResetSpeedState();
-        GameSettings.ResetBalanceState();
-        Resources.Clear();
-        ScriptTargets.Clear();
-        TrustedClock.Source = settings.Clock;
-    }
+    /// <summary>
+    /// Puts every process-wide static back to its start state: the scenes go first, then each
+    /// type that holds such state resets itself (see <see cref="ProcessState"/>). The boot calls
+    /// it before it applies its settings; tests call it between runs.
+    /// </summary>
+    public static void ResetProcessState() => ProcessState.ResetAll();
 
     public static void Frame(float dt) => EngineLoop.Frame(dt);
 

@@ -8,6 +8,8 @@ using CubeDefense.Engine;
 /// </summary>
 public sealed partial class GameManager : VeskSingleton<GameManager>
 {
+    static GameManager() => ProcessState.Register(nameof(GameManager), ResetStatics);
+
     public const float StartFieldOfView = 4.5f;
     public const float ManagersDelay = 0.8f;
     public const float LoadCompletedDelay = 0.99f;
@@ -71,7 +73,7 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
         if (mainCamera != null) mainCamera.Enabled = false;
         else Log.Warning("GameManager: no main camera in the loaded scenes");
 
-        if (GameSeams.TouchInput != null) GameSeams.TouchInput.SetActive(false);
+        if (GameServices.TouchInput != null) GameServices.TouchInput.SetActive(false);
 
         if (!SaveData.HAS_SAVE_DATA.VALUE)
         {
@@ -85,7 +87,7 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
         MigrateTutorialPhase();
 
         if (SaveData.TUTORIAL_PHASE.VALUE >= 1000 && PreferenceStore.GetInt(GetRewardKey, 0) != 1)
-            GameSeams.Tutorial?.ShowTutorialReward();
+            GameServices.Tutorial?.ShowTutorialReward();
 
         SetFlow(GameFlowState.WaitingForLevel);
     }
@@ -156,7 +158,7 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
             cubeManager = new CubeManager(mergePlaneCenterPoint, mergeContainers, turretContainers, ashcan);
         else Log.Error("GameManager: the level scene lacks {0}; no board", GameSettings.TAG_MERGE_PLANE_CENTER_POINT);
 
-        if (GameSeams.TouchInput != null) GameSeams.TouchInput.SetActive(true);
+        if (GameServices.TouchInput != null) GameServices.TouchInput.SetActive(true);
 
         if (SaveData.IS_LEAPTING_THROUGH_TIME.VALUE) ReturnCardsAfterLeap();
         SetFlow(GameFlowState.ManagersReady);
@@ -196,13 +198,13 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
     {
         WindowService.PlayMusic(GameSettings.MUSIC_STRING, true);
 
-        var tutorial = GameSeams.Tutorial;
+        var tutorial = GameServices.Tutorial;
         if (tutorial != null && tutorial.TutorsEnabled && SaveData.TUTORIAL_PHASE.VALUE < 2000)
         {
             WindowService.EnableAllButtonClicks();
             if (SaveData.TUTORIAL_PHASE.VALUE == 0) SaveData.TUTORIAL_PHASE.VALUE = 100;
             tutorial.OnGameSceneLoaded();
-            GameSeams.Achievements?.InitAchievements();
+            GameServices.Achievements?.InitAchievements();
             SetFlow(GameFlowState.Tutorial);
             return;
         }
@@ -211,7 +213,7 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
         missionManager?.StartFirstMission();
         WindowService.EnableAllButtonClicks();
         CheckDailyBonus();
-        GameSeams.Achievements?.InitAchievements();
+        GameServices.Achievements?.InitAchievements();
         if (SaveData.GetInt(SaveData.IKEY_TASK_TUTORIAL, 0) <= 0 &&
             SaveData.MISSION_LEVEL.VALUE > GameSettings.TASK_TUTORIAL_START_LEVEL)
             tutorial?.TryStartTaskTutor();
@@ -226,9 +228,9 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
         if (now.Date == last.Date) return;
         SaveData.DAILY_BONUS_GAIN_TIME.VALUE = now;
         SaveData.GEM.VALUE = SaveData.Plus(SaveData.GEM.VALUE, 100);
-        EventBus.Broadcast(VeskEvents.ADD_GEM, 100);
-        if (EventBus.HasListeners(VeskEvents.UI_UPDATE_GEM_AMOUNT))
-            EventBus.Broadcast(VeskEvents.UI_UPDATE_GEM_AMOUNT, true, 100, SaveData.GEM.VALUE);
+        GameEvents.AddGem.Broadcast(100);
+        if (GameEvents.UpdateGemAmount.HasListeners)
+            GameEvents.UpdateGemAmount.Broadcast(true, 100, SaveData.GEM.VALUE);
         UICaller.SHOW_DAILY_BONUS(true);
         Log.Info("Daily bonus: +100 gems");
     }

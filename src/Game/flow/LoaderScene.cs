@@ -21,7 +21,7 @@ public static class LoaderScene
         new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
         // The boost manager holds the balance settings the enemy-life formula reads.
         new SceneObject(nameof(AdsManager)).AddComponent<AdsManager>();
-        GameSeams.TouchInput = new SceneObject(nameof(PlayerController)).AddComponent<PlayerController>().GameObject;
+        GameServices.TouchInput = new SceneObject(nameof(PlayerController)).AddComponent<PlayerController>().GameObject;
         BattleOverlay.Build(LoaderWindows.BuildMasterCanvas().Transform);
 
         WindowService.OnUIEventPrefix("LoadLevel_", LoadLevelScene);

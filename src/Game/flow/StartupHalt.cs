@@ -8,6 +8,8 @@ using CubeDefense.Engine;
 /// </summary>
 public static class StartupHalt
 {
+    static StartupHalt() => ProcessState.Register(nameof(StartupHalt), Clear);
+
     /// <summary>Why the last start-up stopped, or null while it went on (or has not been checked).</summary>
     public static string? Reason { get; private set; }
 

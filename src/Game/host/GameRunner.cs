@@ -32,7 +32,6 @@ public sealed class GameRunner
     public void Boot(IClock? clock = null, ILogSink? extraLogSink = null)
     {
         DataDir = _options.ResolveDataDir();
-        StartupHalt.Clear();
         if (_options.ContentDir != null) Resources.ContentRoot = _options.ContentDir;
         if (_options.ScriptPath != null)
         {

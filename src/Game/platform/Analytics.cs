@@ -7,6 +7,8 @@ using CubeDefense.Engine;
 /// </summary>
 public static class Analytics
 {
+    static Analytics() => ProcessState.Register(nameof(Analytics), Reset);
+
     public const string FileName = "analytics.jsonl";
     public static bool IsInitialized { get; private set; }
     private static string? _path;

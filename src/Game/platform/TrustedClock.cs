@@ -1,3 +1,5 @@
+using CubeDefense.Engine;
+
 /// <summary>Source of the current date and time. The game reads the time only through this.</summary>
 public interface IClock
 {
@@ -24,6 +26,8 @@ public sealed class ManualClock : IClock
 /// <summary>The current date and time, unaffected by the device clock on platforms that have a trusted source.</summary>
 public static class TrustedClock
 {
+    static TrustedClock() => ProcessState.Register(nameof(TrustedClock), () => Source = new SystemClock());
+
     public static IClock Source { get; set; } = new SystemClock();
     public static DateTime Now => Source.UtcNow;
 }

@@ -8,6 +8,8 @@ using CubeDefense.Engine;
 /// </summary>
 public sealed class BlurredBackground : Component
 {
+    static BlurredBackground() => ProcessState.Register(nameof(BlurredBackground), () => _current = null);
+
     /// <summary>Window strength that gives the full blur; weaker strengths blur less.</summary>
     public const float FullStrength = 150f;
     /// <summary>Seconds of the fade between no blur and the full blur.</summary>

@@ -81,7 +81,7 @@ public sealed class PauseGameWhenOpenWindow : Component
             _holdsPause = true;
             GameSettings.GAME_PAUSED_UI = true;
         }
-        Announce(VeskEvents.PANEL_WILL_OPEN);
+        Announce(UIEvents.PanelWillOpen);
     }
 
     private void OnOutAnimationStarted(UIElement e)
@@ -93,22 +93,22 @@ public sealed class PauseGameWhenOpenWindow : Component
         {
             // A window closed before its delayed request went out must not hide the button afterwards.
             _hideBuyButtonCall.Kill();
-            EventBus.Broadcast(VeskEvents.UI_SWITCH_BUY_CUBE_BUTTON, true);
+            UIEvents.SwitchBuyCubeButton.Broadcast(true);
         }
-        Announce(VeskEvents.PANEL_WILL_CLOSE);
+        Announce(UIEvents.PanelWillClose);
     }
 
     private void OnInAnimationFinished(UIElement e)
     {
-        if (Enabled) Announce(VeskEvents.PANEL_OPENED);
+        if (Enabled) Announce(UIEvents.PanelOpened);
     }
 
     private void OnOutAnimationFinished(UIElement e)
     {
-        if (Enabled) Announce(VeskEvents.PANEL_CLOSED);
+        if (Enabled) Announce(UIEvents.PanelClosed);
     }
 
-    private void SendHideBuyButton() => EventBus.Broadcast(VeskEvents.UI_SWITCH_BUY_CUBE_BUTTON, false);
+    private void SendHideBuyButton() => UIEvents.SwitchBuyCubeButton.Broadcast(false);
 
     private void ReleasePause()
     {
@@ -117,9 +117,9 @@ public sealed class PauseGameWhenOpenWindow : Component
         GameSettings.GAME_PAUSED_UI = false;
     }
 
-    private void Announce(string eventName)
+    private void Announce(EventKey<string, SceneObject> panelEvent)
     {
         if (string.IsNullOrEmpty(windowName)) return;
-        EventBus.Broadcast(eventName, windowName, GameObject, BroadcastMode.DontRequireListener);
+        panelEvent.Broadcast(windowName, GameObject, BroadcastMode.DontRequireListener);
     }
 }

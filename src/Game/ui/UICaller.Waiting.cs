@@ -4,6 +4,8 @@ using N = UIElementNames;
 // The waiting layer: blocks input while the game waits, optionally retrying a step on real time.
 public static partial class UICaller
 {
+    static UICaller() => ProcessState.Register(nameof(UICaller), () => _waitingLoop = default);
+
     public const string WaitingStepLog = "Waiting Call Per Step.";
     public const string WaitingTimeOutLog = " Waiting Time Out.";
 

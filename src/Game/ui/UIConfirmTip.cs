@@ -112,7 +112,7 @@ public sealed class UIConfirmTip : Component
     public const string QuestionDroppedEvent = "confirm-tip-question-dropped";
 
     private static void AnnounceDropped() =>
-        EventBus.Broadcast(QuestionDroppedEvent, BroadcastMode.DontRequireListener);
+        UIEvents.QuestionDropped.Broadcast(BroadcastMode.DontRequireListener);
 
     private void ClickedConfirm() => Answer(confirmEvent);
 

@@ -10,6 +10,7 @@ public sealed class UIGemBoxPlaceholder : Component
 {
     public UILabel? gemLabel;
 
+    private readonly EventSubscriptions _events = new();
     private readonly Action<bool, int, int> _onGems;
 
     public UIGemBoxPlaceholder() => _onGems = (_, _, _) => Refresh();
@@ -17,10 +18,10 @@ public sealed class UIGemBoxPlaceholder : Component
     protected override void OnEnable()
     {
         Refresh();
-        EventBus.AddListener(VeskEvents.UI_UPDATE_GEM_AMOUNT, _onGems);
+        _events.Add(GameEvents.UpdateGemAmount, _onGems);
     }
 
-    protected override void OnDisable() => EventBus.RemoveListener(VeskEvents.UI_UPDATE_GEM_AMOUNT, _onGems);
+    protected override void OnDisable() => _events.Dispose();
 
     private void Refresh()
     {

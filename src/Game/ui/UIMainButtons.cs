@@ -8,8 +8,10 @@ using CubeDefense.Engine;
 /// attention badges, the close button that takes the buy button's place while a main window is
 /// open, and the gold, card and locked notices. Buttons and events are bound while enabled.
 /// </summary>
-public sealed partial class UIMainButtons : Component
+public sealed partial class UIMainButtons : Component, IGoldCounter
 {
+    static UIMainButtons() => ProcessState.Register(nameof(UIMainButtons), () => _current = null);
+
     /// <summary>Object name of the buy button; the tutorial and scripts find it by this name.</summary>
     public const string BuyCubeButtonName = "button_buy_cube";
 
@@ -48,6 +50,7 @@ public sealed partial class UIMainButtons : Component
     public SceneObject? newTip_Store;
 
     private static UIMainButtons? _current;
+    private readonly EventSubscriptions _events = new();
 
     private readonly Action _clickedShop, _clickedCards, _buyCube, _clickedUpgrades, _clickedTimeMachine, _clickedClose;
     private readonly Action<uint, bool, uint> _addGold, _cutGold;
@@ -91,40 +94,44 @@ public sealed partial class UIMainButtons : Component
     /// <summary>Level of every bought cube: the crater upgrade's level.</summary>
     public static int BuyCubeLevel => SaveData.GET_UPGRADES_LEVEL((int)UpgradeData.UpgradeDataType.CubeCrater);
 
-    protected override void Awake() => _current = this;
+    Vector2 IGoldCounter.CounterScreenPoint => GoldCounterScreenPoint;
+
+    protected override void Awake()
+    {
+        _current = this;
+        GameServices.GoldCounter = this;
+    }
 
     protected override void OnEnable()
     {
-        if (shopButton != null) shopButton.OnClick += _clickedShop;
-        if (cardsButton != null) cardsButton.OnClick += _clickedCards;
-        if (buyCubeButton != null) buyCubeButton.OnClick += _buyCube;
-        if (upgradesButton != null) upgradesButton.OnClick += _clickedUpgrades;
-        if (timeMachineButton != null) timeMachineButton.OnClick += _clickedTimeMachine;
-        if (mainWindowCloseButton != null) mainWindowCloseButton.OnClick += _clickedClose;
-        EventBus.AddListener(VeskEvents.UI_ADD_GOLD, _addGold);
-        EventBus.AddListener(VeskEvents.UI_CUT_GOLD, _cutGold);
-        EventBus.AddListener(VeskEvents.UI_TIME_MACHINE_NEW_CARD_TIP, _newCard);
-        EventBus.AddListener(VeskEvents.UI_SWITCH_BUY_CUBE_BUTTON, _switchBuyButton);
-        EventBus.AddListener(VeskEvents.UI_UPGRADES, _upgrades);
-        EventBus.AddListener(VeskEvents.UI_NEW_TIP_SHOW, _newTipShow);
-        EventBus.AddListener(VeskEvents.UI_NEW_TIP_HIDE, _newTipHide);
+        HookButtons(true);
+        _events.Add(GameEvents.UIAddGold, _addGold).Add(GameEvents.UICutGold, _cutGold);
+        _events.Add(UIEvents.NewTipShow, _newTipShow).Add(UIEvents.NewTipHide, _newTipHide);
+        _events.Add(UIEvents.SwitchBuyCubeButton, _switchBuyButton).Add(GameEvents.Upgrades, _upgrades);
+        _events.Add(UIEvents.TimeMachineNewCardTip, _newCard);
     }
 
     protected override void OnDisable()
     {
-        if (shopButton != null) shopButton.OnClick -= _clickedShop;
-        if (cardsButton != null) cardsButton.OnClick -= _clickedCards;
-        if (buyCubeButton != null) buyCubeButton.OnClick -= _buyCube;
-        if (upgradesButton != null) upgradesButton.OnClick -= _clickedUpgrades;
-        if (timeMachineButton != null) timeMachineButton.OnClick -= _clickedTimeMachine;
-        if (mainWindowCloseButton != null) mainWindowCloseButton.OnClick -= _clickedClose;
-        EventBus.RemoveListener(VeskEvents.UI_ADD_GOLD, _addGold);
-        EventBus.RemoveListener(VeskEvents.UI_CUT_GOLD, _cutGold);
-        EventBus.RemoveListener(VeskEvents.UI_TIME_MACHINE_NEW_CARD_TIP, _newCard);
-        EventBus.RemoveListener(VeskEvents.UI_SWITCH_BUY_CUBE_BUTTON, _switchBuyButton);
-        EventBus.RemoveListener(VeskEvents.UI_UPGRADES, _upgrades);
-        EventBus.RemoveListener(VeskEvents.UI_NEW_TIP_SHOW, _newTipShow);
-        EventBus.RemoveListener(VeskEvents.UI_NEW_TIP_HIDE, _newTipHide);
+        HookButtons(false);
+        _events.Dispose();
+    }
+
+    private void HookButtons(bool on)
+    {
+        Hook(shopButton, _clickedShop, on);
+        Hook(cardsButton, _clickedCards, on);
+        Hook(buyCubeButton, _buyCube, on);
+        Hook(upgradesButton, _clickedUpgrades, on);
+        Hook(timeMachineButton, _clickedTimeMachine, on);
+        Hook(mainWindowCloseButton, _clickedClose, on);
+    }
+
+    private static void Hook(UIButton? button, Action handler, bool on)
+    {
+        if (button == null) return;
+        if (on) button.OnClick += handler;
+        else button.OnClick -= handler;
     }
 
     protected override void Start()
@@ -152,6 +159,7 @@ public sealed partial class UIMainButtons : Component
         TweenService.Kill(this);
         if (!ReferenceEquals(_current, this)) return;
         _current = null;
+        if (ReferenceEquals(GameServices.GoldCounter, this)) GameServices.GoldCounter = null;
     }
 
     private static void PrepareNotice(CanvasGroup? notice)
@@ -223,7 +231,7 @@ public sealed partial class UIMainButtons : Component
         SaveData.GOLD.CutGold(price, false, true);
         int total = SaveData.Plus(SaveData.GetInt(SaveData.KEY_COUNT_BUY_CUBE, 0), 1);
         SaveData.SetInt(SaveData.KEY_COUNT_BUY_CUBE, total);
-        EventBus.Broadcast(VeskEvents.GAME_SIGNAL, VeskEvents.SIGNAL_BUY_CUBE, total);
+        GameEvents.GameSignal.Broadcast(VeskEvents.SIGNAL_BUY_CUBE, total);
     }
 
     /// <summary>A change of the crater upgrade changes the next cube's price and level.</summary>

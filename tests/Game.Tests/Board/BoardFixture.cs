@@ -12,13 +12,14 @@ public abstract class BoardFixture : IDisposable
     protected TestGame Game { get; private set; }
     protected readonly List<string> Sounds = new();
     private readonly Action<string> _recordSound;
+    private readonly EventSubscriptions _sounds = new();
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "cubedefense-board-" + Guid.NewGuid().ToString("N")[..12]);
 
     protected BoardFixture()
     {
         _recordSound = Sounds.Add;
-        BoardSounds.Played += _recordSound;
         Game = StartPlaying(_dir);
+        _sounds.Add(BoardEvents.SoundPlayed, _recordSound);
     }
 
     protected static TestGame StartPlaying(string? dataDir = null)
@@ -43,6 +44,7 @@ public abstract class BoardFixture : IDisposable
         Game.Dispose();
         Sounds.Clear();
         Game = StartPlaying(_dir);
+        _sounds.Add(BoardEvents.SoundPlayed, _recordSound);
     }
 
     /// <summary>Warnings and errors the board's own code logged in this game.</summary>
@@ -52,7 +54,7 @@ public abstract class BoardFixture : IDisposable
 
     public virtual void Dispose()
     {
-        BoardSounds.Played -= _recordSound;
+        _sounds.Dispose();
         Game.Dispose();
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         GC.SuppressFinalize(this);

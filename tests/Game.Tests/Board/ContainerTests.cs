@@ -115,7 +115,7 @@ public sealed class ContainerTests : BoardFixture
         Assert.Equal(0, NewCellTips()); // the cells opened while the board was built show none
 
         SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE = 5;
-        GameSettings.OnMergeUnlocked!.Invoke(); // what the mission logic triggers after raising the count
+        GameEvents.MergeCellUnlocked.Broadcast(); // what the mission logic triggers after raising the count
         Assert.False(Cell(4).Locked);
         Assert.True(Cell(4).LockObject!.ActiveSelf);
         Assert.Equal(1, NewCellTips());
@@ -146,7 +146,7 @@ public sealed class ContainerTests : BoardFixture
     public void Turret_slots_follow_their_saved_count_up_to_twelve()
     {
         SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE = 3;
-        GameSettings.OnTurretUnlocked!.Invoke();
+        GameEvents.TurretSlotUnlocked.Broadcast();
         Assert.Equal(new[] { false, false, false, true }, Board.ContainerOnTurretList.Take(4).Select(s => s.Locked));
         Assert.NotNull(TurretSlot(2).EmptyTip);
         Assert.False(TurretSlot(2).LockObject!.ActiveSelf);

@@ -210,7 +210,7 @@ public sealed class CubeManagerAddCubeTests : BoardFixture
     public void A_full_board_after_the_tutorial_asks_once_for_the_selling_hint(bool sold, bool passed, int phase, int expected)
     {
         var spy = new TutorialSpy();
-        GameSeams.Tutorial = spy;
+        GameServices.Tutorial = spy;
         SaveData.SOLD_CUBE.VALUE = sold;
         SaveData.CUBE_SELLING_PASSED.VALUE = passed;
         SaveData.TUTORIAL_PHASE.VALUE = phase;

@@ -84,15 +84,15 @@ public sealed class CubeManagerRestoreTests : BoardFixture
     {
         var board = Board;
         var cube = Place(1, ColorType.red, Cell(0));
-        Assert.NotNull(GameSettings.OnMergeUnlocked);
+        Assert.True(GameEvents.MergeCellUnlocked.HasListeners);
         int listeners = EventBus.ListenerCount(VeskEvents.UI_UPGRADES);
 
         // Unloading the level scene destroys the board's node, which disposes the board.
         SceneObject.Destroy(SceneObject.FindObjectOfType<BoardLifetime>()!.GameObject);
         Game.RunFrames(1);
         Assert.True(board.IsDisposed);
-        Assert.Null(GameSettings.OnMergeUnlocked);
-        Assert.Null(GameSettings.OnTurretUnlocked);
+        Assert.False(GameEvents.MergeCellUnlocked.HasListeners);
+        Assert.False(GameEvents.TurretSlotUnlocked.HasListeners);
         Assert.Equal(listeners - 1, EventBus.ListenerCount(VeskEvents.UI_UPGRADES));
 
         SaveData.SET_UPGRADES_LEVEL((int)UpgradeData.UpgradeDataType.CubeCrater, 3);

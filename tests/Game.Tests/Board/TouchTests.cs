@@ -108,13 +108,13 @@ public sealed class TouchTests : DropFixture
         ufo.Transform.Position = Board.MergePlaneCenterPoint.Position + new Vector3(0f, 4f, 20f);
         ufo.AddComponent<BoxCollider>().Size = new Vector3(3f);
         int taken = 0;
-        PlayerController.UfoTouched = hit =>
+        GameServices.Ufo = new UfoTouch(hit =>
         {
             Assert.Same(ufo, hit);
             taken++;
             SceneObject.DestroyImmediate(ufo);
             return true;
-        };
+        });
         try
         {
             var at = ScreenOf(ufo.Transform.Position);
@@ -123,7 +123,7 @@ public sealed class TouchTests : DropFixture
             Input.FeedPointer(at, false);
             Game.RunFrames(1);
         }
-        finally { PlayerController.UfoTouched = null; }
+        finally { GameServices.Ufo = null; }
 
         Assert.Equal(1, taken);
         Assert.Equal(1, SaveData.GetInt(SaveData.KEY_CLICK_UFO, 0));
@@ -190,5 +190,10 @@ public sealed class TouchTests : DropFixture
         var root = WindowService.MasterCanvas!.Transform;
         for (int i = 0; i < root.ChildCount; i++) if (root.GetChild(i).GameObject.Name == name && root.GetChild(i).GameObject.IsAlive()) n++;
         return n;
+    }
+
+    private sealed class UfoTouch(Func<SceneObject, bool> touched) : IUfoTouch
+    {
+        public bool Touched(SceneObject hit) => touched(hit);
     }
 }

@@ -17,10 +17,8 @@ public class MissionChainTests
     {
         using var h = MissionHarness.Start();
         int mergeHooks = 0, turretHooks = 0;
-        var oldMerge = GameSettings.OnMergeUnlocked;
-        var oldTurret = GameSettings.OnTurretUnlocked;
-        GameSettings.OnMergeUnlocked = () => { mergeHooks++; oldMerge?.Invoke(); };
-        GameSettings.OnTurretUnlocked = () => { turretHooks++; oldTurret?.Invoke(); };
+        GameEvents.MergeCellUnlocked.Add(() => mergeHooks++);
+        GameEvents.TurretSlotUnlocked.Add(() => turretHooks++);
         // The developer speed: wins restore the game speed times this base, so the chain runs four times as fast.
         GameSettings.baseTimeScale = 4f;
         Time.TimeScale = 4f;

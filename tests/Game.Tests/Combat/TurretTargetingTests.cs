@@ -107,7 +107,7 @@ public sealed class TurretTargetingTests
         var e = f.HoldEnemies(1);
         int shots = 0;
         Action<Cube, Bullet> count = (c, _) => { if (c == cube) shots++; };
-        Turret.Fired += count;
+        MissionEvents.TurretFired.Add(count);
         try
         {
             var p = cube.Transform.Position;
@@ -123,6 +123,6 @@ public sealed class TurretTargetingTests
             // The interval of a yellow turret is 10 / 11 s: two or three shots in 2.5 s.
             Assert.InRange(shots, 2, 3);
         }
-        finally { Turret.Fired -= count; }
+        finally { MissionEvents.TurretFired.Remove(count); }
     }
 }

@@ -116,8 +116,8 @@ public sealed class GameSettingsWorldTests : BalanceTestBase
         SaveData.MISSION_LEVEL.VALUE = 12;
         SetGold(gold);
         int mergeFlushes = 0, turretFlushes = 0;
-        GameSettings.OnMergeUnlocked = () => mergeFlushes++;
-        GameSettings.OnTurretUnlocked = () => turretFlushes++;
+        GameEvents.MergeCellUnlocked.Add(() => mergeFlushes++);
+        GameEvents.TurretSlotUnlocked.Add(() => turretFlushes++);
 
         GameSettings.CHECK_LOWER_MISSION_LEVEL();
 
@@ -155,7 +155,8 @@ public sealed class GameSettingsWorldTests : BalanceTestBase
     {
         SaveData.MISSION_LEVEL.VALUE = level;
         SetGold(3000);
-        GameSettings.OnMergeUnlocked = () => Assert.Fail("no cell may unlock");
+        int unlocks = 0;
+        GameEvents.MergeCellUnlocked.Add(() => unlocks++);
 
         GameSettings.CHECK_LOWER_MISSION_LEVEL();
 
@@ -163,6 +164,7 @@ public sealed class GameSettingsWorldTests : BalanceTestBase
         Assert.Equal(3000u, SaveData.GOLD.GetGold());
         Assert.Equal(GameSettings.NEW_USER_MERGE_COUNT, SaveData.CONTAINER_ON_MERGE_LEVEL_MAP_X.VALUE);
         Assert.Equal(GameSettings.NEW_USER_TURRET_COUNT, SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE);
+        Assert.Equal(0, unlocks); // no cell may unlock
         Assert.Equal(1, SaveData.UNLOCKED_CUBE.VALUE);
     }
 

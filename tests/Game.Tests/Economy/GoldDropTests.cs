@@ -23,7 +23,7 @@ public sealed class GoldDropTests
         using var game = StartPlaying();
         var gm = GameManager.Instance!;
         var counter = new Vector2(120, 60);
-        GoldUnit.CounterScreenPoint = () => counter;
+        GameServices.GoldCounter = new FixedCounter(counter);
         var added = new List<(uint Value, bool Tip, uint Balance)>();
         EventBus.AddListener<uint, bool, uint>(VeskEvents.UI_ADD_GOLD, (v, t, b) => added.Add((v, t, b)));
         Assert.Equal(20u, SaveData.GOLD.GetGold());
@@ -164,5 +164,10 @@ public sealed class GoldDropTests
 
         Assert.Equal(20u, SaveData.GOLD.GetGold());
         Assert.Equal(0, game.Log.Count(LogLevel.Error));
+    }
+
+    private sealed class FixedCounter(Vector2 point) : IGoldCounter
+    {
+        public Vector2 CounterScreenPoint => point;
     }
 }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using CubeDefense.Engine;
+
+/// <summary>
+/// The answers one subsystem asks of another, installed where the game is composed (the loader
+/// scene, the main screen) and asked for here. A slot left empty means the subsystem does not
+/// exist (yet): its callers skip it. Announcements go on the event bus instead; this is only for
+/// questions that need an answer. Every slot is empty again after a process reset.
+/// </summary>
+public static class GameServices
+{
+    static GameServices() => ProcessState.Register(nameof(GameServices), Reset);
+
+    public static ITutorialHooks? Tutorial { get; set; }
+    public static IAchievementHooks? Achievements { get; set; }
+    /// <summary>Takes a touch on the UFO layer; unset, such touches do nothing.</summary>
+    public static IUfoTouch? Ufo { get; set; }
+    /// <summary>Where flying coins end; unset, they fly to the top-left area of the screen.</summary>
+    public static IGoldCounter? GoldCounter { get; set; }
+    /// <summary>The touch input object; deactivated until the board exists.</summary>
+    public static SceneObject? TouchInput { get; set; }
+    /// <summary>The buy button's view of the board of the running level scene.</summary>
+    public static IBuyCubeBoard? BuyCubeBoard { get; set; }
+
+    /// <summary>Empties every slot.</summary>
+    public static void Reset()
+    {
+        (Tutorial, Achievements, Ufo) = (null, null, null);
+        (GoldCounter, TouchInput, BuyCubeBoard) = (null, null, null);
+    }
+}
+
+public interface ITutorialHooks
+{
+    bool TutorsEnabled { get; }
+    void OnGameSceneLoaded();
+    void ShowTutorialReward();
+    void TryStartTaskTutor();
+    /// <summary>Shows the hint that cubes can be sold in the ash can.</summary>
+    void ShowCubeSellingTip() { }
+}
+
+public interface IAchievementHooks
+{
+    void InitAchievements();
+}
+
+public interface IUfoTouch
+{
+    /// <summary>The finger touched <paramref name="hit"/> on the UFO layer; true when the UFO was
+    /// taken (removed and its offer opened).</summary>
+    bool Touched(SceneObject hit);
+}
+
+public interface IGoldCounter
+{
+    /// <summary>Screen point (pixels, origin top-left) of the gold counter's coin.</summary>
+    Vector2 CounterScreenPoint { get; }
+}
