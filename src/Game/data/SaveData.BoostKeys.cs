@@ -1,232 +1,35 @@
-using CubeDefense.Engine;
-
-// Single-value keys of boosts, UFO and the time stamps.
+// Single-value keys of boosts, UFO and the time stamps (year 1 = not set).
 public static partial class SaveData
 {
-    public static class AUTO_MERGE_SWITCH
-    {
-        public const string KEY = "AUTO_MERGE_SWITCH";
-        public const int KEY_INDEX = 3;
-        public const bool DEFAULT_VALUE = false;
-        /// <summary>Writing true announces <c>UI_AUTO_MERGE_SWITCH</c>.</summary>
-        public static bool VALUE
-        {
-            get => LoadBool(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set
-            {
-                SaveBool(KEY, value, KEY_INDEX);
-                if (value) EventBus.Broadcast(VeskEvents.UI_AUTO_MERGE_SWITCH);
-            }
-        }
-    }
-
-    public static class AUTO_MERGE_SWITCH_UNLOCKED
-    {
-        public const string KEY = "AUTO_MERGE_SWITCH_UNLOCKED";
-        public const int KEY_INDEX = 8;
-        public const bool DEFAULT_VALUE = false;
-        /// <summary>Every write announces <c>UI_AUTO_MERGE_UNLOCKED</c> to whoever listens.</summary>
-        public static bool VALUE
-        {
-            get => LoadBool(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set
-            {
-                SaveBool(KEY, value, KEY_INDEX);
-                if (EventBus.HasListeners(VeskEvents.UI_AUTO_MERGE_UNLOCKED))
-                    EventBus.Broadcast(VeskEvents.UI_AUTO_MERGE_UNLOCKED);
-            }
-        }
-    }
-
+    public static readonly BoolKey AUTO_MERGE_SWITCH = new("AUTO_MERGE_SWITCH", 3, VeskEvents.UI_AUTO_MERGE_SWITCH, WriteNotice.WhenTrue);
+    public static readonly BoolKey AUTO_MERGE_SWITCH_UNLOCKED = new("AUTO_MERGE_SWITCH_UNLOCKED", 8, VeskEvents.UI_AUTO_MERGE_UNLOCKED, WriteNotice.WhenListened);
     /// <summary>Seconds of auto merge granted.</summary>
-    public static class ADS_AUTO_MERGE_TIME
-    {
-        public const string KEY = "ADS_AUTO_MERGE_TIME";
-        public const int KEY_INDEX = 2;
-        public const int DEFAULT_VALUE = 0;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, value, KEY_INDEX);
-        }
-    }
-
-    public static class DOUBLE_GAME_SPEED_SWITCH
-    {
-        public const string KEY = "DOUBLE_GAME_SPEED_SWITCH";
-        public const int KEY_INDEX = 6;
-        public const bool DEFAULT_VALUE = false;
-        /// <summary>Every write applies the game speed.</summary>
-        public static bool VALUE
-        {
-            get => LoadBool(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set
-            {
-                SaveBool(KEY, value, KEY_INDEX);
-                GameSettings.ApplyGameSpeed(value);
-            }
-        }
-    }
-
-    public static class DOUBLE_GAME_SPEED_UNLOCKED
-    {
-        public const string KEY = "DOUBLE_GAME_SPEED_UNLOCKED";
-        public const int KEY_INDEX = 0;
-        public const bool DEFAULT_VALUE = false;
-        /// <summary>Every write announces <c>UI_DOUBLE_SPEED_UNLOCKED</c>.</summary>
-        public static bool VALUE
-        {
-            get => LoadBool(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set
-            {
-                SaveBool(KEY, value, KEY_INDEX);
-                EventBus.Broadcast(VeskEvents.UI_DOUBLE_SPEED_UNLOCKED);
-            }
-        }
-    }
-
+    public static readonly IntKey ADS_AUTO_MERGE_TIME = new("ADS_AUTO_MERGE_TIME", 2, 0);
+    /// <summary>Every write applies the game speed.</summary>
+    public static readonly BoolKey DOUBLE_GAME_SPEED_SWITCH = new("DOUBLE_GAME_SPEED_SWITCH", 6, afterWrite: GameSettings.ApplyGameSpeed);
+    public static readonly BoolKey DOUBLE_GAME_SPEED_UNLOCKED = new("DOUBLE_GAME_SPEED_UNLOCKED", 0, VeskEvents.UI_DOUBLE_SPEED_UNLOCKED);
     /// <summary>Seconds of double speed left.</summary>
-    public static class ADS_DOUBLE_GAME_SPEED_TIME
-    {
-        public const string KEY = "ADS_DOUBLE_GAME_SPEED_TIME";
-        public const int KEY_INDEX = 3;
-        public const int DEFAULT_VALUE = 0;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, value, KEY_INDEX);
-        }
-    }
-
-    public static class ADS_DOUBLE_COIN
-    {
-        public const string KEY = "ADS_DOUBLE_COIN";
-        public const int KEY_INDEX = 2;
-        public const bool DEFAULT_VALUE = false;
-        public static bool VALUE
-        {
-            get => LoadBool(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveBool(KEY, value, KEY_INDEX);
-        }
-    }
-
+    public static readonly IntKey ADS_DOUBLE_GAME_SPEED_TIME = new("ADS_DOUBLE_GAME_SPEED_TIME", 3, 0);
+    public static readonly BoolKey ADS_DOUBLE_COIN = new("ADS_DOUBLE_COIN", 2);
     /// <summary>Seconds of double coin granted.</summary>
-    public static class ADS_DOUBLE_COIN_TIME
-    {
-        public const string KEY = "ADS_DOUBLE_COIN_TIME";
-        public const int KEY_INDEX = 7;
-        public const int DEFAULT_VALUE = 0;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, value, KEY_INDEX);
-        }
-    }
-
-    public static class ADS_DOUBLE_ATTACK
-    {
-        public const string KEY = "ADS_DOUBLE_ATTACK";
-        public const int KEY_INDEX = 7;
-        public const bool DEFAULT_VALUE = false;
-        /// <summary>Every write announces <c>UI_DOUBLE_ATTACK</c>.</summary>
-        public static bool VALUE
-        {
-            get => LoadBool(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set
-            {
-                SaveBool(KEY, value, KEY_INDEX);
-                EventBus.Broadcast(VeskEvents.UI_DOUBLE_ATTACK);
-            }
-        }
-    }
-
+    public static readonly IntKey ADS_DOUBLE_COIN_TIME = new("ADS_DOUBLE_COIN_TIME", 7, 0);
+    public static readonly BoolKey ADS_DOUBLE_ATTACK = new("ADS_DOUBLE_ATTACK", 7, VeskEvents.UI_DOUBLE_ATTACK);
     /// <summary>Seconds of double attack granted.</summary>
-    public static class ADS_DOUBLE_ATTACK_TIME
-    {
-        public const string KEY = "ADS_DOUBLE_ATTACK_TIME";
-        public const int KEY_INDEX = 6;
-        public const int DEFAULT_VALUE = 0;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, value, KEY_INDEX);
-        }
-    }
+    public static readonly IntKey ADS_DOUBLE_ATTACK_TIME = new("ADS_DOUBLE_ATTACK_TIME", 6, 0);
+    public static readonly IntKey LOST_COUNT_FOR_UFO = new("LOST_COUNT_FOR_UFO", 2, 0);
+    public static readonly IntKey FREE_UFO_AMOUNT_PER_DAY = new("FREE_UFO_AMOUNT_PER_DAY", 1, 0);
 
-    public static class LOST_COUNT_FOR_UFO
-    {
-        public const string KEY = "LOST_COUNT_FOR_UFO";
-        public const int KEY_INDEX = 2;
-        public const int DEFAULT_VALUE = 0;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, value, KEY_INDEX);
-        }
-    }
-
-    public static class FREE_UFO_AMOUNT_PER_DAY
-    {
-        public const string KEY = "FREE_UFO_AMOUNT_PER_DAY";
-        public const int KEY_INDEX = 1;
-        public const int DEFAULT_VALUE = 0;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, value, KEY_INDEX);
-        }
-    }
-
-    // ---------------------------------------------------------------- time stamps (year 1 = not set)
-
-    public static class DAILY_BONUS_GAIN_TIME
-    {
-        public const string KEY = "pbgt0020";
-        public const int KEY_INDEX = 9;
-        public static DateTime VALUE
-        {
-            get => LoadDateTime(KEY, KEY_INDEX);
-            set => SaveDateTime(KEY, value, KEY_INDEX);
-        }
-    }
-
+    public static readonly DateKey DAILY_BONUS_GAIN_TIME = new("pbgt0020", 9);
     /// <summary>Time of the last visit, for offline earnings.</summary>
-    public static class CURRENT_TIME
-    {
-        public const string KEY = "JqczLWK*4b*+U~PR%m%i";
-        public const int KEY_INDEX = 8;
-        public static DateTime VALUE
-        {
-            get => LoadDateTime(KEY, KEY_INDEX);
-            set => SaveDateTime(KEY, value, KEY_INDEX);
-        }
-    }
-
+    public static readonly DateKey CURRENT_TIME = new("JqczLWK*4b*+U~PR%m%i", 8);
+    public static readonly DateKey CARD_SHOP_NEXT_FLUSH_TIME = new("CARD_SHOP_NEXT_FLUSH_TIME", 7);
     /// <summary>Earliest time of the next gem video of a shop offer, by the offer's tag.</summary>
-    public static class GEM_AD_NEXT_ENABLE_TIME
-    {
-        public const string KEY_PREFIX = "GEM_AD_NEXT_ENABLE_TIME";
-        public const int KEY_INDEX = 3;
-        public static string KeyOf(int adTag) => KEY_PREFIX + Decimal(adTag);
-        public static void SAVE(DateTime time, int adTag) => SaveDateTime(KeyOf(adTag), time, KEY_INDEX);
-        public static DateTime LOAD(int adTag) => LoadDateTime(KeyOf(adTag), KEY_INDEX);
-    }
-
+    public static readonly DateFamily GEM_AD_NEXT_ENABLE_TIME = new("GEM_AD_NEXT_ENABLE_TIME", 3, ShopSlots);
     /// <summary>Earliest time of the next gold video of a shop offer, by the offer's tag.</summary>
-    public static class COIN_AD_NEXT_ENABLE_TIME
-    {
-        public const string KEY_PREFIX = "COIN_AD_NEXT_ENABLE_TIME";
-        public const int KEY_INDEX = 5;
-        public static string KeyOf(int adTag) => KEY_PREFIX + Decimal(adTag);
-        public static void SAVE(DateTime time, int adTag) => SaveDateTime(KeyOf(adTag), time, KEY_INDEX);
-        public static DateTime LOAD(int adTag) => LoadDateTime(KeyOf(adTag), KEY_INDEX);
-    }
+    public static readonly DateFamily COIN_AD_NEXT_ENABLE_TIME = new("COIN_AD_NEXT_ENABLE_TIME", 5, ShopSlots);
 
-    public static class CARD_SHOP_NEXT_FLUSH_TIME
-    {
-        public const string KEY = "CARD_SHOP_NEXT_FLUSH_TIME";
-        public const int KEY_INDEX = 7;
-        public static void SAVE(DateTime time) => SaveDateTime(KEY, time, KEY_INDEX);
-        public static DateTime LOAD() => LoadDateTime(KEY, KEY_INDEX);
-    }
+    public const int SHOP_SLOT_COUNT = 10;
+
+    /// <summary>The shop offers' tags the catalogue lists.</summary>
+    private static IEnumerable<int> ShopSlots(SaveCatalogScope _) => Enumerable.Range(0, SHOP_SLOT_COUNT);
 }

@@ -29,10 +29,29 @@ public static partial class SaveData
     private static string ContainerSuffix(int containerType, int containerIndex) =>
         Decimal(containerType) + "_" + Decimal(containerIndex);
 
-    public static string ContainerTypeKey(int t, int i) => CONTAINER_TYPE_KEY_PREFIX + ContainerSuffix(t, i);
-    public static string ContainerIndexKey(int t, int i) => CONTAINER_INDEX_KEY_PREFIX + ContainerSuffix(t, i);
-    public static string ContainerLevelKey(int t, int i) => CONTAINER_LEVEL_KEY_PREFIX + ContainerSuffix(t, i);
-    public static string ContainerColorKey(int t, int i) => CONTAINER_COLOR_KEY_PREFIX + ContainerSuffix(t, i);
+    // The four values of a record; the catalogue lists every merge cell and turret slot.
+    internal static readonly KeyFamily<(int T, int I)> ContainerTypes =
+        ContainerFamily(CONTAINER_TYPE_KEY_PREFIX, CONTAINER_TYPE_KEY_INDEX, SaveValueKind.Int, CLEARED_CONTAINER_TYPE);
+    internal static readonly KeyFamily<(int T, int I)> ContainerIndexes =
+        ContainerFamily(CONTAINER_INDEX_KEY_PREFIX, CONTAINER_INDEX_KEY_INDEX, SaveValueKind.Int, CLEARED_CONTAINER_INDEX);
+    internal static readonly KeyFamily<(int T, int I)> ContainerLevels =
+        ContainerFamily(CONTAINER_LEVEL_KEY_PREFIX, CONTAINER_LEVEL_KEY_INDEX, SaveValueKind.Int, 1);
+    internal static readonly KeyFamily<(int T, int I)> ContainerColors =
+        ContainerFamily(CONTAINER_COLOR_KEY_PREFIX, CONTAINER_COLOR_KEY_INDEX, SaveValueKind.String, "");
+
+    private static KeyFamily<(int T, int I)> ContainerFamily(string prefix, int keyIndex, SaveValueKind kind, object defaultValue,
+        [System.Runtime.CompilerServices.CallerMemberName] string name = "") =>
+        new(kind, defaultValue, c => prefix + ContainerSuffix(c.T, c.I), _ => keyIndex, c => prefix + ContainerSuffix(c.T, c.I),
+            _ => ContainersOf(CONTAINER_DATA_TYPE.MERGE, GameSettings.MAX_MERGE_CONTAINER_VALUE)
+                .Concat(ContainersOf(CONTAINER_DATA_TYPE.TURRET, GameSettings.MAX_TURRET_CONTAINER_VALUE)), name);
+
+    private static IEnumerable<(int T, int I)> ContainersOf(int containerType, int count) =>
+        Enumerable.Range(0, count).Select(i => (containerType, i));
+
+    public static string ContainerTypeKey(int t, int i) => ContainerTypes.KeyOf((t, i));
+    public static string ContainerIndexKey(int t, int i) => ContainerIndexes.KeyOf((t, i));
+    public static string ContainerLevelKey(int t, int i) => ContainerLevels.KeyOf((t, i));
+    public static string ContainerColorKey(int t, int i) => ContainerColors.KeyOf((t, i));
 
     private static bool IsContainerRecord(int containerType, int containerIndex, string operation)
     {
@@ -46,11 +65,8 @@ public static partial class SaveData
     /// <summary>Stores the cube of container (t, i): its kind, index, level and colour name. Kind 0 (no container) stores nothing.</summary>
     public static void CONTAINER_CUBE_DATA_SAVE(int containerType, int containerIndex, int level, string colorName)
     {
-        if (!IsContainerRecord(containerType, containerIndex, "save")) return;
-        SaveInt(ContainerTypeKey(containerType, containerIndex), containerType, CONTAINER_TYPE_KEY_INDEX);
-        SaveInt(ContainerIndexKey(containerType, containerIndex), containerIndex, CONTAINER_INDEX_KEY_INDEX);
-        SaveInt(ContainerLevelKey(containerType, containerIndex), level, CONTAINER_LEVEL_KEY_INDEX);
-        SaveString(ContainerColorKey(containerType, containerIndex), colorName ?? "", CONTAINER_COLOR_KEY_INDEX);
+        if (IsContainerRecord(containerType, containerIndex, "save"))
+            WriteContainerRecord((containerType, containerIndex), containerType, containerIndex, level, colorName ?? "");
     }
 
     /// <summary>The cube saved for container (t, i) as (colour type, level), or none when the container is empty.</summary>
@@ -65,10 +81,16 @@ public static partial class SaveData
     /// <summary>Marks container (t, i) empty; only merge cells and turret slots have records.</summary>
     public static void CONTAINER_CUBE_DATA_CLEAR(int containerType, int containerIndex)
     {
-        if (!IsContainerRecord(containerType, containerIndex, "clear")) return;
-        SaveInt(ContainerTypeKey(containerType, containerIndex), CLEARED_CONTAINER_TYPE, CONTAINER_TYPE_KEY_INDEX);
-        SaveInt(ContainerIndexKey(containerType, containerIndex), CLEARED_CONTAINER_INDEX, CONTAINER_INDEX_KEY_INDEX);
-        SaveInt(ContainerLevelKey(containerType, containerIndex), CLEARED_CONTAINER_LEVEL, CONTAINER_LEVEL_KEY_INDEX);
-        SaveString(ContainerColorKey(containerType, containerIndex), CLEARED_CONTAINER_COLOR, CONTAINER_COLOR_KEY_INDEX);
+        if (IsContainerRecord(containerType, containerIndex, "clear"))
+            WriteContainerRecord((containerType, containerIndex), CLEARED_CONTAINER_TYPE, CLEARED_CONTAINER_INDEX,
+                CLEARED_CONTAINER_LEVEL, CLEARED_CONTAINER_COLOR);
+    }
+
+    private static void WriteContainerRecord((int T, int I) at, int type, int index, int level, string color)
+    {
+        SaveInt(ContainerTypes.KeyOf(at), type, CONTAINER_TYPE_KEY_INDEX);
+        SaveInt(ContainerIndexes.KeyOf(at), index, CONTAINER_INDEX_KEY_INDEX);
+        SaveInt(ContainerLevels.KeyOf(at), level, CONTAINER_LEVEL_KEY_INDEX);
+        SaveString(ContainerColors.KeyOf(at), color, CONTAINER_COLOR_KEY_INDEX);
     }
 }
