@@ -5,38 +5,23 @@ using System.Runtime.CompilerServices;
 /// how the key text, key index and catalogue name follow from the argument, and which arguments
 /// the catalogue lists.
 /// </summary>
-public class KeyFamily<TArg> : SaveKey
+public class KeyFamily<TArg>(SaveValueKind kind, object defaultValue, Func<TArg, string> keyOf, Func<TArg, int> keyIndexOf,
+    Func<TArg, string> nameOf, Func<SaveCatalogScope, IEnumerable<TArg>> members, [CallerMemberName] string name = "")
+    : SaveKey(name)
 {
-    private readonly Func<TArg, string> _keyOf;
-    private readonly Func<TArg, int> _keyIndexOf;
-    private readonly Func<TArg, string> _nameOf;
-    private readonly Func<SaveCatalogScope, IEnumerable<TArg>> _members;
-
-    public KeyFamily(SaveValueKind kind, object defaultValue, Func<TArg, string> keyOf, Func<TArg, int> keyIndexOf,
-        Func<TArg, string> nameOf, Func<SaveCatalogScope, IEnumerable<TArg>> members, [CallerMemberName] string name = "")
-        : base(name)
-    {
-        Kind = kind;
-        Default = defaultValue;
-        _keyOf = keyOf;
-        _keyIndexOf = keyIndexOf;
-        _nameOf = nameOf;
-        _members = members;
-    }
-
-    public SaveValueKind Kind { get; }
+    public SaveValueKind Kind { get; } = kind;
 
     /// <summary>What a member reads as when nothing is stored under it.</summary>
-    public object Default { get; }
+    public object Default { get; } = defaultValue;
 
-    public virtual string KeyOf(TArg arg) => _keyOf(arg);
+    public virtual string KeyOf(TArg arg) => keyOf(arg);
 
-    public int KeyIndexOf(TArg arg) => _keyIndexOf(arg);
+    public int KeyIndexOf(TArg arg) => keyIndexOf(arg);
 
     internal override IEnumerable<SaveKeyInfo> Entries(SaveCatalogScope scope)
     {
-        foreach (var arg in _members(scope))
-            yield return new(_nameOf(arg), KeyOf(arg), Kind, KeyIndexOf(arg), Default);
+        foreach (var arg in members(scope))
+            yield return new(nameOf(arg), KeyOf(arg), Kind, KeyIndexOf(arg), Default);
     }
 }
 

@@ -9,32 +9,16 @@ public sealed class CounterKeyIndexAttribute(int keyIndex) : Attribute
 }
 
 /// <summary>
-/// The named lifetime counters: every string constant of <see cref="SaveData"/> that carries a
-/// <see cref="CounterKeyIndexAttribute"/>. A counter is declared by that one constant.
+/// Keys declared by the constants of a type: each constant that <paramref name="rowOf"/> gives a
+/// row for is one key. Adding such a key is writing its constant.
 /// </summary>
-public sealed class NamedCounters : SaveKey
+public sealed class ConstantKeys(Type owner, Func<FieldInfo, SaveKeyInfo?> rowOf,
+    [System.Runtime.CompilerServices.CallerMemberName] string name = "") : SaveKey(name)
 {
-    private readonly (string Name, string Key, int KeyIndex)[] _rows;
+    public IReadOnlyList<SaveKeyInfo> Rows { get; } = owner.GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.IsLiteral).OrderBy(f => f.MetadataToken).Select(rowOf).OfType<SaveKeyInfo>().ToArray();
 
-    public NamedCounters(Type owner, [System.Runtime.CompilerServices.CallerMemberName] string name = "") : base(name)
-    {
-        _rows = owner.GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
-            .Select(f => (f, index: f.GetCustomAttribute<CounterKeyIndexAttribute>()))
-            .Where(x => x.index != null)
-            .OrderBy(x => x.f.MetadataToken)
-            .Select(x => (x.f.Name, (string)x.f.GetRawConstantValue()!, x.index!.KeyIndex))
-            .ToArray();
-        KeyIndexes = _rows.ToDictionary(r => r.Key, r => r.KeyIndex, StringComparer.Ordinal);
-    }
-
-    /// <summary>Key index by counter key.</summary>
-    public IReadOnlyDictionary<string, int> KeyIndexes { get; }
-
-    internal override IEnumerable<SaveKeyInfo> Entries(SaveCatalogScope scope)
-    {
-        foreach (var (name, key, keyIndex) in _rows) yield return new(name, key, SaveValueKind.Int, keyIndex, 0);
-    }
+    internal override IEnumerable<SaveKeyInfo> Entries(SaveCatalogScope scope) => Rows;
 }
 
 // Named lifetime counters. Only the keys declared here are accepted.
@@ -59,10 +43,15 @@ public static partial class SaveData
     [CounterKeyIndex(4)] public const string KEY_NUM_ACTIVE_ATTACKX2 = "exactatkx2";
     [CounterKeyIndex(5)] public const string KEY_NUM_ACTIVE_GOLDX2 = "exactgldx2";
 
-    internal static readonly NamedCounters Counters = new(typeof(SaveData));
+    /// <summary>The counters: the string constants above that carry a key index.</summary>
+    internal static readonly ConstantKeys Counters = new(typeof(SaveData), f =>
+        f.GetCustomAttribute<CounterKeyIndexAttribute>() is { } counter
+            ? new(f.Name, (string)f.GetRawConstantValue()!, SaveValueKind.Int, counter.KeyIndex, 0)
+            : null);
 
     /// <summary>Key index of every named counter.</summary>
-    public static readonly IReadOnlyDictionary<string, int> ENCRYPT_KEYS = Counters.KeyIndexes;
+    public static readonly IReadOnlyDictionary<string, int> ENCRYPT_KEYS =
+        Counters.Rows.ToDictionary(r => r.Key, r => r.KeyIndex, StringComparer.Ordinal);
 
     private static bool TryCounterKeyIndex(string? key, out int keyIndex)
     {

@@ -8,41 +8,6 @@ public sealed class StoredAsAttribute(SaveValueKind kind) : Attribute
     public SaveValueKind Kind { get; } = kind;
 }
 
-/// <summary>
-/// The integer ids that hold values: every int constant of <see cref="SaveData"/> that carries a
-/// <see cref="StoredAsAttribute"/>. Ids without one are declared but hold nothing.
-/// </summary>
-public sealed class IntegerIdKeys : SaveKey
-{
-    private readonly (string Name, int Id, SaveValueKind Kind)[] _rows;
-
-    public IntegerIdKeys(Type owner, [System.Runtime.CompilerServices.CallerMemberName] string name = "") : base(name)
-    {
-        _rows = owner.GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(f => f.IsLiteral && f.FieldType == typeof(int))
-            .Select(f => (f, stored: f.GetCustomAttribute<StoredAsAttribute>()))
-            .Where(x => x.stored != null)
-            .OrderBy(x => x.f.MetadataToken)
-            .Select(x => (x.f.Name, (int)x.f.GetRawConstantValue()!, x.stored!.Kind))
-            .ToArray();
-    }
-
-    internal override IEnumerable<SaveKeyInfo> Entries(SaveCatalogScope scope)
-    {
-        foreach (var (name, id, kind) in _rows)
-            yield return new(name, SaveData.IdKey(id), kind, SaveData.GetEncryptKey(id), DefaultOf(kind));
-    }
-
-    private static object DefaultOf(SaveValueKind kind) => kind switch
-    {
-        SaveValueKind.Int => 0,
-        SaveValueKind.IntArray => SaveData.INTARRAY_FALLBACK,
-        SaveValueKind.Long => 0L,
-        SaveValueKind.DateTime => DateTime.FromBinary(0),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no integer id holds this kind"),
-    };
-}
-
 // Values kept under numeric ids (the key text is the id in decimal, the key index its last digit),
 // and the achievement records.
 public static partial class SaveData
@@ -99,7 +64,20 @@ public static partial class SaveData
     public static void SetIntArray(int ikey, int[]? value) =>
         SaveIntArray(IdKey(ikey), value ?? INTARRAY_FALLBACK, GetEncryptKey(ikey));
 
-    internal static readonly IntegerIdKeys IntegerIds = new(typeof(SaveData));
+    /// <summary>The integer ids that hold values: the int constants above that say what they hold.</summary>
+    internal static readonly ConstantKeys IntegerIds = new(typeof(SaveData), f =>
+        f.GetCustomAttribute<StoredAsAttribute>() is { } stored && f.GetRawConstantValue() is int id
+            ? new(f.Name, IdKey(id), stored.Kind, GetEncryptKey(id), DefaultOf(stored.Kind))
+            : null);
+
+    private static object DefaultOf(SaveValueKind kind) => kind switch
+    {
+        SaveValueKind.Int => 0,
+        SaveValueKind.IntArray => INTARRAY_FALLBACK,
+        SaveValueKind.Long => 0L,
+        SaveValueKind.DateTime => DateTime.FromBinary(0),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no integer id holds this kind"),
+    };
 
     // ---------------------------------------------------------------- achievements
 

@@ -6,31 +6,20 @@ using CubeDefense.Engine;
 /// is reset), its key index and its default. Declared as a static field of <see cref="SaveData"/>
 /// named after the accessor, so callers write <c>SaveData.NAME.VALUE</c>.
 /// </summary>
-public abstract class SingleKey<T> : SaveKey
+public abstract class SingleKey<T>(string? key, Func<string>? composeKey, int keyIndex, T defaultValue, SaveValueKind kind, string name)
+    : SaveKey(name)
 {
-    private readonly string? _fixedKey;
-    private readonly Func<string>? _composeKey;
     private string? _composedKey;
 
-    protected SingleKey(string? key, Func<string>? composeKey, int keyIndex, T defaultValue, SaveValueKind kind, string name)
-        : base(name)
-    {
-        _fixedKey = key;
-        _composeKey = composeKey;
-        KEY_INDEX = keyIndex;
-        DEFAULT_VALUE = defaultValue;
-        Kind = kind;
-    }
-
     /// <summary>The key text in the store.</summary>
-    public string KEY => _fixedKey ?? (_composedKey ??= _composeKey!());
+    public string KEY => key ?? (_composedKey ??= composeKey!());
 
     /// <summary>Which of the store's ten key pairs seals the value; -1 outside the encrypted store.</summary>
-    public int KEY_INDEX { get; }
+    public int KEY_INDEX { get; } = keyIndex;
 
-    public T DEFAULT_VALUE { get; }
+    public T DEFAULT_VALUE { get; } = defaultValue;
 
-    public SaveValueKind Kind { get; }
+    public SaveValueKind Kind { get; } = kind;
 
     internal override IEnumerable<SaveKeyInfo> Entries(SaveCatalogScope scope)
     {
