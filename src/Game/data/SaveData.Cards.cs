@@ -2,19 +2,9 @@ using CubeDefense.Engine;
 
 public static partial class SaveData
 {
+    // The card types and qualities the catalogue lists; the card families sit in SaveData.Keys.cs.
     public const int CARD_TYPES_IN_USE = 10;
     public const int CARD_QUALITIES_IN_USE = 3;
-
-    // The card counts the catalogue lists: the card types and qualities in use, every shop offer.
-    internal static readonly KeyFamily<(int T, int Q)> OpenedCards = new(SaveValueKind.Int, 0,
-        c => CARD.CountKey(c.T, c.Q, true), c => CARD.KeyIndexOf(c.T), c => CardName(c) + "_OPENED", CardsInUse);
-    internal static readonly KeyFamily<(int T, int Q)> UnopenedCards = new(SaveValueKind.Int, 0,
-        c => CARD.CountKey(c.T, c.Q, false), c => CARD.KeyIndexOf(c.T), c => CardName(c) + "_UNOPENED", CardsInUse);
-    internal static readonly KeyFamily<(int T, int Q, int P)> ShopCards = new(SaveValueKind.Int, 0,
-        c => CARD.ShopProductKey(c.T, c.Q, c.P), c => CARD.KeyIndexOf(c.T), c => CardName((c.T, c.Q)) + "_SHOP_" + Decimal(c.P),
-        s => CardsInUse(s).SelectMany(c => ShopSlots(s).Select(p => (c.T, c.Q, p))));
-    /// <summary>Sold-out flags of the shop offers.</summary>
-    internal static readonly BoolFamily SoldOutOffers = new(CARD.SoldOutFragment, CARD.SOLD_OUT_KEY_INDEX, "CARD_SOLD_OUT_", ShopSlots);
 
     private static string CardName((int T, int Q) c) => "CARD_" + Decimal(c.T) + "_" + Decimal(c.Q);
 

@@ -29,16 +29,7 @@ public static partial class SaveData
     private static string ContainerSuffix(int containerType, int containerIndex) =>
         Decimal(containerType) + "_" + Decimal(containerIndex);
 
-    // The four values of a record; the catalogue lists every merge cell and turret slot.
-    internal static readonly KeyFamily<(int T, int I)> ContainerTypes =
-        ContainerFamily(CONTAINER_TYPE_KEY_PREFIX, CONTAINER_TYPE_KEY_INDEX, SaveValueKind.Int, CLEARED_CONTAINER_TYPE);
-    internal static readonly KeyFamily<(int T, int I)> ContainerIndexes =
-        ContainerFamily(CONTAINER_INDEX_KEY_PREFIX, CONTAINER_INDEX_KEY_INDEX, SaveValueKind.Int, CLEARED_CONTAINER_INDEX);
-    internal static readonly KeyFamily<(int T, int I)> ContainerLevels =
-        ContainerFamily(CONTAINER_LEVEL_KEY_PREFIX, CONTAINER_LEVEL_KEY_INDEX, SaveValueKind.Int, 1);
-    internal static readonly KeyFamily<(int T, int I)> ContainerColors =
-        ContainerFamily(CONTAINER_COLOR_KEY_PREFIX, CONTAINER_COLOR_KEY_INDEX, SaveValueKind.String, "");
-
+    /// <summary>One of the four values of every record (the families sit in SaveData.Keys.cs).</summary>
     private static KeyFamily<(int T, int I)> ContainerFamily(string prefix, int keyIndex, SaveValueKind kind, object defaultValue,
         [System.Runtime.CompilerServices.CallerMemberName] string name = "") =>
         new(kind, defaultValue, c => prefix + ContainerSuffix(c.T, c.I), _ => keyIndex, c => prefix + ContainerSuffix(c.T, c.I),

@@ -43,16 +43,6 @@ public static partial class SaveData
     [CounterKeyIndex(4)] public const string KEY_NUM_ACTIVE_ATTACKX2 = "exactatkx2";
     [CounterKeyIndex(5)] public const string KEY_NUM_ACTIVE_GOLDX2 = "exactgldx2";
 
-    /// <summary>The counters: the string constants above that carry a key index.</summary>
-    internal static readonly ConstantKeys Counters = new(typeof(SaveData), f =>
-        f.GetCustomAttribute<CounterKeyIndexAttribute>() is { } counter
-            ? new(f.Name, (string)f.GetRawConstantValue()!, SaveValueKind.Int, counter.KeyIndex, 0)
-            : null);
-
-    /// <summary>Key index of every named counter.</summary>
-    public static readonly IReadOnlyDictionary<string, int> ENCRYPT_KEYS =
-        Counters.Rows.ToDictionary(r => r.Key, r => r.KeyIndex, StringComparer.Ordinal);
-
     private static bool TryCounterKeyIndex(string? key, out int keyIndex)
     {
         if (key != null && ENCRYPT_KEYS.TryGetValue(key, out keyIndex)) return true;

@@ -64,27 +64,17 @@ public static partial class SaveData
     public static void SetIntArray(int ikey, int[]? value) =>
         SaveIntArray(IdKey(ikey), value ?? INTARRAY_FALLBACK, GetEncryptKey(ikey));
 
-    /// <summary>The integer ids that hold values: the int constants above that say what they hold.</summary>
-    internal static readonly ConstantKeys IntegerIds = new(typeof(SaveData), f =>
-        f.GetCustomAttribute<StoredAsAttribute>() is { } stored && f.GetRawConstantValue() is int id
-            ? new(f.Name, IdKey(id), stored.Kind, GetEncryptKey(id), DefaultOf(stored.Kind))
-            : null);
-
+    /// <summary>What an integer id holding <paramref name="kind"/> reads as when nothing is stored.</summary>
     private static object DefaultOf(SaveValueKind kind) => kind switch
     {
         SaveValueKind.Int => 0,
-        SaveValueKind.IntArray => INTARRAY_FALLBACK,
+        SaveValueKind.IntArray => Array.Empty<int>(), // the same array as INTARRAY_FALLBACK, which may not be made yet
         SaveValueKind.Long => 0L,
         SaveValueKind.DateTime => DateTime.FromBinary(0),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no integer id holds this kind"),
     };
 
     // ---------------------------------------------------------------- achievements
-
-    /// <summary>Achievement states ("exachi_" + id); the catalogue lists the ids it is given.</summary>
-    internal static readonly IntFamily AchievementStates = new("exachi_", 3, 0, "ACHIEVEMENT_STATE_", s => s.AchievementIds);
-    /// <summary>Achievement phases ("exachipha_" + id), 1 until set.</summary>
-    internal static readonly IntFamily AchievementPhases = new("exachipha_", 4, 1, "ACHIEVEMENT_PHASE_", s => s.AchievementIds);
 
     public static string AchievementStateKey(int achId) => AchievementStates.KeyOf(achId);
     public static string AchievementPhaseKey(int achId) => AchievementPhases.KeyOf(achId);

@@ -12,9 +12,7 @@ using CubeDefense.Engine;
 /// Each key object adds itself to <see cref="SaveKeyRegistry"/>, which the catalogue, the dump and
 /// <see cref="ResetCache"/> read. Reads go to the store every time; the only caches are the
 /// first-run flag and key texts fixed on first use.
-/// A key field's initialiser must not read a static field declared in another file of this class:
-/// the files of a partial class are initialised in no promised order (a lambda that reads it later
-/// is fine).
+/// Every key field is declared in SaveData.Keys.cs.
 /// </summary>
 public static partial class SaveData
 {
