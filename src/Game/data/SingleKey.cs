@@ -116,7 +116,11 @@ public sealed class FirstRunKey(string key, int keyIndex, [CallerMemberName] str
         }
     }
 
-    internal override void ResetCache() => _cached = false;
+    internal override void ResetCache()
+    {
+        base.ResetCache();
+        _cached = false;
+    }
 }
 
 /// <summary>A plain int in the engine's preference store, outside the encrypted store.</summary>

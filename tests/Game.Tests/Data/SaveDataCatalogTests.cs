@@ -28,6 +28,9 @@ public sealed class SaveDataCatalogTests : SaveDataTestBase
             Assert.Equal(Member("KEY"), info!.Key);
             Assert.Equal(Member("KEY_INDEX"), info.KeyIndex);
             Assert.Equal(Member("DEFAULT_VALUE"), info.Default);
+            // On a fresh store the accessor itself reads the default the catalogue lists.
+            var read = key.GetType().GetProperty("VALUE")?.GetValue(key) ?? key.GetType().GetMethod("GetGold")!.Invoke(key, null);
+            Assert.Equal(info.Default, read);
         }
     }
 
