@@ -2,6 +2,15 @@ using CubeDefense.Engine;
 
 public static partial class SaveData
 {
+    // The card types and qualities the catalogue lists; the card families sit in SaveData.Keys.cs.
+    public const int CARD_TYPES_IN_USE = 10;
+    public const int CARD_QUALITIES_IN_USE = 3;
+
+    private static string CardName((int T, int Q) c) => "CARD_" + Decimal(c.T) + "_" + Decimal(c.Q);
+
+    private static IEnumerable<(int T, int Q)> CardsInUse(SaveCatalogScope _) =>
+        Enumerable.Range(0, CARD_TYPES_IN_USE).SelectMany(t => Enumerable.Range(0, CARD_QUALITIES_IN_USE).Select(q => (t, q)));
+
     /// <summary>
     /// Card counts by type and quality: opened, unopened, held by a shop offer, and the offers'
     /// sold-out flags. Keys are concatenations of the fixed fragments below; the fragments are part
@@ -49,7 +58,7 @@ public static partial class SaveData
         public static string ShopProductKey(int type, int quality, int productTag) =>
             TypeFragments[type] + QualityFragments[quality] + ShopProductFragment + Decimal(productTag);
 
-        public static string SoldOutKey(int productTag) => SoldOutFragment + Decimal(productTag);
+        public static string SoldOutKey(int productTag) => SoldOutOffers.KeyOf(productTag);
 
         /// <summary>Adds <paramref name="amount"/> cards to the opened or unopened count of (type, quality).</summary>
         public static void SAVE(int type, int quality, bool isOpened, int amount)
@@ -86,10 +95,8 @@ public static partial class SaveData
             if (IsKnown(type, quality)) SaveInt(ShopProductKey(type, quality, productTag), 0, KeyIndexOf(type));
         }
 
-        public static void PRODUCT_SOLD_OUT_STATUS_SAVE(bool value, int productTag) =>
-            SaveBool(SoldOutKey(productTag), value, SOLD_OUT_KEY_INDEX);
+        public static void PRODUCT_SOLD_OUT_STATUS_SAVE(bool value, int productTag) => SoldOutOffers.Set(productTag, value);
 
-        public static bool PRODUCT_SOLD_OUT_STATUS_LOAD(int productTag) =>
-            LoadBool(SoldOutKey(productTag), false, SOLD_OUT_KEY_INDEX);
+        public static bool PRODUCT_SOLD_OUT_STATUS_LOAD(int productTag) => SoldOutOffers.Get(productTag);
     }
 }

@@ -29,10 +29,20 @@ public static partial class SaveData
     private static string ContainerSuffix(int containerType, int containerIndex) =>
         Decimal(containerType) + "_" + Decimal(containerIndex);
 
-    public static string ContainerTypeKey(int t, int i) => CONTAINER_TYPE_KEY_PREFIX + ContainerSuffix(t, i);
-    public static string ContainerIndexKey(int t, int i) => CONTAINER_INDEX_KEY_PREFIX + ContainerSuffix(t, i);
-    public static string ContainerLevelKey(int t, int i) => CONTAINER_LEVEL_KEY_PREFIX + ContainerSuffix(t, i);
-    public static string ContainerColorKey(int t, int i) => CONTAINER_COLOR_KEY_PREFIX + ContainerSuffix(t, i);
+    /// <summary>One of the four values of every record (the families sit in SaveData.Keys.cs).</summary>
+    private static KeyFamily<(int T, int I)> ContainerFamily(string prefix, int keyIndex, SaveValueKind kind, object defaultValue,
+        [System.Runtime.CompilerServices.CallerMemberName] string name = "") =>
+        new(kind, defaultValue, c => prefix + ContainerSuffix(c.T, c.I), _ => keyIndex, c => prefix + ContainerSuffix(c.T, c.I),
+            _ => ContainersOf(CONTAINER_DATA_TYPE.MERGE, GameSettings.MAX_MERGE_CONTAINER_VALUE)
+                .Concat(ContainersOf(CONTAINER_DATA_TYPE.TURRET, GameSettings.MAX_TURRET_CONTAINER_VALUE)), name);
+
+    private static IEnumerable<(int T, int I)> ContainersOf(int containerType, int count) =>
+        Enumerable.Range(0, count).Select(i => (containerType, i));
+
+    public static string ContainerTypeKey(int t, int i) => ContainerTypes.KeyOf((t, i));
+    public static string ContainerIndexKey(int t, int i) => ContainerIndexes.KeyOf((t, i));
+    public static string ContainerLevelKey(int t, int i) => ContainerLevels.KeyOf((t, i));
+    public static string ContainerColorKey(int t, int i) => ContainerColors.KeyOf((t, i));
 
     private static bool IsContainerRecord(int containerType, int containerIndex, string operation)
     {
@@ -46,11 +56,8 @@ public static partial class SaveData
     /// <summary>Stores the cube of container (t, i): its kind, index, level and colour name. Kind 0 (no container) stores nothing.</summary>
     public static void CONTAINER_CUBE_DATA_SAVE(int containerType, int containerIndex, int level, string colorName)
     {
-        if (!IsContainerRecord(containerType, containerIndex, "save")) return;
-        SaveInt(ContainerTypeKey(containerType, containerIndex), containerType, CONTAINER_TYPE_KEY_INDEX);
-        SaveInt(ContainerIndexKey(containerType, containerIndex), containerIndex, CONTAINER_INDEX_KEY_INDEX);
-        SaveInt(ContainerLevelKey(containerType, containerIndex), level, CONTAINER_LEVEL_KEY_INDEX);
-        SaveString(ContainerColorKey(containerType, containerIndex), colorName ?? "", CONTAINER_COLOR_KEY_INDEX);
+        if (IsContainerRecord(containerType, containerIndex, "save"))
+            WriteContainerRecord((containerType, containerIndex), containerType, containerIndex, level, colorName ?? "");
     }
 
     /// <summary>The cube saved for container (t, i) as (colour type, level), or none when the container is empty.</summary>
@@ -65,10 +72,16 @@ public static partial class SaveData
     /// <summary>Marks container (t, i) empty; only merge cells and turret slots have records.</summary>
     public static void CONTAINER_CUBE_DATA_CLEAR(int containerType, int containerIndex)
     {
-        if (!IsContainerRecord(containerType, containerIndex, "clear")) return;
-        SaveInt(ContainerTypeKey(containerType, containerIndex), CLEARED_CONTAINER_TYPE, CONTAINER_TYPE_KEY_INDEX);
-        SaveInt(ContainerIndexKey(containerType, containerIndex), CLEARED_CONTAINER_INDEX, CONTAINER_INDEX_KEY_INDEX);
-        SaveInt(ContainerLevelKey(containerType, containerIndex), CLEARED_CONTAINER_LEVEL, CONTAINER_LEVEL_KEY_INDEX);
-        SaveString(ContainerColorKey(containerType, containerIndex), CLEARED_CONTAINER_COLOR, CONTAINER_COLOR_KEY_INDEX);
+        if (IsContainerRecord(containerType, containerIndex, "clear"))
+            WriteContainerRecord((containerType, containerIndex), CLEARED_CONTAINER_TYPE, CLEARED_CONTAINER_INDEX,
+                CLEARED_CONTAINER_LEVEL, CLEARED_CONTAINER_COLOR);
+    }
+
+    private static void WriteContainerRecord((int T, int I) at, int type, int index, int level, string color)
+    {
+        SaveInt(ContainerTypes.KeyOf(at), type, CONTAINER_TYPE_KEY_INDEX);
+        SaveInt(ContainerIndexes.KeyOf(at), index, CONTAINER_INDEX_KEY_INDEX);
+        SaveInt(ContainerLevels.KeyOf(at), level, CONTAINER_LEVEL_KEY_INDEX);
+        SaveString(ContainerColors.KeyOf(at), color, CONTAINER_COLOR_KEY_INDEX);
     }
 }

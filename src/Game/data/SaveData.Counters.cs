@@ -1,59 +1,47 @@
+using System.Reflection;
 using CubeDefense.Engine;
 
-// Named lifetime counters. Only the keys of the table are accepted.
+/// <summary>The key index of a named counter, on the constant that names it.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class CounterKeyIndexAttribute(int keyIndex) : Attribute
+{
+    public int KeyIndex { get; } = keyIndex;
+}
+
+/// <summary>
+/// Keys declared by the constants of a type: each constant that <paramref name="rowOf"/> gives a
+/// row for is one key. Adding such a key is writing its constant.
+/// </summary>
+public sealed class ConstantKeys(Type owner, Func<FieldInfo, SaveKeyInfo?> rowOf,
+    [System.Runtime.CompilerServices.CallerMemberName] string name = "") : SaveKey(name)
+{
+    public IReadOnlyList<SaveKeyInfo> Rows { get; } = owner.GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.IsLiteral).OrderBy(f => f.MetadataToken).Select(rowOf).OfType<SaveKeyInfo>().ToArray();
+
+    internal override IEnumerable<SaveKeyInfo> Entries(SaveCatalogScope scope) => Rows;
+}
+
+// Named lifetime counters. Only the keys declared here are accepted.
 public static partial class SaveData
 {
-    public const string KEY_MONSTER_KILLS = "exmonster_kills";
-    public const string KEY_BOSS_KILLS = "exboss_kills";
-    public const string KEY_ELITE_KILLS = "exelite_kills";
-    public const string KEY_COUNT_CUBE_MERGES = "excount_cube_merges";
-    public const string KEY_COUNT_CUBE_MERGES_BLUE = "excount_cube_merges_blue";
-    public const string KEY_COUNT_CUBE_MERGES_GREEN = "excount_cube_merges_green";
-    public const string KEY_COUNT_CUBE_MERGES_RED = "excount_cube_merges_red";
-    public const string KEY_COUNT_CUBE_MERGES_YELLOW = "excount_cube_merges_yellow";
-    public const string KEY_WATCH_AD = "exwatchad";
-    public const string KEY_CUBE_UPGRADES = "excube_upgrades";
-    public const string KEY_COUNT_BUY_CUBE = "exbuycube";
-    public const string KEY_CLICK_UFO = "exclickufo";
-    public const string KEY_ACTIVE_SPEEDX2 = "exacspd2";
-    public const string KEY_ACTIVE_AUTOMERGE = "exactam2";
-    public const string KEY_NUM_ACTIVE_SPEEDX2 = "exactspdx2";
-    public const string KEY_NUM_ACTIVE_AUTOMERGE = "exactautomerge";
-    public const string KEY_NUM_ACTIVE_ATTACKX2 = "exactatkx2";
-    public const string KEY_NUM_ACTIVE_GOLDX2 = "exactgldx2";
-
-    /// <summary>Every named counter: constant name, key text, key index.</summary>
-    internal static readonly (string Name, string Key, int KeyIndex)[] CounterTable =
-    {
-        (nameof(KEY_MONSTER_KILLS), KEY_MONSTER_KILLS, 0),
-        (nameof(KEY_BOSS_KILLS), KEY_BOSS_KILLS, 1),
-        (nameof(KEY_ELITE_KILLS), KEY_ELITE_KILLS, 1),
-        (nameof(KEY_COUNT_CUBE_MERGES), KEY_COUNT_CUBE_MERGES, 2),
-        (nameof(KEY_COUNT_CUBE_MERGES_BLUE), KEY_COUNT_CUBE_MERGES_BLUE, 3),
-        (nameof(KEY_COUNT_CUBE_MERGES_GREEN), KEY_COUNT_CUBE_MERGES_GREEN, 4),
-        (nameof(KEY_COUNT_CUBE_MERGES_RED), KEY_COUNT_CUBE_MERGES_RED, 5),
-        (nameof(KEY_COUNT_CUBE_MERGES_YELLOW), KEY_COUNT_CUBE_MERGES_YELLOW, 6),
-        (nameof(KEY_WATCH_AD), KEY_WATCH_AD, 1),
-        (nameof(KEY_CUBE_UPGRADES), KEY_CUBE_UPGRADES, 3),
-        (nameof(KEY_COUNT_BUY_CUBE), KEY_COUNT_BUY_CUBE, 2),
-        (nameof(KEY_CLICK_UFO), KEY_CLICK_UFO, 3),
-        (nameof(KEY_ACTIVE_SPEEDX2), KEY_ACTIVE_SPEEDX2, 4),
-        (nameof(KEY_ACTIVE_AUTOMERGE), KEY_ACTIVE_AUTOMERGE, 5),
-        (nameof(KEY_NUM_ACTIVE_SPEEDX2), KEY_NUM_ACTIVE_SPEEDX2, 2),
-        (nameof(KEY_NUM_ACTIVE_AUTOMERGE), KEY_NUM_ACTIVE_AUTOMERGE, 3),
-        (nameof(KEY_NUM_ACTIVE_ATTACKX2), KEY_NUM_ACTIVE_ATTACKX2, 4),
-        (nameof(KEY_NUM_ACTIVE_GOLDX2), KEY_NUM_ACTIVE_GOLDX2, 5),
-    };
-
-    /// <summary>Key index of every named counter.</summary>
-    public static readonly IReadOnlyDictionary<string, int> ENCRYPT_KEYS = BuildEncryptKeys();
-
-    private static Dictionary<string, int> BuildEncryptKeys()
-    {
-        var keys = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var c in CounterTable) keys.Add(c.Key, c.KeyIndex);
-        return keys;
-    }
+    [CounterKeyIndex(0)] public const string KEY_MONSTER_KILLS = "exmonster_kills";
+    [CounterKeyIndex(1)] public const string KEY_BOSS_KILLS = "exboss_kills";
+    [CounterKeyIndex(1)] public const string KEY_ELITE_KILLS = "exelite_kills";
+    [CounterKeyIndex(2)] public const string KEY_COUNT_CUBE_MERGES = "excount_cube_merges";
+    [CounterKeyIndex(3)] public const string KEY_COUNT_CUBE_MERGES_BLUE = "excount_cube_merges_blue";
+    [CounterKeyIndex(4)] public const string KEY_COUNT_CUBE_MERGES_GREEN = "excount_cube_merges_green";
+    [CounterKeyIndex(5)] public const string KEY_COUNT_CUBE_MERGES_RED = "excount_cube_merges_red";
+    [CounterKeyIndex(6)] public const string KEY_COUNT_CUBE_MERGES_YELLOW = "excount_cube_merges_yellow";
+    [CounterKeyIndex(1)] public const string KEY_WATCH_AD = "exwatchad";
+    [CounterKeyIndex(3)] public const string KEY_CUBE_UPGRADES = "excube_upgrades";
+    [CounterKeyIndex(2)] public const string KEY_COUNT_BUY_CUBE = "exbuycube";
+    [CounterKeyIndex(3)] public const string KEY_CLICK_UFO = "exclickufo";
+    [CounterKeyIndex(4)] public const string KEY_ACTIVE_SPEEDX2 = "exacspd2";
+    [CounterKeyIndex(5)] public const string KEY_ACTIVE_AUTOMERGE = "exactam2";
+    [CounterKeyIndex(2)] public const string KEY_NUM_ACTIVE_SPEEDX2 = "exactspdx2";
+    [CounterKeyIndex(3)] public const string KEY_NUM_ACTIVE_AUTOMERGE = "exactautomerge";
+    [CounterKeyIndex(4)] public const string KEY_NUM_ACTIVE_ATTACKX2 = "exactatkx2";
+    [CounterKeyIndex(5)] public const string KEY_NUM_ACTIVE_GOLDX2 = "exactgldx2";
 
     private static bool TryCounterKeyIndex(string? key, out int keyIndex)
     {

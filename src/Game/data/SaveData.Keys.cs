@@ -1,324 +1,130 @@
-using CubeDefense.Engine;
+using System.Reflection;
 
-// Single-value keys of progress, board and tutorial.
+// Every save key, declared once, in the order the catalogue and the dump list them. Each field is
+// the accessor of the same name (SaveData.MISSION_LEVEL.VALUE reads and writes through the key
+// object declared here); making a key object adds it to SaveKeyRegistry. All key fields sit in
+// this one file so that they are made in the order written here: an initialiser may read the
+// fields above it, constants, and other types, but no static field of another SaveData file (the
+// files of a partial class are initialised in no promised order).
 public static partial class SaveData
 {
+    // ---------------------------------------------------------------- single values
+
     /// <summary>First-run test: false on the very first read of a fresh install, true on every later read.</summary>
-    public static class HAS_SAVE_DATA
-    {
-        static HAS_SAVE_DATA() => ProcessState.Register(nameof(HAS_SAVE_DATA), ResetCache);
-
-        public const string KEY = "HAS_SAVE_DATA";
-        public const int KEY_INDEX = 0;
-        public const bool DEFAULT_VALUE = false;
-        private static bool _cached;
-
-        public static bool VALUE
-        {
-            get
-            {
-                if (PreferenceStore.HasKey(KEY)) _cached = true;
-                else SaveBool(KEY, true, KEY_INDEX);
-                return _cached;
-            }
-        }
-
-        internal static void ResetCache() => _cached = false;
-    }
-
+    public static readonly FirstRunKey HAS_SAVE_DATA = new("HAS_SAVE_DATA", 0);
     /// <summary>Map number; only its first value is ever used, as the suffix of the unlock-count keys.</summary>
-    public static class MAP_LEVEL
-    {
-        public const string KEY = "MAP_LEVEL";
-        public const int KEY_INDEX = 4;
-        public const int DEFAULT_VALUE = 1;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, Math.Max(value, 1), KEY_INDEX);
-        }
-    }
-
-    public static class MISSION_LEVEL
-    {
-        public const string KEY = "MISSION_LEVEL";
-        public const int KEY_INDEX = 3;
-        public const int DEFAULT_VALUE = 1;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, Math.Max(value, 1), KEY_INDEX);
-        }
-    }
-
-    public static class HISTORY_MAX_MISSION_LEVEL
-    {
-        public const string KEY = "hmml1046";
-        public const int KEY_INDEX = 4;
-        public const int DEFAULT_VALUE = 1;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, Math.Max(value, 1), KEY_INDEX);
-        }
-    }
-
+    public static readonly IntKey MAP_LEVEL = new("MAP_LEVEL", 4, 1, min: 1);
+    public static readonly IntKey MISSION_LEVEL = new("MISSION_LEVEL", 3, 1, min: 1);
+    public static readonly IntKey HISTORY_MAX_MISSION_LEVEL = new("hmml1046", 4, 1, min: 1);
     /// <summary>Number of unlocked cube colours.</summary>
-    public static class UNLOCKED_CUBE
-    {
-        public const string KEY = "UNLOCKED_CUBE";
-        public const int KEY_INDEX = 5;
-        public const int DEFAULT_VALUE = 1;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, Math.Max(value, 1), KEY_INDEX);
-        }
-    }
-
-    public static class GEM
-    {
-        public const string KEY = "GEM";
-        public const int KEY_INDEX = 2;
-        public const int DEFAULT_VALUE = 0;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, Math.Max(value, 0), KEY_INDEX);
-        }
-    }
-
-    public static class NUMBER_OF_LEAPT_THROUGH_TIME
-    {
-        public const string KEY = "NUMBER_OF_LEAPT_THROUGH_TIME";
-        public const int KEY_INDEX = 6;
-        public const int DEFAULT_VALUE = 0;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, value, KEY_INDEX);
-        }
-    }
-
+    public static readonly IntKey UNLOCKED_CUBE = new("UNLOCKED_CUBE", 5, 1, min: 1);
+    public static readonly GoldKey GOLD = new("GOLD", 1, GameSettings.NEW_USER_GOLD_VALUE);
+    public static readonly IntKey GEM = new("GEM", 2, 0, min: 0);
+    public static readonly IntKey NUMBER_OF_LEAPT_THROUGH_TIME = new("NUMBER_OF_LEAPT_THROUGH_TIME", 6, 0);
     /// <summary>Number of unlocked merge cells. The key ends in the map number read on first use.</summary>
-    public static class CONTAINER_ON_MERGE_LEVEL_MAP_X
-    {
-        static CONTAINER_ON_MERGE_LEVEL_MAP_X() => ProcessState.Register(nameof(CONTAINER_ON_MERGE_LEVEL_MAP_X), ResetCache);
-
-        public const string KEY_PREFIX = "CONTAINER_ON_MERGE_LEVEL_MAP_X";
-        public const int KEY_INDEX = 5;
-        public const int DEFAULT_VALUE = GameSettings.NEW_USER_MERGE_COUNT;
-        private static string? _key;
-        public static string KEY => _key ??= KEY_PREFIX + Decimal(MAP_LEVEL.VALUE);
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, Math.Clamp(value, GameSettings.NEW_USER_MERGE_COUNT, GameSettings.MAX_MERGE_CONTAINER_VALUE), KEY_INDEX);
-        }
-        internal static void ResetCache() => _key = null;
-    }
-
+    public static readonly IntKey CONTAINER_ON_MERGE_LEVEL_MAP_X = new(() => "CONTAINER_ON_MERGE_LEVEL_MAP_X" + Decimal(MAP_LEVEL.VALUE),
+        5, GameSettings.NEW_USER_MERGE_COUNT, GameSettings.NEW_USER_MERGE_COUNT, GameSettings.MAX_MERGE_CONTAINER_VALUE);
     /// <summary>Number of unlocked turret slots. The key ends in the map number read on first use.</summary>
-    public static class CONTAINER_ON_TURRET_LEVEL_MAP_X
-    {
-        static CONTAINER_ON_TURRET_LEVEL_MAP_X() => ProcessState.Register(nameof(CONTAINER_ON_TURRET_LEVEL_MAP_X), ResetCache);
-
-        public const string KEY_PREFIX = "CONTAINER_ON_TURRET_LEVEL_MAP_X";
-        public const int KEY_INDEX = 8;
-        public const int DEFAULT_VALUE = GameSettings.NEW_USER_TURRET_COUNT;
-        private static string? _key;
-        public static string KEY => _key ??= KEY_PREFIX + Decimal(MAP_LEVEL.VALUE);
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, Math.Clamp(value, GameSettings.NEW_USER_TURRET_COUNT, GameSettings.MAX_TURRET_CONTAINER_VALUE), KEY_INDEX);
-        }
-        internal static void ResetCache() => _key = null;
-    }
-
-    public static class READY_TO_FIGHT_BOSS
-    {
-        public const string KEY = "READY_TO_FIGHT_BOSS";
-        public const int KEY_INDEX = 7;
-        public const bool DEFAULT_VALUE = false;
-        public static bool VALUE
-        {
-            get => LoadBool(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveBool(KEY, value, KEY_INDEX);
-        }
-    }
-
-    public static class IS_LEAPTING_THROUGH_TIME
-    {
-        public const string KEY = "IS_LEAPTING_THROUGH_TIME";
-        public const int KEY_INDEX = 6;
-        public const bool DEFAULT_VALUE = false;
-        public static bool VALUE
-        {
-            get => LoadBool(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveBool(KEY, value, KEY_INDEX);
-        }
-    }
-
+    public static readonly IntKey CONTAINER_ON_TURRET_LEVEL_MAP_X = new(() => "CONTAINER_ON_TURRET_LEVEL_MAP_X" + Decimal(MAP_LEVEL.VALUE),
+        8, GameSettings.NEW_USER_TURRET_COUNT, GameSettings.NEW_USER_TURRET_COUNT, GameSettings.MAX_TURRET_CONTAINER_VALUE);
+    public static readonly BoolKey READY_TO_FIGHT_BOSS = new("READY_TO_FIGHT_BOSS", 7);
+    public static readonly BoolKey AUTO_MERGE_SWITCH = new("AUTO_MERGE_SWITCH", 3, GameEvents.AutoMergeSwitch, WriteNotice.WhenTrue);
+    public static readonly BoolKey AUTO_MERGE_SWITCH_UNLOCKED = new("AUTO_MERGE_SWITCH_UNLOCKED", 8, GameEvents.AutoMergeUnlocked, WriteNotice.WhenListened);
+    /// <summary>Seconds of auto merge granted.</summary>
+    public static readonly IntKey ADS_AUTO_MERGE_TIME = new("ADS_AUTO_MERGE_TIME", 2, 0);
+    /// <summary>Every write applies the game speed.</summary>
+    public static readonly BoolKey DOUBLE_GAME_SPEED_SWITCH = new("DOUBLE_GAME_SPEED_SWITCH", 6, afterWrite: GameSettings.ApplyGameSpeed);
+    public static readonly BoolKey DOUBLE_GAME_SPEED_UNLOCKED = new("DOUBLE_GAME_SPEED_UNLOCKED", 0, GameEvents.DoubleSpeedUnlocked);
+    /// <summary>Seconds of double speed left.</summary>
+    public static readonly IntKey ADS_DOUBLE_GAME_SPEED_TIME = new("ADS_DOUBLE_GAME_SPEED_TIME", 3, 0);
+    public static readonly BoolKey ADS_DOUBLE_COIN = new("ADS_DOUBLE_COIN", 2);
+    /// <summary>Seconds of double coin granted.</summary>
+    public static readonly IntKey ADS_DOUBLE_COIN_TIME = new("ADS_DOUBLE_COIN_TIME", 7, 0);
+    public static readonly BoolKey ADS_DOUBLE_ATTACK = new("ADS_DOUBLE_ATTACK", 7, GameEvents.DoubleAttack);
+    /// <summary>Seconds of double attack granted.</summary>
+    public static readonly IntKey ADS_DOUBLE_ATTACK_TIME = new("ADS_DOUBLE_ATTACK_TIME", 6, 0);
+    public static readonly BoolKey IS_LEAPTING_THROUGH_TIME = new("IS_LEAPTING_THROUGH_TIME", 6);
+    public static readonly DateKey DAILY_BONUS_GAIN_TIME = new("pbgt0020", 9);
+    /// <summary>Time of the last visit, for offline earnings.</summary>
+    public static readonly DateKey CURRENT_TIME = new("JqczLWK*4b*+U~PR%m%i", 8);
+    public static readonly DateKey CARD_SHOP_NEXT_FLUSH_TIME = new("CARD_SHOP_NEXT_FLUSH_TIME", 7);
     /// <summary>Whether the player has sold a cube (kept under the merge-tip key).</summary>
-    public static class SOLD_CUBE
-    {
-        public const string KEY = "SAW_TUTORIAL_MERGE";
-        public const int KEY_INDEX = 2;
-        public const bool DEFAULT_VALUE = false;
-        public static bool VALUE
-        {
-            get => LoadBool(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveBool(KEY, value, KEY_INDEX);
-        }
-    }
-
-    public static class CUBE_SELLING_PASSED
-    {
-        public const string KEY = "CUBE_SELLING_PASSED";
-        public const int KEY_INDEX = 2;
-        public const bool DEFAULT_VALUE = false;
-        public static bool VALUE
-        {
-            get => LoadBool(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveBool(KEY, value, KEY_INDEX);
-        }
-    }
-
-    public static class BOSS_CHALLENGE_LOST_STAGE
-    {
-        public const string KEY = "BOSS_CHALLENGE_LOST_STAGE";
-        public const int KEY_INDEX = 3;
-        public const int DEFAULT_VALUE = 0;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, value, KEY_INDEX);
-        }
-    }
-
-    public static class BOSS_CHALLENGE_LOST_FIRSTTIME
-    {
-        public const string KEY = "BOSS_CHALLENGE_LOST_FIRSTTIME";
-        public const int KEY_INDEX = 3;
-        public const int DEFAULT_VALUE = 0;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, value, KEY_INDEX);
-        }
-    }
-
-    public static class BOSS_CHALLENGE_CLICKED
-    {
-        public const string KEY = "BOSS_CHALLENGE_CLICKED";
-        public const int KEY_INDEX = 3;
-        public const bool DEFAULT_VALUE = false;
-        public static bool VALUE
-        {
-            get => LoadBool(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveBool(KEY, value, KEY_INDEX);
-        }
-    }
-
-    public static class BOSS_CHALLENGE_TIP
-    {
-        public const string KEY = "BOSS_CHALLENGE_TIP";
-        public const int KEY_INDEX = 3;
-        public const int DEFAULT_VALUE = 0;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, value, KEY_INDEX);
-        }
-    }
-
-    public static class TUTORIAL_UPGRADE_CRYSTAL
-    {
-        public const string KEY = "TUTORIAL_UPGRADE_CRYSTAL";
-        public const int KEY_INDEX = 3;
-        public const int DEFAULT_VALUE = 0;
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, value, KEY_INDEX);
-        }
-    }
-
+    public static readonly BoolKey SOLD_CUBE = new("SAW_TUTORIAL_MERGE", 2);
+    public static readonly BoolKey CUBE_SELLING_PASSED = new("CUBE_SELLING_PASSED", 2);
+    public static readonly IntKey BOSS_CHALLENGE_LOST_STAGE = new("BOSS_CHALLENGE_LOST_STAGE", 3, 0);
+    public static readonly IntKey BOSS_CHALLENGE_LOST_FIRSTTIME = new("BOSS_CHALLENGE_LOST_FIRSTTIME", 3, 0);
+    public static readonly BoolKey BOSS_CHALLENGE_CLICKED = new("BOSS_CHALLENGE_CLICKED", 3);
+    public static readonly IntKey BOSS_CHALLENGE_TIP = new("BOSS_CHALLENGE_TIP", 3, 0);
+    public static readonly IntKey TUTORIAL_UPGRADE_CRYSTAL = new("TUTORIAL_UPGRADE_CRYSTAL", 3, 0);
     /// <summary>The tutorial's current phase, with the tutorial's own phase numbers.</summary>
-    public static class TUTORIAL_PHASE
-    {
-        public const string KEY = "TUTORIAL_PHASE";
-        public const int KEY_INDEX = 2;
-        public const int DEFAULT_VALUE = 0;
-
-        public const int PHASE_BUY_CUBE = 1;
-        public const int PHASE_MERGE_CUBES = 2;
-        public const int PHASE_DEPLOY_CUBE_WEAPON = 3;
-        public const int PHASE_DOUBLE_GOLD = 4;
-        public const int PHASE_UPGRADE_CUBE = 5;
-        public const int PHASE_CUBE_MERGE_TIP = 6;
-
-        public static int VALUE
-        {
-            get => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveInt(KEY, value, KEY_INDEX);
-        }
-    }
-
-    public static class AUDIO_STATE
-    {
-        public const string KEY = "as1425";
-        public const int KEY_INDEX = 6;
-        public const int DEFAULT_VALUE = 3;
-        public static int VALUE => LoadInt(KEY, DEFAULT_VALUE, KEY_INDEX);
-    }
-
-    public static class UPGRADE_BEFORE
-    {
-        public const string KEY = "UPGRADE_BEFORE";
-        public const int KEY_INDEX = 8;
-        public const bool DEFAULT_VALUE = false;
-        public static bool VALUE
-        {
-            get => LoadBool(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveBool(KEY, value, KEY_INDEX);
-        }
-    }
-
-    public static class RATING_HISTORY_1
-    {
-        public const string KEY = "RATING_HISTORY_1";
-        public const int KEY_INDEX = 3;
-        public const bool DEFAULT_VALUE = false;
-        public static bool VALUE
-        {
-            get => LoadBool(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveBool(KEY, value, KEY_INDEX);
-        }
-    }
-
-    public static class RATING_HISTORY_2
-    {
-        public const string KEY = "RATING_HISTORY_2";
-        public const int KEY_INDEX = 5;
-        public const bool DEFAULT_VALUE = false;
-        public static bool VALUE
-        {
-            get => LoadBool(KEY, DEFAULT_VALUE, KEY_INDEX);
-            set => SaveBool(KEY, value, KEY_INDEX);
-        }
-    }
-
+    public static readonly TutorialPhaseKey TUTORIAL_PHASE = new("TUTORIAL_PHASE", 2);
+    public static readonly ReadOnlyIntKey AUDIO_STATE = new("as1425", 6, 3);
+    public static readonly BoolKey UPGRADE_BEFORE = new("UPGRADE_BEFORE", 8);
+    public static readonly BoolKey RATING_HISTORY_1 = new("RATING_HISTORY_1", 3);
+    public static readonly BoolKey RATING_HISTORY_2 = new("RATING_HISTORY_2", 5);
+    public static readonly IntKey LOST_COUNT_FOR_UFO = new("LOST_COUNT_FOR_UFO", 2, 0);
+    public static readonly IntKey FREE_UFO_AMOUNT_PER_DAY = new("FREE_UFO_AMOUNT_PER_DAY", 1, 0);
     /// <summary>Plain engine preference (outside the encrypted store): 1 once the tutorial reward was given.</summary>
-    public static class GET_REWARD
-    {
-        public const string KEY = "GetReward";
-        public const int DEFAULT_VALUE = 0;
-        public static int VALUE
-        {
-            get => PreferenceStore.GetInt(KEY, DEFAULT_VALUE);
-            set => PreferenceStore.SetInt(KEY, value);
-        }
-    }
+    public static readonly PlainIntKey GET_REWARD = new("GetReward", 0);
+
+    public const string PLAIN_GAME_ENTERED_KEY = "game_entered";
+    /// <summary>Plain engine preference the catalogue lists beside the saved values.</summary>
+    internal static readonly PlainStringKey GAME_ENTERED = new(PLAIN_GAME_ENTERED_KEY);
+
+    // ---------------------------------------------------------------- families of composed keys
+
+    /// <summary>The named counters: the string constants of this class with a key index (SaveData.Counters.cs).</summary>
+    internal static readonly ConstantKeys Counters = new(typeof(SaveData), f =>
+        f.GetCustomAttribute<CounterKeyIndexAttribute>() is { } counter
+            ? new(f.Name, (string)f.GetRawConstantValue()!, SaveValueKind.Int, counter.KeyIndex, 0)
+            : null);
+
+    /// <summary>Key index of every named counter.</summary>
+    public static readonly IReadOnlyDictionary<string, int> ENCRYPT_KEYS =
+        Counters.Rows.ToDictionary(r => r.Key, r => r.KeyIndex, StringComparer.Ordinal);
+
+    /// <summary>The integer ids that hold values: the int constants that say what they hold (SaveData.IntegerIds.cs).</summary>
+    internal static readonly ConstantKeys IntegerIds = new(typeof(SaveData), f =>
+        f.GetCustomAttribute<StoredAsAttribute>() is { } stored && f.GetRawConstantValue() is int id
+            ? new(f.Name, IdKey(id), stored.Kind, GetEncryptKey(id), DefaultOf(stored.Kind))
+            : null);
+
+    /// <summary>Achievement states ("exachi_" + id); the catalogue lists the ids it is given.</summary>
+    internal static readonly IntFamily AchievementStates = new("exachi_", 3, 0, "ACHIEVEMENT_STATE_", s => s.AchievementIds);
+    /// <summary>Achievement phases ("exachipha_" + id), 1 until set.</summary>
+    internal static readonly IntFamily AchievementPhases = new("exachipha_", 4, 1, "ACHIEVEMENT_PHASE_", s => s.AchievementIds);
+
+    // The four values of a record; the catalogue lists every merge cell and turret slot.
+    internal static readonly KeyFamily<(int T, int I)> ContainerTypes =
+        ContainerFamily(CONTAINER_TYPE_KEY_PREFIX, CONTAINER_TYPE_KEY_INDEX, SaveValueKind.Int, CLEARED_CONTAINER_TYPE);
+    internal static readonly KeyFamily<(int T, int I)> ContainerIndexes =
+        ContainerFamily(CONTAINER_INDEX_KEY_PREFIX, CONTAINER_INDEX_KEY_INDEX, SaveValueKind.Int, CLEARED_CONTAINER_INDEX);
+    internal static readonly KeyFamily<(int T, int I)> ContainerLevels =
+        ContainerFamily(CONTAINER_LEVEL_KEY_PREFIX, CONTAINER_LEVEL_KEY_INDEX, SaveValueKind.Int, 1);
+    internal static readonly KeyFamily<(int T, int I)> ContainerColors =
+        ContainerFamily(CONTAINER_COLOR_KEY_PREFIX, CONTAINER_COLOR_KEY_INDEX, SaveValueKind.String, "");
+
+    // The card counts the catalogue lists: the card types and qualities in use, every shop offer.
+    internal static readonly KeyFamily<(int T, int Q)> OpenedCards = new(SaveValueKind.Int, 0,
+        c => CARD.CountKey(c.T, c.Q, true), c => CARD.KeyIndexOf(c.T), c => CardName(c) + "_OPENED", CardsInUse);
+    internal static readonly KeyFamily<(int T, int Q)> UnopenedCards = new(SaveValueKind.Int, 0,
+        c => CARD.CountKey(c.T, c.Q, false), c => CARD.KeyIndexOf(c.T), c => CardName(c) + "_UNOPENED", CardsInUse);
+    internal static readonly KeyFamily<(int T, int Q, int P)> ShopCards = new(SaveValueKind.Int, 0,
+        c => CARD.ShopProductKey(c.T, c.Q, c.P), c => CARD.KeyIndexOf(c.T), c => CardName((c.T, c.Q)) + "_SHOP_" + Decimal(c.P),
+        s => CardsInUse(s).SelectMany(c => ShopSlots(s).Select(p => (c.T, c.Q, p))));
+    /// <summary>Sold-out flags of the shop offers.</summary>
+    internal static readonly BoolFamily SoldOutOffers = new(CARD.SoldOutFragment, CARD.SOLD_OUT_KEY_INDEX, "CARD_SOLD_OUT_", ShopSlots);
+    /// <summary>Earliest time of the next gem video of a shop offer, by the offer's tag.</summary>
+    public static readonly DateFamily GEM_AD_NEXT_ENABLE_TIME = new("GEM_AD_NEXT_ENABLE_TIME", 3, ShopSlots);
+    /// <summary>Earliest time of the next gold video of a shop offer, by the offer's tag.</summary>
+    public static readonly DateFamily COIN_AD_NEXT_ENABLE_TIME = new("COIN_AD_NEXT_ENABLE_TIME", 5, ShopSlots);
+
+    /// <summary>Upgrade levels ("UPGRADES_TYPE_" + type), 1 until set.</summary>
+    internal static readonly IntFamily UpgradeLevels = new("UPGRADES_TYPE_", 8, 1, "UPGRADES_TYPE_", _ => Enumerable.Range(1, 5),
+        GameEvents.Upgrades);
+
+    public const int SHOP_SLOT_COUNT = 10;
+
+    /// <summary>The shop offers' tags the catalogue lists.</summary>
+    private static IEnumerable<int> ShopSlots(SaveCatalogScope _) => Enumerable.Range(0, SHOP_SLOT_COUNT);
 }

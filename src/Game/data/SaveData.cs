@@ -5,22 +5,21 @@ using CubeDefense.Engine;
 /// The game's only gateway to saved state. Every value goes through the encrypted
 /// <see cref="PrefStore"/>; the engine's plain <see cref="PreferenceStore"/> is used directly only
 /// for key existence tests, the flush and the plain "GetReward" preference.
-/// Nested accessor types own one key each (key text, key index, default); composed key families
-/// (counters, integer ids, achievements, container records, cards, upgrades) sit in the other
-/// files of this class. Reads go to the store every time; the only caches are the first-run flag
-/// and key texts fixed on first use, both cleared by <see cref="ResetCache"/>.
+/// Every key is a static field of this class holding a key object (<see cref="SaveKey"/>: key text,
+/// key index, default, clamp, the event a write sends); the field is the accessor, so
+/// <c>SaveData.MISSION_LEVEL.VALUE</c> reads and writes through it. Composed key families
+/// (counters, integer ids, achievements, container records, cards, upgrades) are key objects too.
+/// Each key object adds itself to <see cref="SaveKeyRegistry"/>, which the catalogue, the dump and
+/// <see cref="ResetCache"/> read. Reads go to the store every time; the only caches are the
+/// first-run flag and key texts fixed on first use.
+/// Every key field is declared in SaveData.Keys.cs.
 /// </summary>
 public static partial class SaveData
 {
     static SaveData() => ProcessState.Register(nameof(SaveData), ResetCache);
 
     /// <summary>Forgets the first-run flag and the cached key texts. The boot calls it before the store opens.</summary>
-    public static void ResetCache()
-    {
-        HAS_SAVE_DATA.ResetCache();
-        CONTAINER_ON_MERGE_LEVEL_MAP_X.ResetCache();
-        CONTAINER_ON_TURRET_LEVEL_MAP_X.ResetCache();
-    }
+    public static void ResetCache() => SaveKeyRegistry.ResetCaches();
 
     /// <summary>
     /// <paramref name="value"/> + <paramref name="add"/> stopped at the ends of the int range, for

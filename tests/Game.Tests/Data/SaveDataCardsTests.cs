@@ -116,10 +116,6 @@ public sealed class SaveDataCardsTests : SaveDataTestBase
             .Where(k => !k.Name.StartsWith("CARD_", StringComparison.Ordinal)).Select(k => k.Key).ToList();
         Assert.Contains("GOLD", otherKeys);
         Assert.DoesNotContain(otherKeys, cardSet.Contains);
-
-        // Every composed key of the catalogue is distinct as well.
-        var known = SaveData.KnownKeys(Enumerable.Range(0, 500)).Select(k => k.Key).ToList();
-        var duplicates = known.GroupBy(k => k, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
-        Assert.Empty(duplicates);
+        // That every key of the catalogue is distinct is checked with the catalogue.
     }
 }

@@ -6,29 +6,79 @@ namespace CubeDefense.Game.Tests.Data;
 [Collection("Engine")]
 public sealed class SaveDataCatalogTests : SaveDataTestBase
 {
-    private static object? StaticMember(Type type, string name) =>
-        type.GetField(name, BindingFlags.Public | BindingFlags.Static)?.GetValue(null)
-        ?? type.GetProperty(name, BindingFlags.Public | BindingFlags.Static)?.GetValue(null);
+    /// <summary>Every key object SaveData declares, by field name.</summary>
+    private static Dictionary<string, SaveKey> DeclaredKeys() =>
+        typeof(SaveData).GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)
+            .Where(f => typeof(SaveKey).IsAssignableFrom(f.FieldType))
+            .ToDictionary(f => f.Name, f => (SaveKey)f.GetValue(null)!);
 
     [Fact]
     public void Every_single_key_accessor_is_listed_with_its_key_index_and_default()
     {
-        var known = SaveData.KnownKeys().ToDictionary(k => k.Key, StringComparer.Ordinal);
-        var accessors = typeof(SaveData).GetNestedTypes(BindingFlags.Public)
-            .Where(t => StaticMember(t, "KEY") is string || StaticMember(t, "KEY_PREFIX") is string).ToList();
-        Assert.True(accessors.Count >= 40, $"found only {accessors.Count} accessors");
+        var known = SaveData.KnownKeys().ToDictionary(k => k.Name, StringComparer.Ordinal);
+        var singles = DeclaredKeys().Where(d => d.Value.GetType().GetProperty("VALUE") != null
+            || d.Value.GetType().GetMethod("GetGold") != null).ToList();
+        Assert.True(singles.Count >= 40, $"found only {singles.Count} accessors");
 
-        foreach (var type in accessors)
+        foreach (var (field, key) in singles)
         {
-            var key = StaticMember(type, "KEY") as string
-                ?? (string)type.GetMethod("KeyOf")!.Invoke(null, new object[] { 0 })!;
-            Assert.True(known.TryGetValue(key, out var info), $"{type.Name} ({key}) is not listed");
-            Assert.StartsWith(type.Name, info!.Name);
-            var keyIndex = StaticMember(type, "KEY_INDEX");
-            Assert.Equal(keyIndex ?? -1, info.KeyIndex);
-            var def = StaticMember(type, "DEFAULT_VALUE");
-            if (def != null) Assert.Equal(def, info.Default);
+            Assert.Equal(field, key.Name);
+            Assert.True(known.TryGetValue(field, out var info), $"{field} is not listed");
+            object? Member(string name) => key.GetType().GetProperty(name)!.GetValue(key);
+            Assert.Equal(Member("KEY"), info!.Key);
+            Assert.Equal(Member("KEY_INDEX"), info.KeyIndex);
+            Assert.Equal(Member("DEFAULT_VALUE"), info.Default);
+            // On a fresh store the accessor itself reads the default the catalogue lists.
+            var read = key.GetType().GetProperty("VALUE")?.GetValue(key) ?? key.GetType().GetMethod("GetGold")!.Invoke(key, null);
+            Assert.Equal(info.Default, read);
         }
+    }
+
+    [Fact]
+    public void Every_declared_key_is_in_the_dump_with_its_default_on_a_fresh_store_under_a_key_of_its_own()
+    {
+        var declared = DeclaredKeys();
+        Assert.Equal(declared.Values.ToHashSet(), SaveKeyRegistry.All.ToHashSet());
+
+        var achievements = Enumerable.Range(0, 500).ToArray();
+        var catalogue = SaveData.KnownKeys(achievements).ToList();
+        var dump = SaveData.DumpEntries(achievements).ToDictionary(e => e.Name);
+        foreach (var key in declared.Values)
+        {
+            var rows = key.Entries(new SaveCatalogScope(achievements)).ToList();
+            Assert.True(rows.Count > 0, $"{key.Name} lists nothing");
+            foreach (var info in rows)
+            {
+                Assert.True(dump.TryGetValue(info.Name, out var entry), $"{info.Name} is not in the dump");
+                Assert.True(entry!.IsDefault, info.Name);
+                Assert.Equal(info.Key, entry.Key);
+                Assert.Equal(DumpForm(info.Default), entry.Value);
+            }
+        }
+
+        var shared = catalogue.GroupBy(k => k.Key, StringComparer.Ordinal).Where(g => g.Count() > 1)
+            .Select(g => string.Join(" = ", g.Select(k => k.Name))).ToList();
+        Assert.Empty(shared);
+        Assert.Equal(catalogue.Count, dump.Count);
+        Assert.Equal(0, LogSink.Count(LogLevel.Error));
+    }
+
+    /// <summary>A default as the dump shows it: gold as a long, date-times as round-trip text.</summary>
+    private static object DumpForm(object value) => value switch
+    {
+        uint u => (long)u,
+        DateTime d => d.ToString("o", System.Globalization.CultureInfo.InvariantCulture),
+        _ => value,
+    };
+
+    [Fact]
+    public void Every_counter_constant_is_a_counter()
+    {
+        var constants = typeof(SaveData).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.Name.StartsWith("KEY_", StringComparison.Ordinal))
+            .Select(f => (string)f.GetRawConstantValue()!).ToList();
+        Assert.NotEmpty(constants);
+        Assert.All(constants, c => Assert.True(SaveData.ENCRYPT_KEYS.ContainsKey(c), c));
     }
 
     [Fact]
