@@ -13,16 +13,6 @@ public static class LoaderWindows
         return canvas;
     }
 
-    private static UIElement MakeElement(RectTransform rt, string name, string category, UIAnimation inAnim, UIAnimation outAnim)
-    {
-        var e = rt.GameObject.AddComponent<UIElement>();
-        e.ElementName = name;
-        e.Category = category;
-        e.InAnimation = inAnim;
-        e.OutAnimation = outAnim;
-        return e;
-    }
-
     private static void BuildSceneLoader(Transform parent)
     {
         var root = UIFactory.CreateStretched(parent, SceneLoader.ElementName);
@@ -67,14 +57,14 @@ public static class LoaderWindows
         loader.bar = bar;
         loader.appVersionLabel = version;
         loader.statusLabel = loading;
-        MakeElement(root, SceneLoader.ElementName, UICaller.categoryFullWindow, UIAnimation.Fade, UIAnimation.Fade).OutDuration = 0.35f;
+        WindowShellBuilder.MakeElement(root, SceneLoader.ElementName, UICaller.categoryFullWindow, UIAnimation.Fade, UIAnimation.Fade).OutDuration = 0.35f;
     }
 
     private static void BuildAdsButtonPanel(Transform parent)
     {
         var root = UIFactory.CreateRect(parent, "AdsButton_Panel", new Vector2(200, 600));
         root.Place(new Vector2(0, 0.5f), new Vector2(20, -200), new Vector2(200, 600));
-        var e = MakeElement(root, "AdsButton_Panel", UICaller.categoryMainUI, UIAnimation.SlideFromLeft, UIAnimation.SlideFromLeft);
+        var e = WindowShellBuilder.MakeElement(root, "AdsButton_Panel", UICaller.categoryMainUI, UIAnimation.SlideFromLeft, UIAnimation.SlideFromLeft);
         e.HideImmediately();
     }
 }
