@@ -22,7 +22,9 @@ public static class GameApp
         Directory.CreateDirectory(settings.DataDir);
         Log.AddSink(new FileLogSink(Path.Combine(settings.DataDir, LogFileName), () => settings.Clock.UtcNow));
 
-        ResetProcessState(settings);
+        ResetProcessState();
+        GameRandom.Seed(settings.Seed);
+        TrustedClock.Source = settings.Clock;
         PreferenceStore.Open(settings.DataDir, () => settings.Clock.UtcNow);
         ScriptTargets.Register("ui", name => UISystem.FindElement(name) is { } rect ? UISystem.GetScreenCenter(rect) : null);
         GameAssets.RegisterAll();
@@ -32,8 +34,11 @@ public static class GameApp
         GameScenes.OpenFirstScene();
     }
 
-    /// <summary>Statics that a previous run in this process may have left behind.</summary>
-    private static void ResetProcessState(GameBootSettings settings)
+    /// <summary>
+    /// Puts back every process-wide static a previous run (or test) may have left behind.
+    /// <see cref="Boot"/> calls it first; test fixtures call it between tests.
+    /// </summary>
+    public static void ResetProcessState()
     {
         // Destroying the previous run's objects marks their singleton types destroyed; reset them after.
         EngineLoop.Reset();
@@ -41,7 +46,6 @@ public static class GameApp
         CacheController.MeasurementLimit = 0;
         EventBus.Reset();
         GameRuntime.IsPlaying = true;
-        GameRandom.Seed(settings.Seed);
         PrefStore.Reset();
         AudioService.Reset();
         Analytics.Reset();
@@ -50,7 +54,7 @@ public static class GameApp
         GameSettings.ResetBalanceState();
         Resources.Clear();
         ScriptTargets.Clear();
-        TrustedClock.Source = settings.Clock;
+        GameSeams.Reset();
     }
 
     public static void Frame(float dt) => EngineLoop.Frame(dt);

@@ -179,7 +179,7 @@ public sealed class KillDuringPlayTests : IDisposable
         var text = dump.GetProperty("DAILY_BONUS_GAIN_TIME").GetProperty("value").GetString();
         if (text == null || !DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var last))
             return true;
-        return last.Date != DateTime.UtcNow.Date;
+        return last.Date != WallClock.UtcNow.Date;
     }
 
     private long LogLength() => File.Exists(LogPath) ? new FileInfo(LogPath).Length : 0;
