@@ -1,0 +1,42 @@
+using CubeDefense.Engine;
+
+namespace CubeDefense.Game.Tests.Harness;
+
+/// <summary>
+/// Records sounds by name: <see cref="Sounds"/> as the audio service plays them (what a player
+/// hears: the sound switch honoured, one start per name and frame), <see cref="Board"/> as the
+/// board asks for them (every request, heard or not).
+/// </summary>
+public sealed class SoundRecorder : IAudioBackend
+{
+    private readonly Action<string> _onBoardSound;
+
+    public SoundRecorder()
+    {
+        _onBoardSound = Board.Add;
+        BoardSounds.Played += _onBoardSound;
+    }
+
+    public List<string> Sounds { get; } = new();
+    public List<string> Board { get; } = new();
+    public bool IsAvailable => true;
+    public void PlayMusic(string name, bool loop) { }
+    public void StopMusic() { }
+    public void PauseMusic() { }
+    public void ResumeMusic() { }
+    public void SetMusicVolume(float volume) { }
+    public void PlaySound(string name, float volume) => Sounds.Add(name);
+    public void StopAllSounds() { }
+    public void Update() { }
+    public bool HasSound(string name) => AudioLibrary.HasSound(name);
+    public bool HasMusic(string name) => AudioLibrary.HasMusic(name);
+    public int Count(string name) => Sounds.FindAll(s => s == name).Count;
+    public void Clear()
+    {
+        Sounds.Clear();
+        Board.Clear();
+    }
+
+    /// <summary>Stops listening to the board.</summary>
+    public void Detach() => BoardSounds.Played -= _onBoardSound;
+}
