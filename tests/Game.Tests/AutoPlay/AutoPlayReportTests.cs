@@ -6,7 +6,7 @@ namespace CubeDefense.Game.Tests.AutoPlay;
 [Collection("Engine")]
 public class AutoPlayReportTests
 {
-    public AutoPlayReportTests() => EngineLoop.Reset();
+    public AutoPlayReportTests() => GameApp.ResetProcessState();
 
     /// <summary>Four missions: two wins, a lost boss and a win.</summary>
     private static AutoPlayReport Fixture()
@@ -64,7 +64,7 @@ public class AutoPlayReportTests
     [Fact]
     public void Files_are_written_and_an_unwritable_path_is_logged_not_thrown()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "cubedefense-ap-" + Guid.NewGuid().ToString("N")[..8]);
+        var dir = Harness.TestGame.NewFolder("ap");
         var sink = new MemoryLogSink();
         Log.AddSink(sink);
         try
@@ -96,7 +96,7 @@ public class AutoPlayReportTests
     [Fact]
     public void An_empty_run_still_draws_a_chart()
     {
-        var png = Path.Combine(Path.GetTempPath(), "cubedefense-ap-empty-" + Guid.NewGuid().ToString("N")[..8] + ".png");
+        var png = Harness.TestGame.NewFolder("ap-empty") + ".png";
         try { Assert.True(AutoPlayChart.Write(new AutoPlayReport(), png)); Assert.True(new FileInfo(png).Length > 0); }
         finally { File.Delete(png); }
     }

@@ -7,12 +7,12 @@ namespace CubeDefense.Game.Tests.AutoPlay;
 [Collection("Engine")]
 public class AutoPlayRunTests
 {
-    public AutoPlayRunTests() => EngineLoop.Reset();
+    public AutoPlayRunTests() => GameApp.ResetProcessState();
 
     [Fact]
     public void The_headless_run_stops_after_its_missions_and_writes_lines_csv_and_chart()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "cubedefense-aprun-" + Guid.NewGuid().ToString("N")[..8]);
+        var dir = TestGame.NewFolder("aprun");
         try
         {
             var csv = Path.Combine(dir, "run.csv");
@@ -49,8 +49,7 @@ public class AutoPlayRunTests
         var assembly = typeof(GameManager).Assembly;
         Skip.If(assembly.GetType("PlayerController") == null || assembly.GetType("Bullet") == null,
             "needs cube dragging and turret fire in the game");
-        using var game = TestGame.Start();
-        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 600, "the hand-over to the first mission");
+        using var game = TestGame.Start().WaitUntilPlaying();
         using var run = new AutoPlayRun(1, 3);
         for (int i = 0; i < 120 * 60 && !run.Done; i++)
         {

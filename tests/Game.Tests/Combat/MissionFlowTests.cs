@@ -5,7 +5,7 @@ namespace CubeDefense.Game.Tests.Combat;
 [Collection("Engine")]
 public class MissionFlowTests
 {
-    public MissionFlowTests() => EngineLoop.Reset();
+    public MissionFlowTests() => GameApp.ResetProcessState();
 
     [Fact]
     public void Killing_every_enemy_wins_and_the_next_mission_starts_three_seconds_after_the_flush()

@@ -11,8 +11,8 @@ namespace CubeDefense.Game.Tests.Harness;
 /// <remarks>
 /// The steps a test is written in: <see cref="StartPlaying"/> (boot, wait for the hand-over,
 /// collect the daily bonus), <see cref="StartFromSave"/>, <see cref="Restart"/>,
-/// <see cref="TapUi"/>, <see cref="Drag(Cube, CubeContainer, float)"/>, <see cref="RunUntil"/>
-/// and <see cref="RecordSounds"/>. Disposing shuts the game down, puts back every process-wide
+/// <see cref="StartScript"/>, <see cref="TapUi"/>, <see cref="Drag(Cube, CubeContainer, float)"/>,
+/// <see cref="RunUntil"/> and <see cref="RecordSounds"/>. Disposing shuts the game down, puts back every process-wide
 /// static and deletes the data folder the game made.
 /// </remarks>
 public sealed class TestGame : IDisposable, IHostServices
@@ -27,6 +27,8 @@ public sealed class TestGame : IDisposable, IHostServices
     private readonly int _seed;
     private readonly string? _scriptPath;
     private bool _ownsDir;
+    private string? _ownedRoot;
+    private bool _disposed;
     private SoundRecorder? _sounds;
 
     public MemoryLogSink Log { get; } = new();
@@ -49,16 +51,31 @@ public sealed class TestGame : IDisposable, IHostServices
         _runner = new GameRunner(options, this);
     }
 
-    /// <summary>A new, empty folder name under the temporary folder; nothing is created yet.</summary>
-    public static string NewDataDir(string tag = "test") =>
+    /// <summary>A new folder name under the temporary folder; nothing is created yet.</summary>
+    public static string NewFolder(string tag = "test") =>
         Path.Combine(Path.GetTempPath(), $"cubedefense-{tag}-" + Guid.NewGuid().ToString("N")[..12]);
 
     /// <summary>Boots a game; no frame has run yet. Pass <paramref name="dataDir"/> to boot on an existing save (the caller keeps that folder).</summary>
     public static TestGame Start(string? dataDir = null, DateTime? startUtc = null, int seed = DefaultSeed, string? scriptPath = null)
     {
         bool owns = dataDir == null;
-        var g = new TestGame(dataDir ?? NewDataDir(), owns, startUtc ?? DefaultStartUtc, seed, scriptPath);
+        var g = new TestGame(dataDir ?? NewFolder(), owns, startUtc ?? DefaultStartUtc, seed, scriptPath);
         g._runner.Boot(g.Clock, g.Log);
+        return g;
+    }
+
+    /// <summary>
+    /// Boots a fresh game that plays <paramref name="script"/> through the runner's input script;
+    /// run it with <c>RunUntil(() =&gt; game.Runner.IsOver, ...)</c>. Its folder holds the script and the data.
+    /// </summary>
+    public static TestGame StartScript(string script)
+    {
+        string root = NewFolder("script");
+        Directory.CreateDirectory(root);
+        string file = Path.Combine(root, "input.script");
+        File.WriteAllText(file, script);
+        var g = Start(Path.Combine(root, "data"), scriptPath: file);
+        g._ownedRoot = root;
         return g;
     }
 
@@ -87,10 +104,12 @@ public sealed class TestGame : IDisposable, IHostServices
     {
         SaveData.SAVE_ALL_TO_PLAYER_PREFS();
         bool owns = _ownsDir;
+        string? root = _ownedRoot;
         bool recording = _sounds != null;
         _ownsDir = false;
+        _ownedRoot = null;
         Dispose();
-        var next = new TestGame(DataDir, owns, startUtc ?? Clock.UtcNow, _seed, _scriptPath);
+        var next = new TestGame(DataDir, owns, startUtc ?? Clock.UtcNow, _seed, _scriptPath) { _ownedRoot = root };
         next._runner.Boot(next.Clock, next.Log);
         if (recording) next.RecordSounds();
         return next;
@@ -209,6 +228,8 @@ public sealed class TestGame : IDisposable, IHostServices
     /// <summary>Shuts down, puts back every process-wide static (spies and hooks included) and deletes an owned folder.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         _runner.Shutdown();
         if (_sounds != null)
         {
@@ -217,6 +238,7 @@ public sealed class TestGame : IDisposable, IHostServices
         }
         GameApp.ResetProcessState();
         if (_ownsDir) DeleteFolder(DataDir);
+        if (_ownedRoot != null) DeleteFolder(_ownedRoot);
     }
 
     /// <summary>Deletes a test's folder; a folder still held open by the system is left for it to clean.</summary>
