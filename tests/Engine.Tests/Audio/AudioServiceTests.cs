@@ -230,20 +230,10 @@ public sealed class AudioServiceTests : IDisposable
         }
     }
 
-    private sealed class QuietBackend : IAudioBackend
+    private sealed class QuietBackend : CubeDefense.Tests.Shared.SilentAudioBackend
     {
         public int Plays;
-        public bool IsAvailable => true;
-        public void PlayMusic(string name, bool loop) { }
-        public void StopMusic() { }
-        public void PauseMusic() { }
-        public void ResumeMusic() { }
-        public void SetMusicVolume(float volume) { }
-        public void PlaySound(string name, float volume) => Plays++;
-        public void StopAllSounds() { }
-        public void Update() { }
-        public bool HasSound(string name) => AudioLibrary.HasSound(name);
-        public bool HasMusic(string name) => AudioLibrary.HasMusic(name);
+        public override void PlaySound(string name, float volume) => Plays++;
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using CubeDefense.Engine;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Game.Tests.Harness;
 
@@ -7,7 +7,7 @@ namespace CubeDefense.Game.Tests.Harness;
 /// hears: the sound switch honoured, one start per name and frame), <see cref="Board"/> as the
 /// board asks for them (every request, heard or not).
 /// </summary>
-public sealed class SoundRecorder : IAudioBackend
+public sealed class SoundRecorder : SilentAudioBackend
 {
     private readonly Action<string> _onBoardSound;
 
@@ -19,18 +19,10 @@ public sealed class SoundRecorder : IAudioBackend
 
     public List<string> Sounds { get; } = new();
     public List<string> Board { get; } = new();
-    public bool IsAvailable => true;
-    public void PlayMusic(string name, bool loop) { }
-    public void StopMusic() { }
-    public void PauseMusic() { }
-    public void ResumeMusic() { }
-    public void SetMusicVolume(float volume) { }
-    public void PlaySound(string name, float volume) => Sounds.Add(name);
-    public void StopAllSounds() { }
-    public void Update() { }
-    public bool HasSound(string name) => AudioLibrary.HasSound(name);
-    public bool HasMusic(string name) => AudioLibrary.HasMusic(name);
+
+    public override void PlaySound(string name, float volume) => Sounds.Add(name);
     public int Count(string name) => Sounds.FindAll(s => s == name).Count;
+
     public void Clear()
     {
         Sounds.Clear();
