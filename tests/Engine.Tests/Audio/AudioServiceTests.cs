@@ -210,7 +210,7 @@ public sealed class AudioServiceTests : IDisposable
     [Fact]
     public void Export_writes_a_playable_wav_and_refuses_unknown_names()
     {
-        var path = Path.Combine(Path.GetTempPath(), "cd-audio-" + Guid.NewGuid().ToString("N"), "click.wav");
+        var path = Path.Combine(CubeDefense.Tests.Shared.TempFolder.NewPath("audio"), "click.wav");
         try
         {
             Assert.True(AudioService.ExportWav("Click", path));

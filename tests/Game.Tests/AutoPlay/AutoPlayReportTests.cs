@@ -1,4 +1,5 @@
 using CubeDefense.Engine;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Game.Tests.AutoPlay;
 
@@ -64,7 +65,7 @@ public class AutoPlayReportTests
     [Fact]
     public void Files_are_written_and_an_unwritable_path_is_logged_not_thrown()
     {
-        var dir = Harness.TestGame.NewFolder("ap");
+        var dir = TempFolder.NewPath("ap");
         var sink = new MemoryLogSink();
         Log.AddSink(sink);
         try
@@ -96,7 +97,7 @@ public class AutoPlayReportTests
     [Fact]
     public void An_empty_run_still_draws_a_chart()
     {
-        var png = Harness.TestGame.NewFolder("ap-empty") + ".png";
+        var png = TempFolder.NewPath("ap-empty") + ".png";
         try { Assert.True(AutoPlayChart.Write(new AutoPlayReport(), png)); Assert.True(new FileInfo(png).Length > 0); }
         finally { File.Delete(png); }
     }

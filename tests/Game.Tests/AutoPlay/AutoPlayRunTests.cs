@@ -1,5 +1,6 @@
 using CubeDefense.Engine;
 using CubeDefense.Game.Tests.Harness;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Game.Tests.AutoPlay;
 
@@ -12,7 +13,7 @@ public class AutoPlayRunTests
     [Fact]
     public void The_headless_run_stops_after_its_missions_and_writes_lines_csv_and_chart()
     {
-        var dir = TestGame.NewFolder("aprun");
+        var dir = TempFolder.NewPath("aprun");
         try
         {
             var csv = Path.Combine(dir, "run.csv");

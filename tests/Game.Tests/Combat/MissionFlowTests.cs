@@ -82,11 +82,7 @@ public class MissionFlowTests
         using var h = MissionHarness.Start();
         h.StartAt(3);
         h.WaitForEnemy();
-        h.RunUntil(() =>
-        {
-            while (h.Missions.EnemyList.Count > 0) MissionHarness.Kill(h.Missions.EnemyList[0]);
-            return h.Missions.State == MissionState.Won;
-        }, 1200, "the win");
+        h.KillUntilWon();
         h.RunFrames(10);
         Assert.InRange(Time.TimeScale, 0.01f, 0.99f);
 
@@ -128,11 +124,7 @@ public class MissionFlowTests
         using var h = MissionHarness.Start();
         h.StartAt(3);
         h.WaitForEnemy();
-        h.RunUntil(() =>
-        {
-            while (h.Missions.EnemyList.Count > 0) MissionHarness.Kill(h.Missions.EnemyList[0]);
-            return h.Missions.State == MissionState.Won;
-        }, 1200, "the win");
+        h.KillUntilWon();
         h.RunFrames(5);
         Assert.True(Time.TimeScale < 1f, "the win slow-down runs");
         var old = h.Missions;

@@ -73,6 +73,13 @@ internal sealed class MissionHarness : IDisposable
     /// <summary>Kills an enemy with one hit of its remaining life.</summary>
     public static void Kill(Enemy enemy) => enemy.Hit(enemy.CurrentLife, 0, false);
 
+    /// <summary>Kills the enemies as they spawn until the mission is won; the win's slow-down has just begun.</summary>
+    public void KillUntilWon(int maxFrames = 1200) => RunUntil(() =>
+    {
+        while (Missions.EnemyList.Count > 0) Kill(Missions.EnemyList[0]);
+        return Missions.State == MissionState.Won;
+    }, maxFrames, "the win");
+
     /// <summary>Kills the enemies of the running mission as they spawn, until it is won.</summary>
     public void WinCurrentMission(int maxFrames = 3000)
     {

@@ -1,4 +1,5 @@
 using CubeDefense.Engine;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Game.Tests.Data;
 
@@ -15,7 +16,7 @@ public abstract class BalanceTestBase : IDisposable
     {
         GameApp.ResetProcessState();
         GameRandom.Seed(1234);
-        Dir = Harness.TestGame.NewFolder("balance");
+        Dir = TempFolder.NewPath("balance");
         Directory.CreateDirectory(Dir);
         PreferenceStore.Open(Dir);
         Log.AddSink(LogSink);
@@ -39,7 +40,7 @@ public abstract class BalanceTestBase : IDisposable
         Log.RemoveSink(LogSink);
         PreferenceStore.Close();
         GameApp.ResetProcessState();
-        Harness.TestGame.DeleteFolder(Dir);
+        TempFolder.Delete(Dir);
         GC.SuppressFinalize(this);
     }
 }

@@ -1,4 +1,5 @@
 using CubeDefense.Engine;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Game.Tests.Data;
 
@@ -11,7 +12,7 @@ public abstract class SaveDataTestBase : IDisposable
     protected SaveDataTestBase()
     {
         GameApp.ResetProcessState();
-        Dir = Harness.TestGame.NewFolder("save");
+        Dir = TempFolder.NewPath("save");
         Directory.CreateDirectory(Dir);
         PreferenceStore.Open(Dir);
         Log.AddSink(LogSink);
@@ -30,7 +31,7 @@ public abstract class SaveDataTestBase : IDisposable
         Log.RemoveSink(LogSink);
         PreferenceStore.Close();
         GameApp.ResetProcessState();
-        Harness.TestGame.DeleteFolder(Dir);
+        TempFolder.Delete(Dir);
     }
 }
 

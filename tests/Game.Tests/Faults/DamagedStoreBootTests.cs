@@ -1,6 +1,7 @@
 using System.Text;
 using CubeDefense.Engine;
 using CubeDefense.Game.Tests.Harness;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Game.Tests.Faults;
 
@@ -13,7 +14,7 @@ namespace CubeDefense.Game.Tests.Faults;
 [Collection("Engine")]
 public sealed class DamagedStoreBootTests : IDisposable
 {
-    private readonly string _root = TestGame.NewFolder("damaged");
+    private readonly string _root = TempFolder.NewPath("damaged");
 
     public DamagedStoreBootTests()
     {
@@ -23,7 +24,7 @@ public sealed class DamagedStoreBootTests : IDisposable
 
     public void Dispose()
     {
-        TestGame.DeleteFolder(_root);
+        TempFolder.Delete(_root);
     }
 
     private static string Live(string dir) => Path.Combine(dir, PreferenceStore.FileName);

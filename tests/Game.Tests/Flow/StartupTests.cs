@@ -1,5 +1,6 @@
 using CubeDefense.Engine;
 using CubeDefense.Game.Tests.Harness;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Game.Tests.Flow;
 
@@ -102,7 +103,7 @@ public class DamagedDataStartupTests
     public void A_broken_table_stops_start_up_with_file_row_and_field_on_screen_and_in_the_log()
     {
         string original = Resources.ContentRoot;
-        string content = TestGame.NewFolder("content");
+        string content = TempFolder.NewPath("content");
         Directory.CreateDirectory(content);
         try
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CubeDefense.Engine;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Game.Tests.Harness;
 
@@ -51,15 +52,11 @@ public sealed class TestGame : IDisposable, IHostServices
         _runner = new GameRunner(options, this);
     }
 
-    /// <summary>A new folder name under the temporary folder; nothing is created yet.</summary>
-    public static string NewFolder(string tag = "test") =>
-        Path.Combine(Path.GetTempPath(), $"cubedefense-{tag}-" + Guid.NewGuid().ToString("N")[..12]);
-
     /// <summary>Boots a game; no frame has run yet. Pass <paramref name="dataDir"/> to boot on an existing save (the caller keeps that folder).</summary>
     public static TestGame Start(string? dataDir = null, DateTime? startUtc = null, int seed = DefaultSeed, string? scriptPath = null)
     {
         bool owns = dataDir == null;
-        var g = new TestGame(dataDir ?? NewFolder(), owns, startUtc ?? DefaultStartUtc, seed, scriptPath);
+        var g = new TestGame(dataDir ?? TempFolder.NewPath("test"), owns, startUtc ?? DefaultStartUtc, seed, scriptPath);
         g._runner.Boot(g.Clock, g.Log);
         return g;
     }
@@ -70,7 +67,7 @@ public sealed class TestGame : IDisposable, IHostServices
     /// </summary>
     public static TestGame StartScript(string script)
     {
-        string root = NewFolder("script");
+        string root = TempFolder.NewPath("script");
         Directory.CreateDirectory(root);
         string file = Path.Combine(root, "input.script");
         File.WriteAllText(file, script);
@@ -237,13 +234,8 @@ public sealed class TestGame : IDisposable, IHostServices
             if (ReferenceEquals(AudioService.Backend, _sounds)) AudioService.Backend = null;
         }
         GameApp.ResetProcessState();
-        if (_ownsDir) DeleteFolder(DataDir);
-        if (_ownedRoot != null) DeleteFolder(_ownedRoot);
+        if (_ownsDir) TempFolder.Delete(DataDir);
+        if (_ownedRoot != null) TempFolder.Delete(_ownedRoot);
     }
 
-    /// <summary>Deletes a test's folder; a folder still held open by the system is left for it to clean.</summary>
-    public static void DeleteFolder(string dir)
-    {
-        try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
 }
