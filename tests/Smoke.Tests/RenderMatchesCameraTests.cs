@@ -1,4 +1,5 @@
 using System.Globalization;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Smoke.Tests;
 
@@ -9,11 +10,11 @@ namespace CubeDefense.Smoke.Tests;
 /// </summary>
 public sealed class RenderMatchesCameraTests : IDisposable
 {
-    private readonly string _tmp = Directory.CreateTempSubdirectory("cubedefense-probe-").FullName;
+    private readonly string _tmp = TempFolder.Create("probe");
 
     public void Dispose()
     {
-        try { Directory.Delete(_tmp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(_tmp);
     }
 
     private static string ProbePath => Path.Combine(DesktopProgram.RepoRoot, "tests", "Smoke.Tests", "RenderProbe", "bin",

@@ -1,13 +1,15 @@
+using CubeDefense.Tests.Shared;
+
 namespace CubeDefense.Smoke.Tests;
 
 /// <summary>The real program in a real window (on a virtual display): it runs, draws, saves a screenshot and logs no error.</summary>
 public sealed class WindowRunTests : IDisposable
 {
-    private readonly string _tmp = Directory.CreateTempSubdirectory("cubedefense-smoke-").FullName;
+    private readonly string _tmp = TempFolder.Create("smoke");
 
     public void Dispose()
     {
-        try { Directory.Delete(_tmp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(_tmp);
     }
 
     [SkippableFact]

@@ -211,7 +211,7 @@ public sealed class AudioServiceTests : IDisposable
     [Fact]
     public void Export_writes_a_playable_wav_and_refuses_unknown_names()
     {
-        var path = Path.Combine(Path.GetTempPath(), "cd-audio-" + Guid.NewGuid().ToString("N"), "click.wav");
+        var path = Path.Combine(CubeDefense.Tests.Shared.TempFolder.NewPath("audio"), "click.wav");
         try
         {
             Assert.True(AudioService.ExportWav("Beep", path));
@@ -231,20 +231,10 @@ public sealed class AudioServiceTests : IDisposable
         }
     }
 
-    private sealed class QuietBackend : IAudioBackend
+    private sealed class QuietBackend : CubeDefense.Tests.Shared.SilentAudioBackend
     {
         public int Plays;
-        public bool IsAvailable => true;
-        public void PlayMusic(string name, bool loop) { }
-        public void StopMusic() { }
-        public void PauseMusic() { }
-        public void ResumeMusic() { }
-        public void SetMusicVolume(float volume) { }
-        public void PlaySound(string name, float volume) => Plays++;
-        public void StopAllSounds() { }
-        public void Update() { }
-        public bool HasSound(string name) => AudioLibrary.HasSound(name);
-        public bool HasMusic(string name) => AudioLibrary.HasMusic(name);
+        public override void PlaySound(string name, float volume) => Plays++;
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public abstract class SaveTestFolder : IDisposable
     {
         EngineLoop.Reset();
         PrefStore.Reset();
-        Dir = Path.Combine(Path.GetTempPath(), "cd-save-" + Guid.NewGuid().ToString("N"));
+        Dir = CubeDefense.Tests.Shared.TempFolder.NewPath("save");
         Directory.CreateDirectory(Dir);
         Log.AddSink(Lines);
     }

@@ -9,7 +9,7 @@ public class AutoPlayHandsTests
 {
     private const float Dt = 1f / 60f;
 
-    public AutoPlayHandsTests() => EngineLoop.Reset();
+    public AutoPlayHandsTests() => GameApp.ResetProcessState();
 
     /// <summary>Steps the hands and one engine frame; returns the touch the game sees, if any.</summary>
     private static Touch? Frame(AutoPlayHands hands)

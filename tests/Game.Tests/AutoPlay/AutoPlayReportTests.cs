@@ -1,5 +1,6 @@
 using CubeDefense.Engine;
 using CubeDefense.Report;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Game.Tests.AutoPlay;
 
@@ -7,7 +8,7 @@ namespace CubeDefense.Game.Tests.AutoPlay;
 [Collection("Engine")]
 public class AutoPlayReportTests
 {
-    public AutoPlayReportTests() => EngineLoop.Reset();
+    public AutoPlayReportTests() => GameApp.ResetProcessState();
 
     /// <summary>Four missions: two wins, a lost boss and a win.</summary>
     private static AutoPlayReport Fixture()
@@ -65,7 +66,7 @@ public class AutoPlayReportTests
     [Fact]
     public void Files_are_written_and_an_unwritable_path_is_logged_not_thrown()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "cubedefense-ap-" + Guid.NewGuid().ToString("N")[..8]);
+        var dir = TempFolder.NewPath("ap");
         var sink = new MemoryLogSink();
         Log.AddSink(sink);
         try
@@ -97,7 +98,7 @@ public class AutoPlayReportTests
     [Fact]
     public void An_empty_run_still_draws_a_chart()
     {
-        var png = Path.Combine(Path.GetTempPath(), "cubedefense-ap-empty-" + Guid.NewGuid().ToString("N")[..8] + ".png");
+        var png = TempFolder.NewPath("ap-empty") + ".png";
         try { Assert.True(new AutoPlayChart().Write(new AutoPlayReport(), png)); Assert.True(new FileInfo(png).Length > 0); }
         finally { File.Delete(png); }
     }

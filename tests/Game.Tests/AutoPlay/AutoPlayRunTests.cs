@@ -1,6 +1,7 @@
 using CubeDefense.Engine;
 using CubeDefense.Report;
 using CubeDefense.Game.Tests.Harness;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Game.Tests.AutoPlay;
 
@@ -8,12 +9,12 @@ namespace CubeDefense.Game.Tests.AutoPlay;
 [Collection("Engine")]
 public class AutoPlayRunTests
 {
-    public AutoPlayRunTests() => EngineLoop.Reset();
+    public AutoPlayRunTests() => GameApp.ResetProcessState();
 
     /// <summary>A temporary folder for one headless autoplay run with its CSV and chart.</summary>
     private sealed class RunFolder : IDisposable
     {
-        public string Dir { get; } = Path.Combine(Path.GetTempPath(), "cubedefense-aprun-" + Guid.NewGuid().ToString("N")[..8]);
+        public string Dir { get; } = TempFolder.NewPath("aprun");
         public string Csv => Path.Combine(Dir, "run.csv");
         public string Png => Path.Combine(Dir, "run.png");
         public string LogText => File.ReadAllText(Path.Combine(Dir, "data", GameApp.LogFileName));
@@ -25,10 +26,7 @@ public class AutoPlayRunTests
             return HeadlessHost.RunAutoPlay(options, output, chart);
         }
 
-        public void Dispose()
-        {
-            try { Directory.Delete(Dir, true); } catch (IOException) { }
-        }
+        public void Dispose() => TempFolder.Delete(Dir);
     }
 
     [Fact]
@@ -71,8 +69,7 @@ public class AutoPlayRunTests
         var assembly = typeof(GameManager).Assembly;
         Skip.If(assembly.GetType("PlayerController") == null || assembly.GetType("Bullet") == null,
             "needs cube dragging and turret fire in the game");
-        using var game = TestGame.Start();
-        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 600, "the hand-over to the first mission");
+        using var game = TestGame.Start().WaitUntilPlaying();
         using var run = new AutoPlayRun(1, 3);
         for (int i = 0; i < 120 * 60 && !run.Done; i++)
         {

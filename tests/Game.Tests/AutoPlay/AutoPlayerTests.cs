@@ -8,7 +8,7 @@ namespace CubeDefense.Game.Tests.AutoPlay;
 [Collection("Engine")]
 public class AutoPlayerTests
 {
-    public AutoPlayerTests() => EngineLoop.Reset();
+    public AutoPlayerTests() => GameApp.ResetProcessState();
 
     /// <summary>Hands that write down what they were asked to do and touch nothing.</summary>
     private sealed class InertHands : IAutoPlayHands
@@ -37,12 +37,8 @@ public class AutoPlayerTests
         }
     }
 
-    private static TestGame StartPlaying()
-    {
-        var game = TestGame.Start();
-        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 600, "the hand-over to the first mission");
-        return game;
-    }
+    // The daily bonus tip is left to the player under test.
+    private static TestGame StartPlaying() => TestGame.Start().WaitUntilPlaying();
 
     [Fact]
     public void Everything_the_player_does_goes_through_its_hands()

@@ -10,23 +10,15 @@ namespace CubeDefense.Game.Tests.Board;
 public abstract class BoardFixture : IDisposable
 {
     protected TestGame Game { get; private set; }
-    protected readonly List<string> Sounds = new();
-    private readonly Action<string> _recordSound;
-    private readonly EventSubscriptions _sounds = new();
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "cubedefense-board-" + Guid.NewGuid().ToString("N")[..12]);
+
+    /// <summary>Every sound the board asked for since the boot.</summary>
+    protected List<string> Sounds => Game.Recorder.Board;
 
     protected BoardFixture()
     {
-        _recordSound = Sounds.Add;
-        Game = StartPlaying(_dir);
-        _sounds.Add(BoardEvents.SoundPlayed, _recordSound);
-    }
-
-    protected static TestGame StartPlaying(string? dataDir = null)
-    {
-        var game = TestGame.Start(dataDir);
-        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "the hand-over to the first mission");
-        return game;
+        Game = TestGame.Start();
+        Game.RecordSounds();
+        Game.WaitUntilPlaying();
     }
 
     protected static CubeManager Board => GameManager.Instance!.CubeManager!;
@@ -37,15 +29,8 @@ public abstract class BoardFixture : IDisposable
     protected static Cube Place(int level, CubeSetting.ColorType color, CubeContainer container) =>
         Board.AddCube(level, true, color, container, false) ?? throw new InvalidOperationException("no cube was placed");
 
-    /// <summary>Saves, stops this game and boots a new one on the same data folder.</summary>
-    protected void Restart()
-    {
-        SaveData.SAVE_ALL_TO_PLAYER_PREFS();
-        Game.Dispose();
-        Sounds.Clear();
-        Game = StartPlaying(_dir);
-        _sounds.Add(BoardEvents.SoundPlayed, _recordSound);
-    }
+    /// <summary>Saves, stops this game and boots a new one on the same data folder, to the hand-over.</summary>
+    protected void Restart() => Game = Game.Restart().WaitUntilPlaying();
 
     /// <summary>Warnings and errors the board's own code logged in this game.</summary>
     protected List<string> BoardWarnings() => Game.Log.Lines
@@ -54,9 +39,7 @@ public abstract class BoardFixture : IDisposable
 
     public virtual void Dispose()
     {
-        _sounds.Dispose();
         Game.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         GC.SuppressFinalize(this);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeDefense.Engine;
 using static CubeSetting;
+using static CubeDefense.Game.Tests.Harness.TestGame;
 
 namespace CubeDefense.Game.Tests.Board;
 
@@ -16,7 +17,7 @@ public sealed class DropTests : DropFixture
 
         foreach (var target in route)
         {
-            DragBetween(cube.Container!, target);
+            Game.Drag(cube, target);
             Settle();
             Assert.Same(target, cube.Container);
             Assert.Same(cube, target.Cube);
@@ -65,7 +66,7 @@ public sealed class DropTests : DropFixture
         var blue = Place(5, ColorType.blue, Cell(1));
         Events.Clear();
 
-        DragBetween(Cell(0), Cell(1));
+        Game.Drag(Cell(0), Cell(1));
         Settle();
 
         Assert.Same(Cell(1), red.Container);
@@ -84,7 +85,7 @@ public sealed class DropTests : DropFixture
         var turret = Place(2, ColorType.yellow, Slot(0));
         var cube = Place(3, ColorType.yellow, Cell(0));
 
-        DragBetween(Cell(0), Slot(0));
+        Game.Drag(Cell(0), Slot(0));
         Settle();
 
         Assert.Same(Slot(0), cube.Container);
@@ -148,7 +149,7 @@ public sealed class DropTests : DropFixture
         var cube = Place(1, ColorType.yellow, Cell(0));
         Events.Clear();
 
-        DragBetween(Cell(0), Slot(0));
+        Game.Drag(Cell(0), Slot(0));
         Settle();
 
         Assert.Equal(new[] { "simple-trigger turret-moved", "turret-settled t0 True" }, Events.Where(e => e.StartsWith("simple-trigger turret") || e.StartsWith("turret-settled")));
@@ -167,19 +168,19 @@ public sealed class DropTests : DropFixture
 
         Board.EnableTurretToCube = false;
         Events.Clear();
-        DragBetween(Slot(0), Cell(1));
+        Game.Drag(Slot(0), Cell(1));
         Settle();
         Assert.Same(Slot(0), turret.Container);
         Assert.Contains("turret-settled t0 False", Events);
 
         Board.EnableTurretBuild = false;
-        DragBetween(Cell(0), Slot(1));
+        Game.Drag(Cell(0), Slot(1));
         Settle();
         Assert.Same(Cell(0), cube.Container);
         Assert.Equal(FightType.cube, cube.FightTypeState);
 
         Board.EnableTurretToCube = true;
-        DragBetween(Slot(0), Cell(1));
+        Game.Drag(Slot(0), Cell(1));
         Settle();
         Assert.Same(Cell(1), turret.Container);
         Assert.Equal(FightType.cube, turret.FightTypeState);

@@ -22,15 +22,11 @@ public sealed class MergeScriptTests : IDisposable
     public const string MergeScript = BuyFour + "drag @merge:0 @merge:1 0.4\nwait 2\nquit\n";
     public const string SellScript = BuyFour + "drag @merge:0 @ashcan 0.4\nwait 6\nquit\n";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "cubedefense-script-" + Guid.NewGuid().ToString("N")[..12]);
     private TestGame? _game;
 
     private TestGame Play(string script)
     {
-        Directory.CreateDirectory(_dir);
-        var file = Path.Combine(_dir, "check.script");
-        File.WriteAllText(file, script);
-        _game = TestGame.Start(Path.Combine(_dir, "data"), scriptPath: file);
+        _game = TestGame.StartScript(script);
         _game.RunUntil(() => _game.Runner.IsOver, 60 * 30, "the end of the script");
         Assert.Equal(0, _game.Runner.ExitCode);
         return _game;
@@ -60,9 +56,5 @@ public sealed class MergeScriptTests : IDisposable
         Assert.True(SaveData.SOLD_CUBE.VALUE);
     }
 
-    public void Dispose()
-    {
-        _game?.Dispose();
-        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => _game?.Dispose();
 }

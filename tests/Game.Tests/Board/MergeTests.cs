@@ -23,7 +23,7 @@ public sealed class MergeTests : DropFixture
         Sounds.Clear();
         Events.Clear();
 
-        DragBetween(Cell(0), Cell(1));
+        Game.Drag(Cell(0), Cell(1));
         Settle();
 
         var merged = Assert.Single(Board.CubeList);
@@ -47,11 +47,11 @@ public sealed class MergeTests : DropFixture
     {
         Place(3, ColorType.green, Cell(2));
         Place(3, ColorType.green, Cell(3));
-        DragBetween(Cell(3), Cell(2));
+        Game.Drag(Cell(3), Cell(2));
         Settle();
         Place(1, ColorType.yellow, Cell(0));
         Place(1, ColorType.yellow, Cell(1));
-        DragBetween(Cell(0), Cell(1));
+        Game.Drag(Cell(0), Cell(1));
         Settle();
         Assert.Equal(2, SaveData.GetInt(SaveData.KEY_COUNT_CUBE_MERGES, 0));
 
@@ -67,7 +67,7 @@ public sealed class MergeTests : DropFixture
         Place(4, ColorType.red, Slot(0));
         Place(4, ColorType.red, Cell(0));
 
-        DragBetween(Cell(0), Slot(0));
+        Game.Drag(Cell(0), Slot(0));
         Settle();
 
         var merged = Assert.Single(Board.CubeList);

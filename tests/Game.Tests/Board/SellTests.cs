@@ -33,7 +33,7 @@ public sealed class SellTests : DropFixture
         Events.Clear();
         Sounds.Clear();
 
-        DragBetween(Cell(0), Ashcan);
+        Game.Drag(Cell(0), Ashcan);
         Settle();
 
         Assert.True(cube.IsDeleted);
@@ -55,7 +55,7 @@ public sealed class SellTests : DropFixture
         var cube = Fill(3, 1);
         uint before = SaveData.GOLD.GetGold();
 
-        DragBetween(Cell(0), Ashcan);
+        Game.Drag(Cell(0), Ashcan);
         Settle();
 
         Assert.Equal(CubeManager.TipText(CubeManager.TermNoMoreCube), TipShown());
@@ -80,7 +80,7 @@ public sealed class SellTests : DropFixture
         int high = CubeManager.CraterLevel + CubeManager.HighLevelAboveCrater;
         var cube = Fill(4, high);
 
-        DragBetween(Cell(0), Ashcan);
+        Game.Drag(Cell(0), Ashcan);
         Settle();
         Assert.Equal(CubeManager.TipText(CubeManager.TermHighLevelCube), TipShown());
         Assert.True(cube.Locked);
@@ -89,7 +89,7 @@ public sealed class SellTests : DropFixture
         Assert.Same(Cell(0), cube.Container);
 
         Events.Clear();
-        DragBetween(Cell(0), Ashcan);
+        Game.Drag(Cell(0), Ashcan);
         Settle();
         Assert.NotNull(TipShown());
         TapButton(Confirm);
@@ -102,7 +102,7 @@ public sealed class SellTests : DropFixture
         // One level lower goes at once.
         var lower = Place(high - 1, ColorType.yellow, Cell(0));
         Place(1, ColorType.green, Board.ContainerOnTurretList[0]);
-        DragBetween(Cell(0), Ashcan);
+        Game.Drag(Cell(0), Ashcan);
         Settle();
         Assert.Null(TipShown());
         Assert.True(lower.IsDeleted);
@@ -113,7 +113,7 @@ public sealed class SellTests : DropFixture
     {
         int high = CubeManager.CraterLevel + CubeManager.HighLevelAboveCrater;
         Fill(4, high);
-        DragBetween(Cell(0), Ashcan);
+        Game.Drag(Cell(0), Ashcan);
         Settle();
         Assert.NotNull(TipShown());
 
@@ -134,7 +134,7 @@ public sealed class SellTests : DropFixture
         int high = CubeManager.CraterLevel + CubeManager.HighLevelAboveCrater;
         var cube = Fill(4, high);
         var other = Cell(1).Cube!;
-        DragBetween(Cell(0), Ashcan);
+        Game.Drag(Cell(0), Ashcan);
         Settle();
         Assert.NotNull(TipShown());
 
@@ -176,7 +176,7 @@ public sealed class SellTests : DropFixture
         if (off == "EnableSelling") Board.EnableSelling = false;
         else Board.EnableCubeSelling = false;
 
-        DragBetween(Cell(0), Ashcan);
+        Game.Drag(Cell(0), Ashcan);
         Settle();
 
         Assert.Same(Cell(0), cube.Container);
@@ -191,12 +191,12 @@ public sealed class SellTests : DropFixture
         Fill(4, 1);
         var turret = Place(1, ColorType.green, Slot(0));
         Board.EnableTurretSelling = false;
-        DragBetween(Slot(0), Ashcan);
+        Game.Drag(Slot(0), Ashcan);
         Settle();
         Assert.Same(Slot(0), turret.Container);
 
         Board.EnableTurretSelling = true;
-        DragBetween(Slot(0), Ashcan);
+        Game.Drag(Slot(0), Ashcan);
         Settle();
         Assert.True(turret.IsDeleted);
         Assert.Null(Record(Slot(0)));

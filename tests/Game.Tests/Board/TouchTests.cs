@@ -1,6 +1,7 @@
 using System.Numerics;
 using CubeDefense.Engine;
 using static CubeSetting;
+using static CubeDefense.Game.Tests.Harness.TestGame;
 
 namespace CubeDefense.Game.Tests.Board;
 

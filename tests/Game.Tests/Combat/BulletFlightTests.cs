@@ -6,7 +6,7 @@ namespace CubeDefense.Game.Tests.Combat;
 [Collection("Engine")]
 public sealed class BulletFlightTests
 {
-    public BulletFlightTests() => EngineLoop.Reset();
+    public BulletFlightTests() => GameApp.ResetProcessState();
 
     public static TheoryData<CubeSetting.ColorType> Colors => new()
     {

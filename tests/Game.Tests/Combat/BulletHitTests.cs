@@ -6,7 +6,7 @@ namespace CubeDefense.Game.Tests.Combat;
 [Collection("Engine")]
 public sealed class BulletHitTests
 {
-    public BulletHitTests() => EngineLoop.Reset();
+    public BulletHitTests() => GameApp.ResetProcessState();
 
     // A clear stretch of ground beside the route, away from the turret slots.
     private static readonly Vector3 Spot = new(0f, LevelScene.FloorTop, 3f);

@@ -6,7 +6,7 @@ namespace CubeDefense.Game.Tests.Combat;
 [Collection("Engine")]
 public class EnemyModelTests
 {
-    public EnemyModelTests() => EngineLoop.Reset();
+    public EnemyModelTests() => GameApp.ResetProcessState();
 
     [Fact]
     public void Every_enemy_kind_has_its_own_walking_model_with_a_trigger_a_bar_point_and_a_hidden_aura()

@@ -5,7 +5,7 @@ namespace CubeDefense.Game.Tests.Combat;
 [Collection("Engine")]
 public class EnemyTests
 {
-    public EnemyTests() => EngineLoop.Reset();
+    public EnemyTests() => GameApp.ResetProcessState();
 
     private const int Green = 2, Blue = 3;
 

@@ -6,7 +6,7 @@ namespace CubeDefense.Game.Tests.Combat;
 [Collection("Engine")]
 public class MissionChainTests
 {
-    public MissionChainTests() => EngineLoop.Reset();
+    public MissionChainTests() => GameApp.ResetProcessState();
 
     private readonly record struct Spawn(int Level, bool IsElite, bool IsBoss, float Speed, double MaxLife, float Scale);
 

@@ -5,7 +5,7 @@ namespace CubeDefense.Game.Tests.Combat;
 [Collection("Engine")]
 public class MissionFlowTests
 {
-    public MissionFlowTests() => EngineLoop.Reset();
+    public MissionFlowTests() => GameApp.ResetProcessState();
 
     [Fact]
     public void Killing_every_enemy_wins_and_the_next_mission_starts_three_seconds_after_the_flush()
@@ -82,11 +82,7 @@ public class MissionFlowTests
         using var h = MissionHarness.Start();
         h.StartAt(3);
         h.WaitForEnemy();
-        h.RunUntil(() =>
-        {
-            while (h.Missions.EnemyList.Count > 0) MissionHarness.Kill(h.Missions.EnemyList[0]);
-            return h.Missions.State == MissionState.Won;
-        }, 1200, "the win");
+        h.KillUntilWon();
         h.RunFrames(10);
         Assert.InRange(Time.TimeScale, 0.01f, 0.99f);
 
@@ -128,11 +124,7 @@ public class MissionFlowTests
         using var h = MissionHarness.Start();
         h.StartAt(3);
         h.WaitForEnemy();
-        h.RunUntil(() =>
-        {
-            while (h.Missions.EnemyList.Count > 0) MissionHarness.Kill(h.Missions.EnemyList[0]);
-            return h.Missions.State == MissionState.Won;
-        }, 1200, "the win");
+        h.KillUntilWon();
         h.RunFrames(5);
         Assert.True(Time.TimeScale < 1f, "the win slow-down runs");
         var old = h.Missions;

@@ -21,25 +21,13 @@ internal sealed class MissionHarness : IDisposable
 
     private MissionHarness(TestGame game)
     {
-        Game = game;
-        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "the hand-over to the first mission");
+        Game = game.WaitUntilPlaying();
         Listen();
     }
 
     /// <summary>Boots a fresh game; <paramref name="save"/> runs on a first boot whose store is then kept for the real one.</summary>
-    public static MissionHarness Start(Action? save = null)
-    {
-        if (save == null) return new MissionHarness(TestGame.Start());
-        string dir = Path.Combine(Path.GetTempPath(), "cubedefense-test-" + Guid.NewGuid().ToString("N")[..12]);
-        using (TestGame.Start(dir))
-        {
-            save();
-            SaveData.SAVE_ALL_TO_PLAYER_PREFS();
-        }
-        return new MissionHarness(TestGame.Start(dir)) { _ownedDir = dir };
-    }
-
-    private string? _ownedDir;
+    public static MissionHarness Start(Action? save = null) =>
+        new(save == null ? TestGame.Start() : TestGame.StartFromSave(save));
 
     private void Listen()
     {
@@ -85,6 +73,13 @@ internal sealed class MissionHarness : IDisposable
     /// <summary>Kills an enemy with one hit of its remaining life.</summary>
     public static void Kill(Enemy enemy) => enemy.Hit(enemy.CurrentLife, 0, false);
 
+    /// <summary>Kills the enemies as they spawn until the mission is won; the win's slow-down has just begun.</summary>
+    public void KillUntilWon(int maxFrames = 1200) => RunUntil(() =>
+    {
+        while (Missions.EnemyList.Count > 0) Kill(Missions.EnemyList[0]);
+        return Missions.State == MissionState.Won;
+    }, maxFrames, "the win");
+
     /// <summary>Kills the enemies of the running mission as they spawn, until it is won.</summary>
     public void WinCurrentMission(int maxFrames = 3000)
     {
@@ -106,12 +101,5 @@ internal sealed class MissionHarness : IDisposable
         RunUntil(() => Triggers(VeskEvents.TRIGGER_MISSION_FAILED).Any(), 60, "the mission to be lost");
     }
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        if (_ownedDir != null)
-        {
-            try { Directory.Delete(_ownedDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -6,7 +6,7 @@ namespace CubeDefense.Game.Tests.Combat;
 [Collection("Engine")]
 public class MissionSpawnTests
 {
-    public MissionSpawnTests() => EngineLoop.Reset();
+    public MissionSpawnTests() => GameApp.ResetProcessState();
 
     [Fact]
     public void Spawns_run_on_game_time_one_second_apart_and_stop_while_paused()

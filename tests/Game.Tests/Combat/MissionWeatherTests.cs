@@ -5,7 +5,7 @@ namespace CubeDefense.Game.Tests.Combat;
 [Collection("Engine")]
 public class MissionWeatherTests
 {
-    public MissionWeatherTests() => EngineLoop.Reset();
+    public MissionWeatherTests() => GameApp.ResetProcessState();
 
     public static TheoryData<int, int, bool> Missions => new()
     {

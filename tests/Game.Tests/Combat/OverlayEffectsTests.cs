@@ -6,7 +6,7 @@ namespace CubeDefense.Game.Tests.Combat;
 [Collection("Engine")]
 public sealed class OverlayEffectsTests
 {
-    public OverlayEffectsTests() => EngineLoop.Reset();
+    public OverlayEffectsTests() => GameApp.ResetProcessState();
 
     private static MissionBanner Banner(string markup, Color color)
     {

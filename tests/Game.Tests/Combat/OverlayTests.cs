@@ -6,7 +6,7 @@ namespace CubeDefense.Game.Tests.Combat;
 [Collection("Engine")]
 public sealed class OverlayTests
 {
-    public OverlayTests() => EngineLoop.Reset();
+    public OverlayTests() => GameApp.ResetProcessState();
 
     private static UIBattle Overlay => Canvas.Master!.GameObject.GetComponentInChildren<UIBattle>()!;
     private static UIMissionInfo Strip => Canvas.Master!.GameObject.GetComponentInChildren<UIMissionInfo>()!;

@@ -6,7 +6,7 @@ namespace CubeDefense.Game.Tests.Combat;
 [Collection("Engine")]
 public sealed class TurretFightTests
 {
-    public TurretFightTests() => EngineLoop.Reset();
+    public TurretFightTests() => GameApp.ResetProcessState();
 
     private static readonly string[] Colors = { "yellow", "red", "green", "blue", "orange", "purple" };
 
@@ -56,45 +56,34 @@ public sealed class TurretFightTests
     public void A_running_fight_allocates_nothing_per_frame()
     {
         // Booted without the mission harness, whose event records would allocate on every hit.
-        string dir = Path.Combine(Path.GetTempPath(), "cubedefense-alloc-" + Guid.NewGuid().ToString("N")[..12]);
-        try
+        using var game = TestGame.StartFromSave(() =>
         {
-            using (var first = TestGame.Start(dir))
-            {
-                StrongTurrets(1, slots: 6)();
-                SaveData.MISSION_LEVEL.VALUE = 45;
-                SaveData.SAVE_ALL_TO_PLAYER_PREFS();
-            }
-            using var game = TestGame.Start(dir);
-            game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "the hand-over");
-            var missions = GameManager.Instance!.MissionManager!;
-            game.RunUntil(() => missions.EnemyList.Count >= 4, 60 * 20, "four enemies");
-            missions.HaltTroops();
-            // A tough mission held still in range of the turrets: hits all the time, no kills, no spawns.
-            var enemies = missions.EnemyList.ToList();
-            var slots = TurretFixture.Board.ContainerOnTurretList;
-            for (int i = 0; i < enemies.Count; i++)
-            {
-                var p = slots[i % 6].Transform.Position;
-                TurretFixture.Put(enemies[i], new System.Numerics.Vector3(p.X + 1.5f, 0f, p.Z + 2.2f));
-            }
-            int hits = 0;
-            Action<Enemy, double, int, bool> count = (_, _, _, _) => hits++;
-            EventBus.AddListener(VeskEvents.UI_HIT_ENEMY, count);
-            // Warm up: pools fill, templates load, every path runs once.
-            game.RunSeconds(8f);
-            int hitsBefore = hits;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            game.RunFrames(300);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.True(hits - hitsBefore > 20, $"the fight went on ({hits - hitsBefore} hits)");
-            Assert.All(enemies, e => Assert.False(e.IsRemoved));
-            Assert.True(allocated == 0, $"{allocated} bytes over 300 frames with {hits - hitsBefore} hits");
-        }
-        finally
+            StrongTurrets(1, slots: 6)();
+            SaveData.MISSION_LEVEL.VALUE = 45;
+        }).WaitUntilPlaying();
+        var missions = GameManager.Instance!.MissionManager!;
+        game.RunUntil(() => missions.EnemyList.Count >= 4, 60 * 20, "four enemies");
+        missions.HaltTroops();
+        // A tough mission held still in range of the turrets: hits all the time, no kills, no spawns.
+        var enemies = missions.EnemyList.ToList();
+        var slots = TurretFixture.Board.ContainerOnTurretList;
+        for (int i = 0; i < enemies.Count; i++)
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            var p = slots[i % 6].Transform.Position;
+            TurretFixture.Put(enemies[i], new System.Numerics.Vector3(p.X + 1.5f, 0f, p.Z + 2.2f));
         }
+        int hits = 0;
+        Action<Enemy, double, int, bool> count = (_, _, _, _) => hits++;
+        EventBus.AddListener(VeskEvents.UI_HIT_ENEMY, count);
+        // Warm up: pools fill, templates load, every path runs once.
+        game.RunSeconds(8f);
+        int hitsBefore = hits;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.RunFrames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(hits - hitsBefore > 20, $"the fight went on ({hits - hitsBefore} hits)");
+        Assert.All(enemies, e => Assert.False(e.IsRemoved));
+        Assert.True(allocated == 0, $"{allocated} bytes over 300 frames with {hits - hitsBefore} hits");
     }
 
     [Fact]
@@ -105,24 +94,13 @@ public sealed class TurretFightTests
             "tap @ui:button_buy_cube\nwait 0.6\ntap @ui:button_buy_cube\nwait 0.6\n" +
             "tap @ui:button_buy_cube\nwait 0.6\ntap @ui:button_buy_cube\nwait 1\n" +
             "drag @merge:0 @merge:1 0.4\nwait 1\ndrag @merge:1 @turret:0 0.4\nwait 120\nquit\n";
-        string dir = Path.Combine(Path.GetTempPath(), "cubedefense-first-" + Guid.NewGuid().ToString("N")[..12]);
-        Directory.CreateDirectory(dir);
-        try
-        {
-            var file = Path.Combine(dir, "first.script");
-            File.WriteAllText(file, script);
-            using var game = TestGame.Start(Path.Combine(dir, "data"), scriptPath: file);
-            game.RunUntil(() => game.Runner.IsOver, 60 * 150, "the end of the script");
-            Assert.Equal(0, game.Runner.ExitCode);
-            var turret = GameManager.Instance!.CubeManager!.ContainerOnTurretList[0].Cube;
-            Assert.NotNull(turret);
-            Assert.Equal((CubeSetting.FightType.turret, 2), (turret!.FightTypeState, turret.CubeLevel));
-            Assert.True(SaveData.MISSION_LEVEL.VALUE > 1, $"mission level {SaveData.MISSION_LEVEL.VALUE}");
-            Assert.DoesNotContain(game.Log.Lines, l => l.Level >= LogLevel.Warning && l.Line.Contains("Rich text"));
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
+        using var game = TestGame.StartScript(script);
+        game.RunUntil(() => game.Runner.IsOver, 60 * 150, "the end of the script");
+        Assert.Equal(0, game.Runner.ExitCode);
+        var turret = GameManager.Instance!.CubeManager!.ContainerOnTurretList[0].Cube;
+        Assert.NotNull(turret);
+        Assert.Equal((CubeSetting.FightType.turret, 2), (turret!.FightTypeState, turret.CubeLevel));
+        Assert.True(SaveData.MISSION_LEVEL.VALUE > 1, $"mission level {SaveData.MISSION_LEVEL.VALUE}");
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level >= LogLevel.Warning && l.Line.Contains("Rich text"));
     }
 }

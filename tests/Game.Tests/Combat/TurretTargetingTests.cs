@@ -6,7 +6,7 @@ namespace CubeDefense.Game.Tests.Combat;
 [Collection("Engine")]
 public sealed class TurretTargetingTests
 {
-    public TurretTargetingTests() => EngineLoop.Reset();
+    public TurretTargetingTests() => GameApp.ResetProcessState();
 
     [Fact]
     public void The_first_enemy_in_spawn_order_within_range_is_kept_until_it_leaves_then_the_next_in_order_is_taken()

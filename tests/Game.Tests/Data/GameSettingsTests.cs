@@ -1,10 +1,11 @@
 using CubeDefense.Engine;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Game.Tests.Data;
 
 /// <summary>
-/// Fresh engine, singletons, event bus, speed state and card lists; a save store in a temporary
-/// folder; the shipped tables loaded; a seeded random source; a captured log.
+/// Fresh process state; a save store in a temporary folder; the shipped tables loaded; a seeded
+/// random source; a captured log.
 /// </summary>
 public abstract class BalanceTestBase : IDisposable
 {
@@ -13,15 +14,9 @@ public abstract class BalanceTestBase : IDisposable
 
     protected BalanceTestBase()
     {
-        EngineLoop.Reset();
-        VeskSingletons.ResetAll();
-        EventBus.Reset();
-        PrefStore.Reset();
-        GameSettings.ResetSpeedState();
-        GameSettings.ResetBalanceState();
-        SaveData.ResetCache();
+        GameApp.ResetProcessState();
         GameRandom.Seed(1234);
-        Dir = Path.Combine(Path.GetTempPath(), "cubedefense-balance-" + Guid.NewGuid().ToString("N")[..12]);
+        Dir = TempFolder.NewPath("balance");
         Directory.CreateDirectory(Dir);
         PreferenceStore.Open(Dir);
         Log.AddSink(LogSink);
@@ -44,11 +39,8 @@ public abstract class BalanceTestBase : IDisposable
     {
         Log.RemoveSink(LogSink);
         PreferenceStore.Close();
-        EventBus.Reset();
-        GameSettings.ResetBalanceState();
-        EngineLoop.Reset();
-        VeskSingletons.ResetAll();
-        try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
+        GameApp.ResetProcessState();
+        TempFolder.Delete(Dir);
         GC.SuppressFinalize(this);
     }
 }

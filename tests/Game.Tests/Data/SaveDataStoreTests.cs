@@ -1,8 +1,9 @@
 using CubeDefense.Engine;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Game.Tests.Data;
 
-/// <summary>A fresh store in a temporary folder, a clean event bus and speed state, and a captured log.</summary>
+/// <summary>Fresh process state, a store in a temporary folder, and a captured log.</summary>
 public abstract class SaveDataTestBase : IDisposable
 {
     protected readonly string Dir;
@@ -10,11 +11,8 @@ public abstract class SaveDataTestBase : IDisposable
 
     protected SaveDataTestBase()
     {
-        EngineLoop.Reset();
-        EventBus.Reset();
-        GameSettings.ResetSpeedState();
-        SaveData.ResetCache();
-        Dir = Path.Combine(Path.GetTempPath(), "cubedefense-save-" + Guid.NewGuid().ToString("N")[..12]);
+        GameApp.ResetProcessState();
+        Dir = TempFolder.NewPath("save");
         Directory.CreateDirectory(Dir);
         PreferenceStore.Open(Dir);
         Log.AddSink(LogSink);
@@ -32,8 +30,8 @@ public abstract class SaveDataTestBase : IDisposable
     {
         Log.RemoveSink(LogSink);
         PreferenceStore.Close();
-        EventBus.Reset();
-        try { Directory.Delete(Dir, recursive: true); } catch (IOException) { }
+        GameApp.ResetProcessState();
+        TempFolder.Delete(Dir);
     }
 }
 

@@ -8,12 +8,8 @@ namespace CubeDefense.Game.Tests.Economy;
 [Collection("Engine")]
 public sealed class GoldDropTests
 {
-    private static TestGame StartPlaying()
-    {
-        var game = TestGame.Start();
-        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "the hand-over to the first mission");
-        return game;
-    }
+    // The daily bonus tip stays up: coins fly under it.
+    private static TestGame StartPlaying() => TestGame.Start().WaitUntilPlaying();
 
     private static float Now => (float)Time.TimeAsDouble;
 

@@ -12,20 +12,14 @@ namespace CubeDefense.Game.Tests.Faults;
 [Collection("Engine")]
 public sealed class AshcanRaceTests
 {
-    public AshcanRaceTests() => EngineLoop.Reset();
+    public AshcanRaceTests() => GameApp.ResetProcessState();
 
     [Theory]
     [InlineData("button_tip_cancel")]
     [InlineData("button_tip_confirm")]
     public void A_cube_whose_cell_was_refilled_during_the_sale_question_does_not_stay_in_the_ash_can(string answer)
     {
-        using var game = TestGame.Start();
-        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 600, "the hand-over to play");
-        if (WindowService.IsVisible(UIElementNames.DailyBonusTip, UICaller.categoryTip))
-        {
-            game.Tap(Centre(DailyBonusTip.CollectButtonName));
-            game.RunFrames(60);
-        }
+        using var game = TestGame.StartPlaying();
         var board = GameManager.Instance!.CubeManager!;
         // A strong cube (its sale is asked about) and three others of other colours, so nothing merges.
         board.AddCube(4, true, ColorType.yellow, board.ContainerOnMergeList[0]);
@@ -46,7 +40,7 @@ public sealed class AshcanRaceTests
         }
 
         game.Drag(Target("@cube:0"), Target("@ashcan"), 0.3f);
-        game.Tap(Centre(UIMainButtons.BuyCubeButtonName));
+        game.TapUi(UIMainButtons.BuyCubeButtonName);
         bool asked = false;
         for (int i = 0; i < 300 && !asked; i++)
         {
@@ -57,7 +51,7 @@ public sealed class AshcanRaceTests
         // The cell stays kept for the cube in the ash can: the buy found no free cell.
         Assert.Null(board.ContainerOnMergeList[0].Cube);
         Assert.Equal(4, board.CubeList.Count);
-        game.Tap(Centre(answer));
+        game.TapUi(answer);
         check.Check(++frame, "answered " + answer);
         Run(300);
         Assert.False(WindowService.IsVisible(UIElementNames.ConfirmTip, UICaller.categoryTip), "the question is gone");
@@ -65,7 +59,4 @@ public sealed class AshcanRaceTests
 
     private static System.Numerics.Vector2 Target(string name) =>
         ScriptTargets.Resolve(name, out var reason) ?? throw new Xunit.Sdk.XunitException(reason ?? name);
-
-    private static System.Numerics.Vector2 Centre(string name) =>
-        UISystem.GetScreenCenter(UISystem.FindElement(name) ?? throw new Xunit.Sdk.XunitException("no UI element " + name));
 }

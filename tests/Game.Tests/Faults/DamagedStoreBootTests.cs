@@ -1,6 +1,7 @@
 using System.Text;
 using CubeDefense.Engine;
 using CubeDefense.Game.Tests.Harness;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Game.Tests.Faults;
 
@@ -13,17 +14,17 @@ namespace CubeDefense.Game.Tests.Faults;
 [Collection("Engine")]
 public sealed class DamagedStoreBootTests : IDisposable
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "cubedefense-damaged-" + Guid.NewGuid().ToString("N")[..12]);
+    private readonly string _root = TempFolder.NewPath("damaged");
 
     public DamagedStoreBootTests()
     {
-        EngineLoop.Reset();
+        GameApp.ResetProcessState();
         Directory.CreateDirectory(_root);
     }
 
     public void Dispose()
     {
-        try { Directory.Delete(_root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(_root);
     }
 
     private static string Live(string dir) => Path.Combine(dir, PreferenceStore.FileName);
@@ -32,27 +33,15 @@ public sealed class DamagedStoreBootTests : IDisposable
     /// Returns the gold and the number of cubes it was left with.</summary>
     private static (uint Gold, int Cubes) Play(string dir, int buys)
     {
-        using var game = StartPlaying(dir);
+        using var game = TestGame.StartPlaying(dir);
         for (int i = 0; i < buys; i++)
         {
-            game.Tap(UISystem.GetScreenCenter(UISystem.FindElement(UIMainButtons.BuyCubeButtonName)!));
+            game.TapUi(UIMainButtons.BuyCubeButtonName);
             game.RunFrames(40);
         }
         var result = (SaveData.GOLD.GetGold(), Board().CubeList.Count);
         Assert.Equal(0, game.Log.Count(LogLevel.Error));
         return result;
-    }
-
-    private static TestGame StartPlaying(string dir)
-    {
-        var game = TestGame.Start(dir);
-        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 600, "the hand-over to play");
-        if (WindowService.IsVisible(UIElementNames.DailyBonusTip, UICaller.categoryTip))
-        {
-            game.Tap(UISystem.GetScreenCenter(UISystem.FindElement(DailyBonusTip.CollectButtonName)!));
-            game.RunFrames(60);
-        }
-        return game;
     }
 
     private static CubeManager Board() => GameManager.Instance?.CubeManager ?? throw new Xunit.Sdk.XunitException("no board");
@@ -84,7 +73,7 @@ public sealed class DamagedStoreBootTests : IDisposable
         byte[] bad = Damaged(damage, good);
         File.WriteAllBytes(Live(dir), bad);
 
-        using (var game = StartPlaying(dir))
+        using (var game = TestGame.StartPlaying(dir))
         {
             Assert.True(game.Log.Contains(LogLevel.Warning, warning), $"no warning with \"{warning}\":\n" + Lines(game));
             Assert.Equal(0, game.Log.Count(LogLevel.Error));
@@ -98,13 +87,13 @@ public sealed class DamagedStoreBootTests : IDisposable
             Assert.Equal(key, File.ReadAllBytes(Path.Combine(dir, PrefStore.InstallKeyFileName)));
 
             // Play goes on and is saved.
-            game.Tap(UISystem.GetScreenCenter(UISystem.FindElement(UIMainButtons.BuyCubeButtonName)!));
+            game.TapUi(UIMainButtons.BuyCubeButtonName);
             game.RunFrames(120);
             Assert.Equal(fromBackup ? saved.Cubes + 1 : 1, Board().CubeList.Count);
         }
         int cubesNow = CubesKept(withBackup, saved.Cubes) + 1;
 
-        using (var again = StartPlaying(dir))
+        using (var again = TestGame.StartPlaying(dir))
         {
             Assert.Equal(0, again.Log.Count(LogLevel.Warning));
             Assert.Equal(0, again.Log.Count(LogLevel.Error));
@@ -121,7 +110,7 @@ public sealed class DamagedStoreBootTests : IDisposable
         File.WriteAllBytes(Live(dir) + ".tmp", good[..(good.Length / 3)]);
         File.WriteAllBytes(Live(dir) + ".bak.tmp", Array.Empty<byte>());
 
-        using var game = StartPlaying(dir);
+        using var game = TestGame.StartPlaying(dir);
         Assert.Equal(0, game.Log.Count(LogLevel.Warning));
         Assert.Equal(0, game.Log.Count(LogLevel.Error));
         Assert.Equal((saved.Gold, saved.Cubes), (SaveData.GOLD.GetGold(), Board().CubeList.Count));

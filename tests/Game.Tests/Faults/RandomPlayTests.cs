@@ -21,7 +21,7 @@ public sealed class RandomPlayTests
     public RandomPlayTests(ITestOutputHelper output)
     {
         _out = output;
-        EngineLoop.Reset();
+        GameApp.ResetProcessState();
     }
 
     [Theory]
@@ -30,8 +30,7 @@ public sealed class RandomPlayTests
     public void Random_touches_drags_and_button_taps_keep_the_board_and_the_gold_whole(int seed)
     {
         int frames = FaultRuns.Pick(6000, 100_000);
-        using var game = TestGame.Start(seed: seed);
-        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 600, "the hand-over to play");
+        using var game = TestGame.Start(seed: seed).WaitUntilPlaying();
         // Enough gold for hundreds of cubes and some upgrades, so the board fills, merges and sells.
         SaveData.GOLD.AddGold(3000, false, true);
         var run = new RandomPlay(game, new Random(seed));

@@ -1,5 +1,6 @@
 using CubeDefense.Engine;
 using CubeDefense.Game.Tests.Harness;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Game.Tests.Flow;
 
@@ -9,8 +10,7 @@ public class StartupTests
     [Fact]
     public void Fresh_install_loads_the_first_world_and_hands_over_to_the_first_mission()
     {
-        using var game = TestGame.Start();
-        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "the hand-over to the first mission");
+        using var game = TestGame.Start().WaitUntilPlaying();
         Assert.True(game.Log.Contains(" Start Load Scene: 1"));
         Assert.Equal(2, SceneManager.SceneCount);
         Assert.Equal("Level_1", SceneManager.GetActiveScene()!.Name);
@@ -52,31 +52,23 @@ public class StartupTests
     [Fact]
     public void Daily_bonus_is_granted_once_per_utc_day_and_sums_are_seeded_only_once()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cubedefense-test-" + Guid.NewGuid().ToString("N")[..12]);
+        var day1 = new DateTime(2026, 12, 23, 23, 50, 0, DateTimeKind.Utc);
+        var game = TestGame.Start(startUtc: day1).WaitUntilPlaying();
         try
         {
-            var day1 = new DateTime(2026, 12, 23, 23, 50, 0, DateTimeKind.Utc);
-            using (var game = TestGame.Start(dir, day1))
-            {
-                game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "hand-over");
-                Assert.Equal(100, SaveData.GEM.VALUE);
-                Assert.Equal(20L, SaveData.GetLong(SaveData.IKEY_GOLD_SUM, -1));
-                Assert.Equal(0L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1));
-            }
-            using (var game = TestGame.Start(dir, day1.AddMinutes(5)))
-            {
-                game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "hand-over");
-                Assert.Equal(100, SaveData.GEM.VALUE); // same UTC day: nothing more
-                Assert.False(WindowService.IsVisible("DailyBonusTip", UICaller.categoryTip));
-                Assert.Equal(0L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1)); // seeded once, never overwritten
-            }
-            using (var game = TestGame.Start(dir, day1.AddMinutes(15)))
-            {
-                game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "hand-over");
-                Assert.Equal(200, SaveData.GEM.VALUE); // past midnight UTC: a new day
-            }
+            Assert.Equal(100, SaveData.GEM.VALUE);
+            Assert.Equal(20L, SaveData.GetLong(SaveData.IKEY_GOLD_SUM, -1));
+            Assert.Equal(0L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1));
+
+            game = game.Restart(day1.AddMinutes(5)).WaitUntilPlaying();
+            Assert.Equal(100, SaveData.GEM.VALUE); // same UTC day: nothing more
+            Assert.False(WindowService.IsVisible("DailyBonusTip", UICaller.categoryTip));
+            Assert.Equal(0L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1)); // seeded once, never overwritten
+
+            game = game.Restart(day1.AddMinutes(15)).WaitUntilPlaying();
+            Assert.Equal(200, SaveData.GEM.VALUE); // past midnight UTC: a new day
         }
-        finally { Directory.Delete(dir, true); }
+        finally { game.Dispose(); }
     }
 
     public static TheoryData<int, int, int> PhaseMigrations => new()
@@ -89,20 +81,10 @@ public class StartupTests
     [MemberData(nameof(PhaseMigrations))]
     public void Tutorial_phase_is_migrated_on_the_first_frame(int saved, int expectedPhase, int expectedCrystal)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cubedefense-test-" + Guid.NewGuid().ToString("N")[..12]);
-        try
-        {
-            using (TestGame.Start(dir))
-            {
-                SaveData.TUTORIAL_PHASE.VALUE = saved;
-                SaveData.SAVE_ALL_TO_PLAYER_PREFS();
-            }
-            using var game = TestGame.Start(dir);
-            game.RunFrames(3);
-            Assert.Equal(expectedPhase, SaveData.TUTORIAL_PHASE.VALUE);
-            Assert.Equal(expectedCrystal, SaveData.TUTORIAL_UPGRADE_CRYSTAL.VALUE);
-        }
-        finally { Directory.Delete(dir, true); }
+        using var game = TestGame.StartFromSave(() => SaveData.TUTORIAL_PHASE.VALUE = saved);
+        game.RunFrames(3);
+        Assert.Equal(expectedPhase, SaveData.TUTORIAL_PHASE.VALUE);
+        Assert.Equal(expectedCrystal, SaveData.TUTORIAL_UPGRADE_CRYSTAL.VALUE);
     }
 }
 
@@ -175,7 +157,7 @@ public class DamagedDataStartupTests
     public void Damaged_data_stops_start_up_with_file_and_field_on_screen_and_in_the_log(Damage damage, string named)
     {
         string original = Resources.ContentRoot;
-        string content = Path.Combine(Path.GetTempPath(), "cubedefense-content-" + Guid.NewGuid().ToString("N")[..12]);
+        string content = TempFolder.NewPath("content");
         Directory.CreateDirectory(content);
         try
         {

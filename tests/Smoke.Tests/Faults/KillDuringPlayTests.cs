@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Xunit.Abstractions;
+using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Smoke.Tests.Faults;
 
@@ -18,14 +19,14 @@ public sealed class KillDuringPlayTests : IDisposable
     private const long MaxPlausibleGold = 10_000;
     private const int MaxPlausibleLevel = 60;
 
-    private readonly string _tmp = Directory.CreateTempSubdirectory("cubedefense-kill-").FullName;
+    private readonly string _tmp = TempFolder.Create("kill");
     private readonly ITestOutputHelper _out;
 
     public KillDuringPlayTests(ITestOutputHelper output) { _out = output; }
 
     public void Dispose()
     {
-        try { Directory.Delete(_tmp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(_tmp);
     }
 
     private string DataDir => Path.Combine(_tmp, "data");
@@ -207,7 +208,7 @@ public sealed class KillDuringPlayTests : IDisposable
         var text = dump.GetProperty("DAILY_BONUS_GAIN_TIME").GetProperty("value").GetString();
         if (text == null || !DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var last))
             return true;
-        return last.Date != DateTime.UtcNow.Date;
+        return last.Date != WallClock.UtcNow.Date;
     }
 
     private long LogLength() => File.Exists(LogPath) ? new FileInfo(LogPath).Length : 0;
