@@ -21,6 +21,9 @@ public static class UpgradeItemTemplate
     private const float ButtonWidth = 236f;
     private const float ButtonHeight = 150f;
 
+    /// <summary>Face of a buy button whose price the gold does not reach.</summary>
+    public static readonly Color ButtonOff = Color.FromHex("#A7A9B8");
+
     private static readonly Color Sub = Color.FromHex("#77718F");
     private static readonly Color PillFill = Color.FromHex("#FFF1D6");
     private static readonly Color DarkPanel = Color.FromHex("#26304F");
@@ -189,19 +192,21 @@ public static class UpgradeItemTemplate
         img.CornerRadius = 34f;
         img.BorderWidth = 5f;
         img.BorderColor = Color.FromHex("#2E8F3B");
+        button.TargetGraphic = img;
+        button.DisabledTint = Color.White;
         item.upgradeButton = button;
 
         var caption = Text(button.Transform, "Caption", 36f, Color.White, TextAlign.Center, bold: true);
         caption.Text = UITerms.Text("Upgrade_Button");
         caption.OutlineWidth = 4f;
-        caption.OutlineColor = Color.FromHex("#2A7A35");
+        caption.OutlineColor = GameTheme.Ink.WithAlpha(0.55f);
         caption.RectTransform.SetInsets(10, 12, 10, 82);
 
-        var coin = UIFactory.CreateIcon(button.Transform, "Coin", GameIcons.Gold, new Vector2(52));
+        var coin = UIFactory.CreateIcon(button.Transform, "Coin", "gold", new Vector2(52));
         coin.RectTransform.Place(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(52));
         var price = Text(button.Transform, "PriceText", 44f, Color.White, TextAlign.Center, bold: true);
         price.OutlineWidth = 4f;
-        price.OutlineColor = Color.FromHex("#2A7A35");
+        price.OutlineColor = GameTheme.Ink.WithAlpha(0.55f);
         price.Wrap = false;
         price.RectTransform.SetInsets(72, 68, 14, 14);
         item.priceText = price;
@@ -262,12 +267,12 @@ public static class UpgradeItemTemplate
         feature.RectTransform.SetLayout(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 16f), new Vector2(-56f, 50f));
         item.featureText = feature;
 
-        var points = UIFactory.CreateRichLabel(area.Transform, "KeyPointsText", "", 34f, new Vector2(10), Color.White);
+        var points = UIFactory.CreateRichLabel(area.Transform, "KeyPointsText", "", 40f, new Vector2(10), Color.White);
         points.RectTransform.SetInsets(40, 78, 28, 14);
         points.Align = TextAlign.Left;
         points.VerticalAlign = TextVerticalAlign.Top;
         points.OutlineWidth = 0;
-        points.LineSpacing = 1.12f;
+        points.LineSpacing = 1.18f;
         item.keyPointsText = points;
         area.GameObject.SetActive(false);
     }

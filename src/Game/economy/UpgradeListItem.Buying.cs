@@ -25,7 +25,16 @@ public sealed partial class UpgradeListItem
     {
         if (upgradeButton == null || data == null) return;
         uint price = Price();
-        upgradeButton.Interactable = price == 0 || SaveData.GOLD.GetGold() >= price;
+        bool can = price == 0 || SaveData.GOLD.GetGold() >= price;
+        upgradeButton.Interactable = can;
+        // A button out of reach turns grey, so the affordable ones stand out.
+        if (upgradeButton.TargetGraphic is UIImage face)
+        {
+            var colour = can ? GameTheme.Green : UpgradeItemTemplate.ButtonOff;
+            face.Color = colour;
+            face.GradientBottom = colour.Scaled(0.82f);
+            face.BorderColor = colour.Scaled(0.62f);
+        }
     }
 
     /// <summary>
