@@ -42,7 +42,8 @@ public sealed class FontCoverageTests
     [Fact]
     public void FontFilesShipWithTheirLicences()
     {
-        foreach (var name in new[] { "Dosis-ExtraBold.otf", "WenQuanYiMicroHei-Subset.ttf", "LICENSE-Dosis.txt", "LICENSE-WenQuanYi.txt" })
+        foreach (var name in new[] { "Dosis-ExtraBold.otf", "WenQuanYiMicroHei-Subset.ttf", "DejaVuSans-Bold-Subset.ttf",
+            "LICENSE-Dosis.txt", "LICENSE-WenQuanYi.txt", "LICENSE-DejaVu.txt" })
             Assert.True(File.Exists(Path.Combine(Fonts, name)), "missing content/fonts/" + name);
         // The program loads them from its own folder.
         var built = Path.Combine(Path.GetDirectoryName(DesktopProgram.ProgramPath)!, "content", "fonts", "glyphs.txt");

@@ -7,7 +7,7 @@ namespace CubeDefense.Desktop.Text;
 
 /// <summary>
 /// The game's one font: the Latin face for ASCII, Latin-1 and whatever else it covers, the CJK
-/// fallback for the glyphs it lacks, rasterised once at <see cref="BaseSize"/> pixels into a single
+/// fallback for the glyphs it lacks and a symbol fallback for the few that neither has, rasterised once at <see cref="BaseSize"/> pixels into a single
 /// mipmapped atlas so text stays smooth from small labels to big numbers. Glyph lookup by code
 /// point is a table, not a search.
 /// </summary>
@@ -17,6 +17,7 @@ internal sealed unsafe class GameFont : IDisposable
     public const int Padding = 8;
     public const string LatinFile = "Dosis-ExtraBold.otf";
     public const string FallbackFile = "WenQuanYiMicroHei-Subset.ttf";
+    public const string SymbolFallbackFile = "DejaVuSans-Bold-Subset.ttf";
     public const string GlyphListFile = "glyphs.txt";
     private const int WhiteBlock = 2;
 
@@ -64,7 +65,10 @@ internal sealed unsafe class GameFont : IDisposable
         byte[] latin = File.ReadAllBytes(latinPath);
         byte[]? fallback = File.Exists(fallbackPath) ? File.ReadAllBytes(fallbackPath) : null;
         if (fallback == null) Log.Warning("Font {0} not found; characters outside the Latin font will show as '?'", fallbackPath);
-        var font = Build(latin, fallback, codepoints);
+        string symbolPath = Path.Combine(fontsDirectory, SymbolFallbackFile);
+        byte[]? symbols = File.Exists(symbolPath) ? File.ReadAllBytes(symbolPath) : null;
+        if (symbols == null) Log.Warning("Font {0} not found; a few symbols will show as '?'", symbolPath);
+        var font = Build(latin, new[] { fallback, symbols }, codepoints);
         if (font.GlyphCount == 0)
         {
             Log.Error("Font {0} holds none of the wanted glyphs; using the built-in font", latinPath);
@@ -91,26 +95,34 @@ internal sealed unsafe class GameFont : IDisposable
         return result;
     }
 
-    private static Font Build(byte[] latin, byte[]? fallback, int[] codepoints)
+    /// <summary>The Latin face's glyphs, then each fallback's for the code points still missing, in order.</summary>
+    private static Font Build(byte[] latin, byte[]?[] fallbacks, int[] codepoints)
     {
-        GlyphInfo* primary = LoadGlyphs(latin, codepoints);
-        var missing = new List<int>();
-        for (int i = 0; i < codepoints.Length; i++)
-            if (!HasGlyph(primary[i])) missing.Add(codepoints[i]);
-
-        int[] fallbackCodepoints = missing.ToArray();
-        GlyphInfo* secondary = fallback != null && fallbackCodepoints.Length > 0 ? LoadGlyphs(fallback, fallbackCodepoints) : null;
-
+        var faces = new List<(IntPtr Glyphs, int Count)>();
+        int[] wanted = codepoints;
         int count = 0;
-        for (int i = 0; i < codepoints.Length; i++) if (HasGlyph(primary[i])) count++;
-        if (secondary != null) for (int i = 0; i < fallbackCodepoints.Length; i++) if (HasGlyph(secondary[i])) count++;
+        for (int f = -1; f < fallbacks.Length && wanted.Length > 0; f++)
+        {
+            byte[]? file = f < 0 ? latin : fallbacks[f];
+            if (file == null) continue;
+            GlyphInfo* loaded = LoadGlyphs(file, wanted);
+            faces.Add(((IntPtr)loaded, wanted.Length));
+            var missing = new List<int>();
+            for (int i = 0; i < wanted.Length; i++)
+            {
+                if (HasGlyph(loaded[i])) count++;
+                else missing.Add(wanted[i]);
+            }
+            wanted = missing.ToArray();
+        }
 
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(Math.Max(1, count) * sizeof(GlyphInfo)));
         int k = 0;
-        k = Take(primary, codepoints.Length, glyphs, k);
-        if (secondary != null) k = Take(secondary, fallbackCodepoints.Length, glyphs, k);
-        Raylib.MemFree(primary);
-        if (secondary != null) Raylib.MemFree(secondary);
+        foreach (var (face, n) in faces)
+        {
+            k = Take((GlyphInfo*)face, n, glyphs, k);
+            Raylib.MemFree((void*)face);
+        }
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 1);

@@ -9,6 +9,7 @@ public static class GameAssets
         GameLayers.Register();
         GameSounds.Register();
         GameIcons.Register();
+        UpgradeIcons.Register();
         CoinAssets.Register();
         EnemyAssets.Register();
         BoardAssets.Register();

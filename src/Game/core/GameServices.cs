@@ -38,6 +38,8 @@ public interface ITutorialHooks
     void TryStartTaskTutor();
     /// <summary>Shows the hint that cubes can be sold in the ash can.</summary>
     void ShowCubeSellingTip() { }
+    /// <summary>The first crystal upgrade guide is running (its upgrade is free).</summary>
+    bool CrystalUpgradeStarted => false;
 }
 
 public interface IAchievementHooks

@@ -10,6 +10,7 @@ public static class LoaderWindows
         BuildSceneLoader(canvas.Transform);
         BuildAdsButtonPanel(canvas.Transform);
         GameWindows.Build(canvas);
+        UIUpgrades.Build();
         return canvas;
     }
 

@@ -10,6 +10,23 @@ public static class UITerms
         ["Upgrade_RedCrystal_Feature"] = "Red turrets hit hard.",
         ["Upgrade_GreenCrystal_Feature"] = "Green turrets shoot far.",
         ["Upgrade_BlueCrystal_Feature"] = "Blue turrets strike with power.",
+        ["Upgrade_CubeCrater_Name"] = "Cube Maker",
+        ["Upgrade_CubeCrater_Des"] = "Raises the level of the cubes you buy.",
+        ["Upgrade_YellowCrystal_Name"] = "Yellow Crystal",
+        ["Upgrade_YellowCrystal_Des"] = "Raises the attack of yellow, orange and purple cubes.",
+        ["Upgrade_RedCrystal_Name"] = "Red Crystal",
+        ["Upgrade_RedCrystal_Des"] = "Raises the attack of red cubes.",
+        ["Upgrade_GreenCrystal_Name"] = "Green Crystal",
+        ["Upgrade_GreenCrystal_Des"] = "Raises the attack of green cubes.",
+        ["Upgrade_BlueCrystal_Name"] = "Blue Crystal",
+        ["Upgrade_BlueCrystal_Des"] = "Raises the attack of blue cubes.",
+        ["Upgrade_KeyPoint_Line"] = "Level |level||tab|Attack +|bonus|%",
+        ["Upgrade_MoreInfo"] = "Bonuses",
+        ["Upgrade_CubeCreater_Tip"] = "Bought cubes start at this level",
+        ["Upgrade_Locked"] = "Unlock the |color| cubes to upgrade",
+        ["Upgrade_Button"] = "Upgrade",
+        ["Upgrade_Attack"] = "Attack",
+        ["Upgrade_CubeLevel"] = "Cube level",
     };
 
     public static string Text(string? term)
