@@ -36,6 +36,7 @@ public static class CardDrops
     {
         var cards = GameSettings.DROP_CARD(false, false, 0);
         for (int i = 0; i < cards.Count; i++) SaveAndLaunch(cards[i], position);
+        Log.Info("CardDrops: the boss dropped {0} cards, saved unopened", cards.Count);
         return cards;
     }
 

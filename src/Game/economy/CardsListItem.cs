@@ -10,7 +10,9 @@ using CubeDefense.Engine;
 public sealed class CardsListItem : Component
 {
     public const string TemplateName = "CardItem";
-    public const float Height = 204f;
+    public const float Height = 190f;
+    private const float TextLeft = 196f;
+    private const float TextWidth = 460f;
 
     public CardFace? face;
     public UILabel? descriptionText;
@@ -29,7 +31,7 @@ public sealed class CardsListItem : Component
     /// <summary>Builds a row under <paramref name="parent"/>.</summary>
     public static RectTransform Build(Transform parent)
     {
-        var bg = UIFactory.CreatePanel(parent, TemplateName, Color.White, new Vector2(940, Height - 16), 30);
+        var bg = UIFactory.CreatePanel(parent, TemplateName, Color.White, new Vector2(940, Height), 30);
         bg.BorderWidth = 5;
         bg.BorderColor = GameTheme.PanelEdge;
         bg.RaycastTarget = false;
@@ -37,11 +39,11 @@ public sealed class CardsListItem : Component
         row.background = bg;
 
         var face = CardFace.Build(bg.Transform, "CardIcon");
-        face.frame.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(24 + CardFace.Size.X * 0.5f, 0), CardFace.Size);
+        face.frame.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(28, 0), CardFace.Size);
         row.face = face;
 
         var badge = UIIcons.Badge(bg.Transform, "newTip", 52);
-        badge.RectTransform.Place(new Vector2(0, 0), new Vector2(26, 20), new Vector2(52));
+        badge.RectTransform.Place(new Vector2(0, 0), new Vector2(10, 4), new Vector2(52));
         var newLabel = UIFactory.CreateLabel(badge.Transform, "New", "NEW", 22, new Vector2(80, 30), Color.White);
         newLabel.Bold = true;
         newLabel.OutlineWidth = 3;
@@ -49,16 +51,16 @@ public sealed class CardsListItem : Component
         newLabel.RectTransform.AnchoredPosition = new Vector2(0, 34);
         row.newTip = badge.GameObject;
 
-        var description = WindowShellBuilder.Text(bg.Transform, "descriptionText", "", 42, new Vector2(440, 100));
-        description.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(190 + 220, -22), new Vector2(440, 100));
+        var description = WindowShellBuilder.Text(bg.Transform, "descriptionText", "", 42, new Vector2(TextWidth, 100));
+        description.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(TextLeft, -22), new Vector2(TextWidth, 100));
         description.Align = TextAlign.Left;
         description.Bold = true;
         description.AutoShrink = true;
         description.MinFontSize = 30;
         row.descriptionText = description;
 
-        var quality = WindowShellBuilder.Text(bg.Transform, "qualityText", "", 32, new Vector2(440, 44));
-        quality.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(190 + 220, 46), new Vector2(440, 44));
+        var quality = WindowShellBuilder.Text(bg.Transform, "qualityText", "", 32, new Vector2(TextWidth, 44));
+        quality.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(TextLeft, 46), new Vector2(TextWidth, 44));
         quality.Align = TextAlign.Left;
         quality.Bold = true;
         row.qualityText = quality;
@@ -67,7 +69,7 @@ public sealed class CardsListItem : Component
         pill.BorderWidth = 4;
         pill.BorderColor = Color.FromHex("#B7E6BE");
         pill.RaycastTarget = false;
-        pill.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-24 - 115, 0), new Vector2(230, 150));
+        pill.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(230, 150));
         var total = UIFactory.CreateLabel(pill.Transform, "totalText", "", 64, new Vector2(210, 80), GameTheme.Green);
         total.RectTransform.AnchoredPosition = new Vector2(0, -20);
         total.Bold = true;

@@ -14,6 +14,7 @@ public sealed partial class UICards : Component
 {
     public const float ScrollBackDelay = 0.02f;
     public const float HeaderHeight = 120f;
+    public const float RowSpacing = 14f;
 
     public RecyclingList? listView;
     public UILabel? summaryText;
@@ -46,7 +47,7 @@ public sealed partial class UICards : Component
         header.BorderWidth = 4;
         header.BorderColor = Color.FromHex("#D9CCFF");
         header.RaycastTarget = false;
-        header.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, (HeaderHeight - 20) * 0.5f), new Vector2(940, HeaderHeight - 20));
+        header.RectTransform.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(940, HeaderHeight - 20));
         var icon = UIIcons.Cards(header.Transform, 84);
         icon.AnchoredPosition = new Vector2(-470 + 70, 0);
         var summary = WindowShellBuilder.Text(header.Transform, "Summary", "", 40, new Vector2(760, HeaderHeight - 30));
@@ -59,7 +60,7 @@ public sealed partial class UICards : Component
         var list = UIFactory.CreateRecyclingList(content, "CardList", new Vector2(940, 900), CardsListItem.Height,
             () => CardsListItem.Build(content), window.BindRow);
         list.RectTransform.SetInsets(0, HeaderHeight, 0, 0);
-        list.Spacing = 0f;
+        list.Spacing = RowSpacing;
         window.listView = list;
 
         var empty = WindowShellBuilder.Text(content, "NoCards", "No cards yet.\nBosses drop face-down cards; they open when you leap through time.", 44, new Vector2(820, 300));
