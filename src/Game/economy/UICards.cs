@@ -23,7 +23,7 @@ public sealed partial class UICards : Component
     private readonly EventSubscriptions _events = new();
     private readonly Action _onCardListChanged;
     private readonly Action _scrollBack;
-    private readonly Action<UIElement> _onHide;
+    private readonly Action<UIElement> _onShow, _onHide;
     private UIElement? element;
     private int summaryCount = -1;
     private Tween scrollBackTween;
@@ -32,6 +32,7 @@ public sealed partial class UICards : Component
     {
         _onCardListChanged = OnCardListChanged;
         _scrollBack = ScrollBackToFirst;
+        _onShow = _ => OnShown();
         _onHide = _ => OnHidden();
     }
 
@@ -73,22 +74,25 @@ public sealed partial class UICards : Component
     protected override void Awake()
     {
         element = GetComponent<UIElement>();
-        if (element != null) element.OutAnimationStarted += _onHide;
+        if (element != null)
+        {
+            element.InAnimationStarted += _onShow;
+            element.OutAnimationStarted += _onHide;
+        }
         else Log.Warning("UICards: no window element on {0}", Name);
     }
 
-    protected override void OnEnable()
-    {
-        _events.Add(GameEvents.UpdateCardList, _onCardListChanged);
-        ApplyCount(keepPosition: true);
-        listView?.Refresh();
-    }
+    protected override void OnEnable() => _events.Add(GameEvents.UpdateCardList, _onCardListChanged);
 
     protected override void OnDisable() => _events.Dispose();
 
     protected override void OnDestroy()
     {
-        if (element != null) element.OutAnimationStarted -= _onHide;
+        if (element != null)
+        {
+            element.InAnimationStarted -= _onShow;
+            element.OutAnimationStarted -= _onHide;
+        }
         scrollBackTween.Kill();
     }
 
@@ -153,6 +157,13 @@ public sealed partial class UICards : Component
     {
         scrollBackTween = default;
         listView?.ScrollToTop();
+    }
+
+    /// <summary>Shown (also when shown again while it was still closing): every row in view is bound afresh.</summary>
+    private void OnShown()
+    {
+        ApplyCount(keepPosition: true);
+        listView?.Refresh();
     }
 
     private void OnHidden()
