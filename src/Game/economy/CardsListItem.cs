@@ -42,13 +42,19 @@ public sealed class CardsListItem : Component
         face.frame.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(28, 0), CardFace.Size);
         row.face = face;
 
-        var badge = UIIcons.Badge(bg.Transform, "newTip", 52);
-        badge.RectTransform.Place(new Vector2(0, 0), new Vector2(10, 4), new Vector2(52));
-        var newLabel = UIFactory.CreateLabel(badge.Transform, "New", "NEW", 22, new Vector2(80, 30), Color.White);
+        // The "new" mark: a red tag over the card's top corner.
+        var badge = UIFactory.CreatePanel(bg.Transform, "newTip", Color.FromHex("#FF3B4E"), new Vector2(92, 44), 22);
+        badge.BorderWidth = 4;
+        badge.BorderColor = Color.White;
+        badge.ShadowColor = UIFactory.ShadowColor;
+        badge.ShadowOffset = new Vector2(0, 4);
+        badge.RaycastTarget = false;
+        badge.RectTransform.Place(new Vector2(0, 0), new Vector2(8, 6), new Vector2(92, 44));
+        badge.Transform.LocalEulerAngles = new Vector3(0, 0, 12f);
+        var newLabel = UIFactory.CreateLabel(badge.Transform, "New", "NEW", 28, new Vector2(88, 40), Color.White);
         newLabel.Bold = true;
-        newLabel.OutlineWidth = 3;
-        newLabel.OutlineColor = Color.FromHex("#B0103E");
-        newLabel.RectTransform.AnchoredPosition = new Vector2(0, 34);
+        newLabel.Wrap = false;
+        newLabel.OutlineWidth = 0;
         row.newTip = badge.GameObject;
 
         var description = WindowShellBuilder.Text(bg.Transform, "descriptionText", "", 42, new Vector2(TextWidth, 100));

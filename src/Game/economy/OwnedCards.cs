@@ -14,9 +14,6 @@ public sealed class OwnedCards : Component
 
     public OwnedCards() => _onCardsChanged = Rebuild;
 
-    /// <summary>Times the list was filled since this object was made.</summary>
-    public int Rebuilds { get; private set; }
-
     protected override void Awake()
     {
         Rebuild();
@@ -27,9 +24,5 @@ public sealed class OwnedCards : Component
 
     protected override void OnDisable() => _events.Dispose();
 
-    private void Rebuild()
-    {
-        CardLists.RebuildCurrent();
-        Rebuilds++;
-    }
+    private static void Rebuild() => CardLists.RebuildCurrent();
 }
