@@ -3,8 +3,9 @@ using CubeDefense.Engine;
 
 /// <summary>
 /// Cards that fall on the board face down: a boss kill's draw and the developer console's. Each
-/// card is saved unopened before anything moves (so it is kept whatever happens to its flight),
-/// then a 3D card pops where it fell and flies to the time-machine button.
+/// card is saved unopened before anything moves and the store is written to the device (so it is
+/// kept whatever happens to its flight or the game), then a 3D card pops where it fell and flies
+/// to the time-machine button.
 /// </summary>
 public static class CardDrops
 {
@@ -27,6 +28,7 @@ public static class CardDrops
         }
         var cards = GameSettings.DROP_CARD(false, false, count);
         for (int i = 0; i < cards.Count; i++) SaveAndLaunch(cards[i], RandomSlotPosition());
+        WriteToDevice(cards);
         Log.Info("CardDrops: {0} of {1} cards drawn and saved unopened", cards.Count, count);
         return cards.Count;
     }
@@ -36,6 +38,7 @@ public static class CardDrops
     {
         var cards = GameSettings.DROP_CARD(false, false, 0);
         for (int i = 0; i < cards.Count; i++) SaveAndLaunch(cards[i], position);
+        WriteToDevice(cards);
         Log.Info("CardDrops: the boss dropped {0} cards, saved unopened", cards.Count);
         return cards;
     }
@@ -64,6 +67,12 @@ public static class CardDrops
         }
         flight.InitialCard(card, GameSettings.CARD_AUTO_PICK_WAIT_TIME, Force);
         return flight;
+    }
+
+    /// <summary>Dropped cards are written to the device at once: a game killed while they fly keeps them.</summary>
+    private static void WriteToDevice(List<CardsData.Data> cards)
+    {
+        if (cards.Count > 0) SaveData.SAVE_ALL_TO_PLAYER_PREFS();
     }
 
     /// <summary>Above a turret slot with a random index from 0 to 10 (to the last slot when there

@@ -87,9 +87,10 @@ public sealed class CardDropTests : IDisposable
             var launched = new List<List<CardsData.Data>>();
             var arrived = new List<CardsData.Data>();
             int unopenedAtLaunch = -1;
+            bool dirtyAfterLaunch = true;
             List<CardIcon3D>? atLaunch = null;
             using var events = new EventSubscriptions()
-                .Add(MissionEvents.CardsAnimLaunch, l => { launched.Add(l); unopenedAtLaunch = Unopened(); atLaunch = FlyingCards(); })
+                .Add(MissionEvents.CardsAnimLaunch, l => { launched.Add(l); unopenedAtLaunch = Unopened(); dirtyAfterLaunch = PreferenceStore.IsDirty; atLaunch = FlyingCards(); })
                 .Add(UIEvents.TimeMachineNewCardTip, arrived.Add);
 
             game.RunUntil(() => launched.Count > 0, 60 * 40, "the boss's cards");
@@ -98,6 +99,7 @@ public sealed class CardDropTests : IDisposable
             var card = Assert.Single(cards); // a new player's first card
             Assert.Equal((CardsData.CardType.CubeDamage, CardsData.Quality.Legendary), (card.type, card.quality));
             Assert.Equal(1, unopenedAtLaunch);
+            Assert.False(dirtyAfterLaunch, "written to the device before they fly");
             Assert.False(card.isOpened);
             var icon = Assert.Single(atLaunch!);
             Assert.Same(card, icon.Card);
@@ -138,6 +140,7 @@ public sealed class CardDropTests : IDisposable
             Assert.Equal(3, CardDrops.AddRandomCards(3));
 
             Assert.Equal(3, Unopened());
+            Assert.False(PreferenceStore.IsDirty, "written to the device before they fly");
             var cards = FlyingCards();
             Assert.Equal(3, cards.Count);
             Assert.All(cards, c => Assert.Contains(slots, s => Vector3.Distance(s, c.Transform.Position) < 0.01f));
