@@ -15,5 +15,7 @@ public static class GameAssets
         BoardAssets.Register();
         BulletAssets.Register();
         OverlayAssets.Register();
+        CardAssets.Register();
+        CardIcons.Register();
     }
 }

@@ -1,8 +1,9 @@
 using CubeDefense.Engine;
 /// <summary>
 /// The two card lists shared by the whole program: the owned cards, over which every card bonus
-/// is summed, and the cards opened since the owned-cards window was last closed. The card window
-/// shows them as <c>UICards.currentCardsList</c> and <c>UICards.newCardsList</c>.
+/// is summed, and the cards opened since the owned-cards window was last closed. A start-up
+/// service of the economy keeps the owned list filled from the store for the whole run; the card
+/// window only shows the lists, as <c>UICards.currentCardsList</c> and <c>UICards.newCardsList</c>.
 /// </summary>
 public static class CardLists
 {

@@ -43,9 +43,12 @@ public static partial class GameSettings
     {
         if (card.maxAmount < 0) return false;
         long have = HeldCount(card, currentList);
-        Log.Info("CardMaxAmount: " + card.maxAmount + " | HasAmount: " + have);
+        LogMaxAmount(card, have);
         return have >= card.maxAmount;
     }
+
+    private static void LogMaxAmount(CardsData.Data card, long have) =>
+        Log.Info("CardMaxAmount: " + card.maxAmount + " | HasAmount: " + have);
 
     private static long HeldCount(CardsData.Data card, List<CardsData.Data>? currentList)
     {
@@ -79,8 +82,8 @@ public static partial class GameSettings
 
     /// <summary>
     /// A card draw: a boss kill (false, false, 0), a card-shop slot (true, false, 0), the video
-    /// offer (true, true, 0) or the developer console (false, false, n). Returns card rows of the
-    /// table (or new records for the first cards), each with amount 1.
+    /// offer (true, true, 0) or the developer console (false, false, n). Returns copies of table
+    /// rows, each with amount 1; a row refused at its maximum is logged once per draw.
     /// <para>
     /// The first two cards a player ever gets, and the first critical cards after the first and
     /// second leap, are fixed. Otherwise a row is picked at random, its quality rolled with the
@@ -114,6 +117,7 @@ public static partial class GameSettings
         // Refused draws only repeat while some row can still be given (checked below); the bound
         // stops a table whose odds cannot reach those rows from spinning for ever.
         int attemptsLeft = DrawAttemptsPerCard * Math.Max(wanted, 1);
+        bool[]? loggedRefusals = null;
         while (list.Count < wanted)
         {
             if (--attemptsLeft < 0)
@@ -160,9 +164,9 @@ public static partial class GameSettings
                 break;
             }
             var card = rows[index];
-            if (adsProduct && card.quality == CardsData.Quality.Legendary && index > 0) card = rows[index - 1];
+            if (adsProduct && card.quality == CardsData.Quality.Legendary && index > 0) card = rows[--index];
 
-            if (CARD_IS_MAX_AMOUNT(card, list) || (productModel && card.type == CardsData.CardType.Gem))
+            if (IsRefused(card, index, list, productModel, ref loggedRefusals))
             {
                 if (!AnyDrawable(rows, list, productModel, adsProduct))
                 {
@@ -180,8 +184,33 @@ public static partial class GameSettings
     /// <summary>Random draws allowed per wanted card before a draw gives up.</summary>
     private const int DrawAttemptsPerCard = 10_000;
 
-    private static CardsData.Data NewCard(CardsData.CardType type, CardsData.Quality quality) =>
-        new() { type = type, quality = quality, amount = 1 };
+    /// <summary>
+    /// Whether a drawn row may not be given: at its maximum (the counts are logged the first time
+    /// the row is refused in this draw, not on every try) or a gem card in a product draw.
+    /// </summary>
+    private static bool IsRefused(CardsData.Data card, int index, List<CardsData.Data> list, bool productModel, ref bool[]? logged)
+    {
+        if (productModel && card.type == CardsData.CardType.Gem) return true;
+        if (card.maxAmount < 0) return false;
+        long have = HeldCount(card, list);
+        if (have < card.maxAmount) return false;
+        logged ??= new bool[DataManager.Cards.m_Data.Length];
+        if ((uint)index < (uint)logged.Length && !logged[index])
+        {
+            logged[index] = true;
+            LogMaxAmount(card, have);
+        }
+        return true;
+    }
+
+    /// <summary>A fixed first card: a copy of its table row (face, text and value), or a bare record when the table lacks the row.</summary>
+    private static CardsData.Data NewCard(CardsData.CardType type, CardsData.Quality quality)
+    {
+        var row = DataManager.Cards.Row(type, quality);
+        if (row != null) return CardsData.GetCopy(row, 1);
+        Log.Warning("DROP_CARD: the card table has no {0} {1} row; the card has no face, text or value", type, quality);
+        return new() { type = type, quality = quality, amount = 1 };
+    }
 
     private static bool HasAny(CardsData.CardType type, CardsData.Quality quality) =>
         SaveData.CARD.LOAD((int)type, (int)quality, true) + SaveData.CARD.LOAD((int)type, (int)quality, false) > 0;

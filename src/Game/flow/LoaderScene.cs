@@ -18,11 +18,14 @@ public static class LoaderScene
         camera.FarClip = 600f;
 
         new SceneObject(nameof(DataManager)).AddComponent<DataManager>();
+        // The owned cards are read before any board exists and kept up to date for the whole run.
+        new SceneObject(nameof(OwnedCards)).AddComponent<OwnedCards>();
         new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
         // The boost manager holds the balance settings the enemy-life formula reads.
         new SceneObject(nameof(AdsManager)).AddComponent<AdsManager>();
         GameServices.TouchInput = new SceneObject(nameof(PlayerController)).AddComponent<PlayerController>().GameObject;
         BattleOverlay.Build(LoaderWindows.BuildMasterCanvas().Transform);
+        UICards.Build();
 
         WindowService.OnUIEventPrefix("LoadLevel_", LoadLevelScene);
     }

@@ -75,7 +75,9 @@ public sealed class CubeManagerUpgradeTests : BoardFixture
         Assert.Equal(yellowBefore, yellow.baseProperty.baseAttackPower);
         Assert.Same(red, Cell(0).Cube); // a crystal replaces nothing
 
-        UICards.currentCardsList.Add(new CardsData.Data { type = CardsData.CardType.CubeDamage, effectValue = 50, amount = 1 });
+        // Five opened legendary damage cards of 10 % each: the owned list is rebuilt from the store on the event.
+        Assert.Equal(10, DataManager.Cards.Row(CardsData.CardType.CubeDamage, CardsData.Quality.Legendary)!.effectValue);
+        SaveData.CARD.SAVE((int)CardsData.CardType.CubeDamage, (int)CardsData.Quality.Legendary, true, 5);
         EventBus.Broadcast(VeskEvents.UI_UPDATE_CARD_LIST);
         Assert.Equal(yellowBefore * 1.5, yellow.baseProperty.baseAttackPower, 9);
 
