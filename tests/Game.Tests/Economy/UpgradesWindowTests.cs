@@ -133,8 +133,9 @@ public sealed class UpgradesWindowTests
     {
         using var f = new UpgradesFixture();
         SaveData.UNLOCKED_CUBE.VALUE = 2;
-        UICards.currentCardsList.Add(new CardsData.Data { type = card, effectValue = 20, amount = 1 });
-        EventBus.Broadcast(VeskEvents.UI_UPDATE_CARD_LIST);
+        // Five legendary cards of the kind, 4 % each: the owned list is rebuilt from the store on the card event.
+        SaveData.CARD.SAVE((int)card, (int)CardsData.Quality.Legendary, true, 5);
+        GameEvents.UpdateCardList.Broadcast();
         f.Open();
 
         foreach (var kind in new[] { Kind.CubeCrater, Kind.YellowCrystal, Kind.RedCrystal })
