@@ -70,4 +70,28 @@ public sealed class CoinFlightTests
             Screen.SetSize(original.w, original.h);
         }
     }
+
+    [Fact]
+    public void Frames_of_a_flight_to_the_counter_allocate_nothing()
+    {
+        using var game = TestGame.Start();
+        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "the hand-over to the first mission");
+        var gm = GameManager.Instance!;
+        gm.MissionManager!.HaltTroops();
+        var from = gm.Ashcan!.Transform.Position + new Vector3(0, 0.5f, 0);
+        // A first coin warms up the cache and every path of a flight.
+        var first = gm.AddGoldUnit(1, 0.5f, from, 0.2f, 2f)!;
+        game.RunUntil(() => !first.GameObject.ActiveSelf, 200, "the first coin's arrival");
+        // Until its gold notice has faded out.
+        game.RunSeconds(5f);
+
+        var coin = gm.AddGoldUnit(1, 0.5f, from, 0.2f, 2f)!;
+        game.RunUntil(() => coin.IsFlying, 60, "the fly-off");
+        game.RunFrames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.RunFrames(50);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(coin.IsFlying, "still on its way");
+        Assert.True(allocated == 0, $"{allocated} bytes over 50 frames of a flight");
+    }
 }
