@@ -14,18 +14,17 @@ public sealed class TouchThroughOverlayTests : DropFixture
     private static Transform Overlay => WindowService.MasterCanvas!.Transform.Find(BattleOverlay.OverlayName)!;
 
     /// <summary>A shown life bar kept over the followed object, made from its template on the overlay.</summary>
-    private static RectTransform LifeBarOver(Transform target)
+    private static void LifeBarOver(Transform target)
     {
         var template = Resources.Load(GameSettings.RES_ENEMY_LIFE_BAR)!;
         var bar = template.Instantiate(UIBattle.LifeBarParking, Quaternion.Identity, Overlay).GetComponent<EnemyLifeBar>()!;
         bar.Follow(target, Vector2.Zero);
         bar.ShowBar(true);
         bar.SetValue(40f);
-        return bar.Transform.Find("Content")!.Find("Frame")!.GameObject.GetComponent<RectTransform>()!;
     }
 
     /// <summary>A critical hit's number from the cache, held at full size over the object's screen point.</summary>
-    private static RectTransform CriticalNumberOver(Transform target)
+    private static void CriticalNumberOver(Transform target)
     {
         var template = Resources.Load(GameSettings.RES_TIP_DAMAGE)!;
         var obj = CacheController.Instance!.InstantiateTemplate(template, Vector3.Zero, Quaternion.Identity, Overlay, CacheController.CACHE_TAG_TEXT)!;
@@ -36,8 +35,12 @@ public sealed class TouchThroughOverlayTests : DropFixture
         text.Enabled = false;
         obj.Transform.LocalScale = new Vector3(DamageText.EndScale, DamageText.EndScale, 1f);
         Assert.True(text.critPicture!.GameObject.ActiveInHierarchy);
-        return text.critPicture.RectTransform;
     }
+
+    /// <summary>Whether a graphic on the overlay that would take touches by itself covers the point.</summary>
+    private static bool OverlayGraphicCovers(Vector2 screen) =>
+        Overlay.GameObject.GetComponentsInChildren<UIGraphic>(false)
+            .Any(g => g.RaycastTarget && g.IsActiveAndEnabled && g.RectTransform.ContainsScreenPoint(screen));
 
     public static TheoryData<string> Pieces => new() { "life bar", "critical damage number" };
 
@@ -45,18 +48,20 @@ public sealed class TouchThroughOverlayTests : DropFixture
     [MemberData(nameof(Pieces))]
     public void A_turret_under_an_overlay_piece_is_picked(string piece)
     {
-        var turret = Place(1, ColorType.red, Slot(0));
+        var slot = Slot(0);
+        var turret = Place(1, ColorType.red, slot);
         Settle();
-        var shown = piece == "life bar" ? LifeBarOver(turret.Transform) : CriticalNumberOver(turret.Transform);
+        if (piece == "life bar") LifeBarOver(turret.Transform);
+        else CriticalNumberOver(turret.Transform);
         Game.RunFrames(2);
-        var finger = ScreenOf(Slot(0));
-        Assert.True(shown.ContainsScreenPoint(finger), $"the {piece} should cover the turret's point {finger}");
+        var finger = ScreenOf(slot);
+        Assert.True(OverlayGraphicCovers(finger), $"the {piece} should cover the turret's point {finger}");
 
         Assert.Null(UISystem.Raycast(finger));
         Input.FeedPointer(finger, true);
         Game.RunFrames(3);
         Assert.True(turret.Draging, $"the turret under the {piece} was not picked");
-        Assert.Contains("cube-picked t0", Events);
+        Assert.Contains("cube-picked t" + Board.ContainerIndexOnTurret(slot), Events);
         Input.FeedPointer(ScreenOf(Cell(2)), true);
         Game.RunFrames(3);
         Input.FeedPointer(ScreenOf(Cell(2)), false);
