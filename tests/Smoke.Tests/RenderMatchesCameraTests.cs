@@ -1,4 +1,3 @@
-using System.Globalization;
 using CubeDefense.Tests.Shared;
 
 namespace CubeDefense.Smoke.Tests;
@@ -17,30 +16,11 @@ public sealed class RenderMatchesCameraTests : IDisposable
         TempFolder.Delete(_tmp);
     }
 
-    private static string ProbePath => Path.Combine(DesktopProgram.RepoRoot, "tests", "Smoke.Tests", "RenderProbe", "bin",
-        DesktopProgram.Configuration, "net10.0", "CubeDefense.RenderProbe.dll");
-
     [SkippableFact]
     public void MarkersAppearWhereTheCameraProjectsThem()
     {
-        var xvfb = DesktopProgram.FindOnPath("xvfb-run");
-        Skip.If(xvfb == null, "xvfb-run is not on PATH (apt-get install xvfb xauth)");
-        Assert.True(File.Exists(ProbePath), "render probe not built: " + ProbePath);
-
-        var run = DesktopProgram.Run(xvfb!, ["-a", "-s", "-screen 0 1080x1920x24", DesktopProgram.DotnetHost, ProbePath, _tmp], null);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
-
-        var image = PngImage.Read(Path.Combine(_tmp, "probe.png"));
-        var points = File.ReadAllLines(Path.Combine(_tmp, "points.txt"))
-            .Select(l => l.Split(' '))
-            .ToDictionary(p => p[0], p => ((int)double.Parse(p[1], CultureInfo.InvariantCulture), (int)double.Parse(p[2], CultureInfo.InvariantCulture)));
-        (byte R, byte G, byte B, byte A) At(string name)
-        {
-            var (x, y) = points[name];
-            Assert.InRange(x, 0, image.Width - 1);
-            Assert.InRange(y, 0, image.Height - 1);
-            return image.At(x, y);
-        }
+        var probe = RenderProbeRun.Start(_tmp);
+        (byte R, byte G, byte B, byte A) At(string name) => probe.At(name);
 
         var red = At("red");
         Assert.True(red.R > 200 && red.G < 60 && red.B < 60, $"red marker's pixel is {red}");

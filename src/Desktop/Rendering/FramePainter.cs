@@ -5,7 +5,8 @@ using Raylib_cs;
 
 namespace CubeDefense.Desktop.Rendering;
 
-/// <summary>Paints one frame into the frame target: the 3D scene, then the UI on top.</summary>
+/// <summary>Paints one frame into the frame target: the 3D scene, then the UI on top, then the
+/// meshes of the layers drawn over the UI.</summary>
 internal sealed class FramePainter : IDisposable
 {
     public FrameTarget Target { get; }
@@ -31,6 +32,8 @@ internal sealed class FramePainter : IDisposable
         Target.BeginOverlay();
         Blending.Alpha();
         _ui.Draw(Ui, Target);
+        Rlgl.DrawRenderBatchActive();
+        Scene.DrawOverUI();
         Rlgl.DrawRenderBatchActive();
         Blending.Default();
         Target.End();

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace CubeDefense.Desktop.Rendering;
 
 /// <summary>
-/// The few OpenGL entry points rlgl does not wrap (multisampled renderbuffers and the resolve
-/// blit). Resolved at run time from the process's GL library; <see cref="Available"/> is false
+/// The few OpenGL entry points rlgl does not wrap (multisampled renderbuffers, the resolve
+/// blit and a depth-only clear). Resolved at run time from the process's GL library; <see cref="Available"/> is false
 /// where they cannot be found, and callers then render without multisampling.
 /// </summary>
 internal static unsafe class GlNative
@@ -21,6 +21,7 @@ internal static unsafe class GlNative
     public const int Nearest = 0x2600;
     public const int MaxSamples = 0x8D57;
     public const int FramebufferComplete = 0x8CD5;
+    public const int DepthBufferBit = 0x0100;
 
     private static delegate* unmanaged<int, uint*, void> _genRenderbuffers;
     private static delegate* unmanaged<int, uint*, void> _deleteRenderbuffers;
@@ -33,6 +34,7 @@ internal static unsafe class GlNative
     private static delegate* unmanaged<int, int> _checkFramebufferStatus;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blitFramebuffer;
     private static delegate* unmanaged<int, int*, void> _getIntegerv;
+    private static delegate* unmanaged<int, void> _clear;
 
     private static bool _loaded;
     public static bool Available { get; private set; }
@@ -57,6 +59,7 @@ internal static unsafe class GlNative
             _checkFramebufferStatus = (delegate* unmanaged<int, int>)resolver("glCheckFramebufferStatus");
             _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)resolver("glBlitFramebuffer");
             _getIntegerv = (delegate* unmanaged<int, int*, void>)resolver("glGetIntegerv");
+            _clear = (delegate* unmanaged<int, void>)resolver("glClear");
             Available = _genRenderbuffers != null && _deleteRenderbuffers != null && _bindRenderbuffer != null
                 && _renderbufferStorageMultisample != null && _framebufferRenderbuffer != null && _genFramebuffers != null
                 && _deleteFramebuffers != null && _bindFramebuffer != null && _checkFramebufferStatus != null
@@ -103,6 +106,15 @@ internal static unsafe class GlNative
         int n = System.Text.Encoding.ASCII.GetBytes(name, buf);
         buf[n] = 0;
         fixed (byte* p = buf) return getProc(p);
+    }
+
+    /// <summary>Clears the depth of the bound framebuffer; false when glClear could not be found.</summary>
+    public static bool ClearDepth()
+    {
+        Load();
+        if (_clear == null) return false;
+        _clear(DepthBufferBit);
+        return true;
     }
 
     public static int GetInteger(int name) { int v = 0; _getIntegerv(name, &v); return v; }

@@ -9,6 +9,8 @@ namespace CubeDefense.Desktop.Rendering;
 /// Draws the engine's render data into the current frame target: sky gradient, opaque meshes,
 /// blob shadows, transparent meshes back to front, particles, then 3D text. Uses the main
 /// camera's own matrices, so what the engine ray-casts through a pixel is what shows there.
+/// Meshes on the layers drawn over the interface (<see cref="RenderSettings.OverUILayers"/>) are
+/// left out of the scene and drawn by <see cref="DrawOverUI"/> once the interface is drawn.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -28,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private Material _material;
     private readonly TransparentQueue _transparent = new();
     private readonly OpaqueQueue _opaque = new();
+    private readonly List<int> _overUi = new();
     private readonly Engine.Mesh _particleCube = MeshFactory.Box(1f);
     private readonly Action<Matrix4x4, CubeDefense.Engine.Color> _drawParticleCube;
 
@@ -58,6 +61,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         MeshesDrawn = 0;
         MeshDrawCalls = 0;
+        _overUi.Clear();
 
         var camera = Engine.Camera.Main;
         if (camera != null)
@@ -76,6 +80,30 @@ internal sealed class SceneRenderer : IDisposable
         }
         RenderStats.MeshDrawCalls = MeshDrawCalls;
         _meshes.EndFrame();
+    }
+
+    /// <summary>Meshes the last <see cref="Draw"/> kept for the pass over the interface.</summary>
+    public int OverUIMeshes => _overUi.Count;
+
+    /// <summary>
+    /// Draws the meshes kept from the scene for the layers over the interface, with the main
+    /// camera's matrices and the frame's lighting, on a cleared depth, so they show in front of
+    /// the interface drawn so far. Call after the interface, in the same frame as <see cref="Draw"/>.
+    /// </summary>
+    public void DrawOverUI()
+    {
+        var camera = Engine.Camera.Main;
+        if (_overUi.Count == 0 || camera == null) return;
+        Scene3DPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
+        // Without a depth clear the scene's depth would hide them; then they go without depth test.
+        if (!GlNative.ClearDepth()) Rlgl.DisableDepthTest();
+        for (int i = 0; i < _overUi.Count; i++)
+        {
+            int index = _overUi[i];
+            if (index < RenderRegistry.MeshCount) DrawRenderer(RenderRegistry.GetMesh(index));
+        }
+        Scene3DPass.End();
+        RenderStats.MeshDrawCalls = MeshDrawCalls;
     }
 
     private void SetLighting(Engine.Camera camera)
@@ -117,6 +145,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             var r = RenderRegistry.GetMesh(i);
             if (r.Mesh == null || r.Color.A <= 0 || r.IsCollapsed) continue;
+            if (RenderSettings.IsDrawnOverUI(r))
+            {
+                _overUi.Add(i);
+                continue;
+            }
             if (r.Color.A < 0.999f)
             {
                 _transparent.Add(i, Vector3.Transform(r.Transform.Position, view).Z);

@@ -24,8 +24,22 @@ public static class RenderSettings
     /// <summary>World height of the ground plane that blob shadows are drawn on.</summary>
     public static float ShadowPlaneY { get; set; }
 
+    /// <summary>
+    /// Layers (one bit per layer index) whose meshes are drawn after the interface, over it, through
+    /// the main camera (objects flying to an element of the interface). None by default.
+    /// </summary>
+    public static int OverUILayers { get; set; }
+
+    /// <summary>Whether the renderer's object is on one of the <see cref="OverUILayers"/>.</summary>
+    public static bool IsDrawnOverUI(MeshRenderer renderer)
+    {
+        int layer = renderer.GameObject.Layer;
+        return (uint)layer < 32u && (OverUILayers & (1 << layer)) != 0;
+    }
+
     internal static void Reset()
     {
+        OverUILayers = 0;
         AmbientColor = new(0.45f, 0.47f, 0.52f);
         SkyTop = Color.FromHex("#7EC8F0");
         SkyBottom = Color.FromHex("#E6F6FF");

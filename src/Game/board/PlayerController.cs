@@ -13,23 +13,11 @@ public sealed partial class PlayerController : VeskSingleton<PlayerController>
     public const float DragHeight = 3f;
     public const float RayLength = 1000f;
 
-    // Screen anchors that other code flies coins, cards and gems to; set up by the interface.
-    public RectTransform? ui_gold_icon;
-    public RectTransform? ui_timemachine_icon;
-    public RectTransform? ui_main_gem_icon;
-    public RectTransform? ui_attackx2_icon;
-    public RectTransform? ui_coinx2_icon;
-
     private Cube? pickedCube;
     private bool turretsPickable = true;
     private bool cubesPickable = true;
     private int cubeMask;
     private int ufoMask;
-
-    /// <summary>The gold counter's icon: the set anchor, else the main screen's "GoldIcon" once it is shown.</summary>
-    public RectTransform? GoldIcon => ui_gold_icon.IsAlive() ? ui_gold_icon : ui_gold_icon = UISystem.FindElement("GoldIcon");
-    /// <summary>The gem counter's icon: the set anchor, else the main screen's "GemIcon" once it is shown.</summary>
-    public RectTransform? GemIcon => ui_main_gem_icon.IsAlive() ? ui_main_gem_icon : ui_main_gem_icon = UISystem.FindElement("GemIcon");
 
     public bool TurretsPickable { get => turretsPickable; set => turretsPickable = value; }
     public bool CubesPickable { get => cubesPickable; set => cubesPickable = value; }
@@ -53,6 +41,8 @@ public sealed partial class PlayerController : VeskSingleton<PlayerController>
         ufoMask = 1 << GameLayers.Index(GameSettings.LAYER_UFO);
         InitHints();
     }
+
+    protected override void Start() => BindScreenAnchors();
 
     protected override void OnEnable() => BindSpeedSlider();
 

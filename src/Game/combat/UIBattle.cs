@@ -47,6 +47,16 @@ public sealed partial class UIBattle : Component
     /// <summary>The life bar made for an enemy, if it has one.</summary>
     public EnemyLifeBar? LifeBarOf(Enemy enemy) => bars.TryGetValue(enemy, out var bar) && bar.IsAlive() ? bar : null;
 
+    /// <summary>
+    /// Everything the overlay holds is only shown: bars, numbers and banners pass touches through
+    /// to the board (a turret under a passing enemy's bar can still be picked).
+    /// </summary>
+    protected override void Awake()
+    {
+        var group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+    }
+
     protected override void OnEnable()
     {
         events.Add(MissionEvents.NewEnemy, onNewEnemy)

@@ -24,6 +24,8 @@ public static class GameLayers
         Name(Bullet, GameSettings.LAYER_BULLET);
         Name(Gold, GameSettings.LAYER_GOLD);
         Name(UFO, GameSettings.LAYER_UFO);
+        // What flies to the interface (coins to the gold counter) is drawn over it, as the UI does.
+        RenderSettings.OverUILayers |= 1 << UI;
     }
 
     /// <summary>Index of a named layer, naming the game's layers first when they are not yet;

@@ -14,13 +14,15 @@ public sealed partial class GoldUnit
 
     /// <summary>The counter's screen point now (<see cref="GameServices.GoldCounter"/>, which the
     /// main buttons install), else <see cref="DefaultCounterScreenPoint"/>.</summary>
-    public static Vector2 CounterPoint()
+    public static Vector2 CounterPoint() => CounterPoint(report: true);
+
+    private static Vector2 CounterPoint(bool report)
     {
         var source = GameServices.GoldCounter;
         if (source == null) return DefaultCounterScreenPoint;
         var p = source.CounterScreenPoint;
         if (float.IsFinite(p.X) && float.IsFinite(p.Y)) return p;
-        Log.Warning("GoldUnit: the gold counter's screen point {0} is not finite; using the top-left area", p);
+        if (report) Log.Warning("GoldUnit: the gold counter's screen point {0} is not finite; using the top-left area", p);
         return DefaultCounterScreenPoint;
     }
 
@@ -29,17 +31,21 @@ public sealed partial class GoldUnit
     /// on the main camera, nearer to the camera than the coin. A straight move there is a straight
     /// line on the screen from the coin to the counter. Without a camera the coin stays put.
     /// </summary>
-    public static Vector3 CounterWorldPoint(Vector3 from)
+    public static Vector3 CounterWorldPoint(Vector3 from) => CounterWorldPoint(from, report: true);
+
+    /// <summary><see cref="CounterWorldPoint(Vector3)"/>; with <paramref name="report"/> false a missing
+    /// camera or a bad counter point is not logged (asked every frame of a flight, told once at its start).</summary>
+    private static Vector3 CounterWorldPoint(Vector3 from, bool report)
     {
         var cam = GameManager.MainCamera ?? Camera.Main;
         if (cam == null)
         {
-            Log.Warning("GoldUnit: no main camera; the coin is collected where it lies");
+            if (report) Log.Warning("GoldUnit: no main camera; the coin is collected where it lies");
             return from;
         }
         float depth = cam.WorldToScreenPoint(from).Z * FlightDepthFactor;
         depth = MathF.Max(depth, cam.NearClip * 1.1f);
-        var counter = CounterPoint();
+        var counter = CounterPoint(report);
         return cam.ScreenToWorldPoint(new Vector3(counter.X, counter.Y, depth));
     }
 }

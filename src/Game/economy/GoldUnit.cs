@@ -30,7 +30,6 @@ public sealed partial class GoldUnit : Component
     private BoxCollider? box;
     private MeshRenderer? model;
     private Action flyOff_ = null!;
-    private Action arrived_ = null!;
     private Action shrunk_ = null!;
 
     public uint GoldValue => goldValue;
@@ -47,7 +46,6 @@ public sealed partial class GoldUnit : Component
         box = GetComponent<BoxCollider>();
         model = Transform.Find(GoldUnitSpin.SpinName)?.Find(GoldUnitSpin.ModelName)?.GameObject.GetComponent<MeshRenderer>();
         flyOff_ = FlyOff;
-        arrived_ = OnArrived;
         shrunk_ = OnShrunk;
         if (body == null || box == null) Log.Error("GoldUnit on {0}: the coin needs a Rigidbody and a BoxCollider", Name);
     }
@@ -77,6 +75,7 @@ public sealed partial class GoldUnit : Component
         tween.Kill();
         Transform.DOKill();
         IsFlying = false;
+        StopFlight();
 
         GameLayers.SetLayerRecursively(GameObject, GameLayers.Index(GameSettings.LAYER_GOLD));
         this.goldValue = goldValue;
@@ -111,15 +110,13 @@ public sealed partial class GoldUnit : Component
         if (box != null) box.Enabled = false;
         IsFlying = true;
 
-        var target = CounterWorldPoint(Transform.Position);
         GameLayers.SetLayerRecursively(GameObject, GameLayers.Index(GameSettings.LAYER_UI));
         if (model != null) model.BlobShadow = false;
 
         var tr = Transform;
         tr.DOScale(tr.LocalScale * FlyScale, FlyScaleTime);
         tr.DOLocalRotate(FlyEndAngles, FlyRotateTime);
-        float moveTime = FlyMoveMinTime + GameRandom.Value * (FlyMoveMaxTime - FlyMoveMinTime);
-        tr.DOMove(target, moveTime).SetEase(Ease.InExpo).OnComplete(arrived_);
+        StartFlight(FlyMoveMinTime + GameRandom.Value * (FlyMoveMaxTime - FlyMoveMinTime));
     }
 
     private void OnArrived() =>
@@ -128,6 +125,7 @@ public sealed partial class GoldUnit : Component
     private void OnShrunk()
     {
         IsFlying = false;
+        StopFlight();
         SaveData.GOLD.AddGold(goldValue, true, true);
         var cache = CacheController.Instance;
         if (cache != null) cache.ReclaimInstance(GameObject);

@@ -35,6 +35,7 @@ public static class MainScreenLayout
         var buttons = root.GameObject.AddComponent<UIMainButtons>();
         BuildTopBar(root.Transform, buttons);
         BuildBottomBar(root.Transform, buttons);
+        AdPanelSlots.Build(root.Transform);
         return buttons;
     }
 

@@ -35,7 +35,7 @@ public sealed class ProcessStateTests : IDisposable
         ["UISystem"] = (() => { UISystem.ButtonClicksEnabled = false; UISystem.DragThreshold = 99f; },
             () => UISystem.ButtonClicksEnabled && UISystem.DragThreshold != 99f),
         ["WindowService"] = (() => WindowService.MusicOn = false, () => WindowService.MusicOn),
-        ["RenderSettings"] = (() => RenderSettings.ShadowPlaneY = 7f, () => RenderSettings.ShadowPlaneY == 0f),
+        ["RenderSettings"] = (() => { RenderSettings.ShadowPlaneY = 7f; RenderSettings.OverUILayers = 1 << 5; }, () => RenderSettings.ShadowPlaneY == 0f && RenderSettings.OverUILayers == 0),
         ["PhysicsWorld"] = (() => PhysicsWorld.Gravity = new Vector3(0, -1, 0), () => PhysicsWorld.Gravity == PhysicsWorld.DefaultGravity),
         ["TweenService"] = (() => { TweenService.TimeScale = 2f; TweenService.DefaultEase = Ease.Linear; },
             () => TweenService.TimeScale == 1f && TweenService.DefaultEase == Ease.OutQuad),

@@ -32,6 +32,7 @@ public static class RenderProbe
             {
                 Isolate();
                 list.Clear();
+                CoverWithPanels(list);
                 WritePoints(Path.Combine(dir, "points.txt"));
             },
         };
@@ -72,6 +73,14 @@ public static class RenderProbe
         Points["yellow"] = new Vector3(0, 0.5f, -3.5f);
         Points["magenta"] = new Vector3(1.2f, 0.5f, -3.5f);
 
+        // Two boxes under interface panels: the one on a layer drawn over the interface shows in
+        // front of its panel, the other is hidden by its panel.
+        RenderSettings.OverUILayers |= 1 << OverUILayer;
+        Add("under_ui", MeshFactory.Box(0.6f), new Vector3(-1.3f, 0.3f, 3.5f), new Color(1f, 0.5f, 0f), unlit: true);
+        Add("over_ui", MeshFactory.Box(0.6f), new Vector3(1.3f, 0.3f, 3.5f), new Color(0f, 1f, 1f), unlit: true).Layer = OverUILayer;
+        Points["under_ui"] = new Vector3(-1.3f, 0.6f, 3.5f);
+        Points["over_ui"] = new Vector3(1.3f, 0.6f, 3.5f);
+
         Points["red"] = new Vector3(1.1f, 0.8f, 1.2f);          // top face centre
         Points["blue"] = new Vector3(-1.1f, 0.8f, -1.8f);
         Points["ground"] = new Vector3(1.3f, 0f, -2.6f);
@@ -88,6 +97,24 @@ public static class RenderProbe
         r.Color = color;
         r.Unlit = unlit;
         return o;
+    }
+
+    private const int OverUILayer = 7;
+    private static readonly Color PanelColor = new(0.16f, 0.16f, 0.16f);
+
+    /// <summary>A small dark interface panel over each of the two boxes under the interface.</summary>
+    private static void CoverWithPanels(UIDrawList list)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        foreach (var name in new[] { "under_ui", "over_ui" })
+        {
+            var p = camera.WorldToScreenPoint(Points[name]);
+            ref var c = ref list.Add(UIDrawKind.Rect);
+            c.Position = new Vector2(p.X - 14f, p.Y - 14f);
+            c.Size = new Vector2(28f, 28f);
+            c.Color = PanelColor;
+        }
     }
 
     /// <summary>Deactivates every root object but the probe's, so the game's own scene stays out of the picture.</summary>
