@@ -179,6 +179,17 @@ internal static class World
         }
     }
 
+    internal static void BroadcastApplicationFocus(bool focused)
+    {
+        var list = new List<Component>();
+        FindObjectsOfType(list, false);
+        foreach (var c in list)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            try { c.OnApplicationFocus(focused); } catch (Exception e) { Log.Exception(e, $"OnApplicationFocus of {c}"); }
+        }
+    }
+
     // ---------------------------------------------------------------- destruction
 
     internal static void QueueDestroy(SceneObject o)
