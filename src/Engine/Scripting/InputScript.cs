@@ -27,7 +27,7 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, double Seco
 ///   clock +SECONDS        move the game's clocks forward
 ///   until TARGET SECONDS  wait on the game clock until the named target exists
 ///   focus off|on          the application loses or regains the focus
-///   # comment
+///   # comment          (a "#" at the start of a line or after a space)
 /// P is "X,Y" in canvas units of the 1080 × 1920 reference canvas or a named target "@kind:arg"
 /// ("@kind:arg#K" or "@kind#K": the K-th of its kind, from 1).
 /// </summary>
@@ -50,7 +50,7 @@ public static class InputScript
         {
             int lineNo = n + 1;
             var line = lines[n];
-            int hash = line.IndexOf('#');
+            int hash = CommentStart(line);
             if (hash >= 0) line = line[..hash];
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
@@ -101,6 +101,15 @@ public static class InputScript
             }
         }
         return list;
+    }
+
+    /// <summary>A comment starts at a "#" that begins the line or follows a space; a "#" inside a word
+    /// belongs to it ("@ui:NAME#2").</summary>
+    private static int CommentStart(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return i;
+        return -1;
     }
 
     private static void Expect(string[] parts, int count, int line, string form)

@@ -25,7 +25,7 @@ public sealed class ScriptPlayer
     /// <summary>Exit status the failure asks for: 2 bad input (a console command refused), 3 a target that does not exist.</summary>
     public int FailureStatus { get; private set; }
 
-    /// <summary>Game-clock seconds a console line waits for its operation to be registered.</summary>
+    /// <summary>Game-clock seconds a console line waits for any command to be registered.</summary>
     public const double ConsoleWaitSeconds = 10;
     public int CurrentLine => _index < _commands.Count ? _commands[_index].Line : 0;
 
@@ -71,9 +71,9 @@ public sealed class ScriptPlayer
                     continue;
 
                 case ScriptCommandKind.Console:
-                    if (DevConsole.Find(c.Operation!) == null && _elapsed < ConsoleWaitSeconds)
+                    if (DevConsole.Commands.Count == 0 && _elapsed < ConsoleWaitSeconds)
                     {
-                        // The object that registers the command may not exist yet in the first frames.
+                        // The object that registers the commands may not exist yet in the first frames.
                         _elapsed += dt;
                         Input.FeedPointer(Input.PointerPosition, false);
                         return;

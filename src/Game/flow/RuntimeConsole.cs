@@ -177,10 +177,9 @@ public sealed class RuntimeConsole : Component
     /// <summary>Shows or hides every cube on the board (a performance view).</summary>
     public static void TEST_SHOW_CUBES(bool show)
     {
-        var board = GameManager.Instance?.CubeManager;
-        if (board == null) return;
-        foreach (var list in new[] { board.ContainerOnMergeList, board.ContainerOnTurretList })
-            foreach (var container in list)
-                if (container.Cube is { } cube && cube.IsAlive()) cube.GameObject.SetActive(show);
+        var cubes = GameManager.Instance?.CubeManager?.CubeList;
+        if (cubes == null) return;
+        for (int i = 0; i < cubes.Count; i++)
+            if (cubes[i].IsAlive()) cubes[i].GameObject.SetActive(show);
     }
 }
