@@ -5,7 +5,7 @@ namespace CubeDefense.Desktop;
 /// focus while the window is focused and not minimised. A window that never reported the focus
 /// (a display without a window manager, as under Xvfb) is taken as focused until it is minimised.
 /// </summary>
-internal sealed class WindowFocus
+public sealed class WindowFocus
 {
     private bool _focused = true;
     private bool _everFocused;

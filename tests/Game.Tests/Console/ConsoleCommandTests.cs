@@ -1,5 +1,4 @@
 using CubeDefense.Engine;
-using CubeDefense.Game.Tests.Harness;
 
 namespace CubeDefense.Game.Tests.Console;
 
@@ -9,18 +8,8 @@ namespace CubeDefense.Game.Tests.Console;
 /// clamps and refusals.
 /// </summary>
 [Collection("Engine")]
-public sealed class ConsoleCommandTests : IDisposable
+public sealed class ConsoleCommandTests : PlayingGameTest
 {
-    private readonly TestGame _game;
-
-    public ConsoleCommandTests()
-    {
-        _game = TestGame.Start();
-        _game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "the first mission");
-    }
-
-    public void Dispose() => _game.Dispose();
-
     private static void Run(string operation, string argument)
     {
         var result = DevConsole.Execute(operation, argument);
@@ -96,7 +85,7 @@ public sealed class ConsoleCommandTests : IDisposable
     {
         var before = Snapshot();
         var result = DevConsole.Execute(operation, argument);
-        _game.RunFrames(30);
+        Game.RunFrames(30);
         Assert.False(result.Ok);
         Assert.Equal(before, Snapshot());
         Assert.Equal(GameFlowState.Playing, GameManager.Instance!.FlowState);
@@ -167,26 +156,15 @@ public sealed class ConsoleCommandTests : IDisposable
         var board = GameManager.Instance!.CubeManager;
         var before = Snapshot();
         Run(operation, argument);
-        _game.RunSeconds(3);
+        Game.RunSeconds(3);
         Assert.Equal(before, Snapshot());
         Assert.Same(board, GameManager.Instance!.CubeManager);
     }
 
-    [Fact]
-    public void Level_changes_asked_for_while_a_reload_runs_end_in_one_level_scene_at_the_last_level()
-    {
-        Run(nameof(RuntimeConsole.ModifyLevel), "-20-");
-        _game.RunFrames(3); // the first reload has started
-        Run(nameof(RuntimeConsole.ModifyLevel), "-30-");
-        AwaitReload();
-        _game.RunUntil(() => GameManager.Instance!.MissionManager?.MissionData.missionLevel == 30, 60 * 20, "the second reload");
-        Assert.Equal(2, SceneManager.SceneCount);
-    }
-
     private void AwaitReload()
     {
-        _game.RunUntil(() => GameManager.Instance!.FlowState != GameFlowState.Playing, 60 * 5, "the reload to start");
-        _game.RunUntil(() => GameManager.Instance!.FlowState == GameFlowState.Playing, 60 * 20, "the reloaded scene to play");
+        Game.RunUntil(() => GameManager.Instance!.FlowState != GameFlowState.Playing, 60 * 5, "the reload to start");
+        Game.RunUntil(() => GameManager.Instance!.FlowState == GameFlowState.Playing, 60 * 20, "the reloaded scene to play");
     }
 
     [Fact]
@@ -216,7 +194,7 @@ public sealed class ConsoleCommandTests : IDisposable
         Assert.Equal("修改金币：", DevConsole.Find(nameof(RuntimeConsole.ModifyCoin))!.Name);
         Assert.Equal(ConsoleArgumentKind.Bool, DevConsole.Find(nameof(RuntimeConsole.CLEAR_ALL_SAVE_DATA))!.Kind);
         SceneObject.Destroy(console.GameObject);
-        _game.RunFrames(2);
+        Game.RunFrames(2);
         Assert.Empty(DevConsole.Commands);
     }
 

@@ -1,23 +1,12 @@
 using System.Numerics;
 using CubeDefense.Engine;
-using CubeDefense.Game.Tests.Harness;
 
 namespace CubeDefense.Game.Tests.Console;
 
 /// <summary>"#K" targets: the K-th cube on the merge cells in cell order, and the K-th shown element of a name top to bottom.</summary>
 [Collection("Engine")]
-public sealed class OrdinalTargetTests : IDisposable
+public sealed class OrdinalTargetTests : PlayingGameTest
 {
-    private readonly TestGame _game;
-
-    public OrdinalTargetTests()
-    {
-        _game = TestGame.Start();
-        _game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "the first mission");
-    }
-
-    public void Dispose() => _game.Dispose();
-
     private static Vector2? At(string target) => ScriptTargets.Resolve(target, out _);
 
     [Fact]
@@ -25,7 +14,7 @@ public sealed class OrdinalTargetTests : IDisposable
     {
         var board = GameManager.Instance!.CubeManager!;
         for (int i = 0; i < 3; i++) Assert.NotNull(board.AddCube(1, false));
-        _game.RunFrames(2);
+        Game.RunFrames(2);
         var occupied = Enumerable.Range(0, board.ContainerOnMergeList.Count).Where(i => board.ContainerOnMergeList[i].Cube != null).ToList();
         Assert.Equal(3, occupied.Count);
 
@@ -40,7 +29,7 @@ public sealed class OrdinalTargetTests : IDisposable
         // Two full windows with their own close buttons: the taller panel's button is higher on the screen.
         WindowService.Show(UIElementNames.AutoMerge, UICaller.categoryFullWindow);
         WindowService.Show(UIElementNames.TaskAndAchieve, UICaller.categoryFullWindow);
-        _game.RunSeconds(1);
+        Game.RunSeconds(1);
         var tall = Close(UIElementNames.TaskAndAchieve);
         var small = Close(UIElementNames.AutoMerge);
         Assert.True(tall.Y < small.Y);
@@ -50,7 +39,7 @@ public sealed class OrdinalTargetTests : IDisposable
         Assert.Null(At("@ui:closeButton#3"));
 
         WindowService.Hide(UIElementNames.TaskAndAchieve, UICaller.categoryFullWindow);
-        _game.RunSeconds(1);
+        Game.RunSeconds(1);
         Assert.Equal(small, At("@ui:closeButton#1")); // hidden elements do not count
         Assert.Null(At("@ui:closeButton#2"));
     }

@@ -102,6 +102,26 @@ public sealed class ScriptLineTests : IDisposable
         Assert.Contains($"StartFirstMission: mission {expected.ToString(CultureInfo.InvariantCulture)}", log);
     }
 
+    [Fact]
+    public void Level_changes_before_the_level_has_loaded_and_during_a_reload_end_in_one_level_scene_at_the_last_level()
+    {
+        Directory.CreateDirectory(_root);
+        var file = Path.Combine(_root, "levels.script");
+        File.WriteAllText(file, "console ModifyLevel -20-\nuntil @merge:0 20\nwait 0.02\nconsole ModifyLevel -25-\nwait 0.02\n" +
+            "console ModifyLevel -30-\nwait 0.5\nconsole ModifyLevel -31-\nwait 10\nquit\n");
+        using var game = TestGame.Start(Data, scriptPath: file);
+        int most = 0;
+        game.RunUntil(() =>
+        {
+            most = Math.Max(most, SceneManager.SceneCount);
+            return game.Runner.IsOver;
+        }, 60 * 40, "the end of the script");
+        Assert.Equal(0, game.Runner.ExitCode);
+        Assert.Equal(2, most); // the loader and never more than one level scene
+        Assert.Equal(GameFlowState.Playing, GameManager.Instance!.FlowState);
+        Assert.Equal(31, GameManager.Instance!.MissionManager!.MissionData.missionLevel);
+    }
+
     /// <summary>The daily bonus stores the trusted clock's time when it is granted, so it shows where the clock stood.</summary>
     private DateTime BonusTime() =>
         DateTime.Parse(Value(Dump(), "DAILY_BONUS_GAIN_TIME").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
