@@ -171,9 +171,14 @@ public sealed class ScriptLineTests : IDisposable
         Assert.Equal(skip ? 2000 : 0, Value(dump, "TUTORIAL_PHASE").GetInt32());
         Assert.Equal(skip ? 1 : 0, Value(dump, "TUTORIAL_UPGRADE_CRYSTAL").GetInt32());
         Assert.Equal(skip ? 1 : 0, Value(dump, "IKEY_TASK_TUTORIAL").GetInt32());
-        // The plain preference is listed under its own key beside the opaque ones.
+        // Plain preferences are listed under their own keys beside the opaque ones, and marked plain:
+        // the tutorial reward's and the engine's own sound switches, which the catalogue does not list.
         Assert.Equal("GetReward", dump["GET_REWARD"].GetProperty("key").GetString());
         Assert.Equal(skip ? 1 : 0, Value(dump, "GET_REWARD").GetInt32());
+        foreach (var plain in new[] { "GET_REWARD", WindowService.MusicSwitchKey, WindowService.SoundSwitchKey })
+            Assert.True(dump[plain].TryGetProperty("plain", out var p) && p.GetBoolean(), plain);
+        Assert.Equal(1, Value(dump, WindowService.SoundSwitchKey).GetInt32());
+        Assert.False(dump["TUTORIAL_PHASE"].TryGetProperty("plain", out _));
         // A finished tutorial gives no tutorial reward at start: the gems are the daily bonus only.
         Assert.Equal(100, Value(dump, "GEM").GetInt32());
     }
