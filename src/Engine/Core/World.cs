@@ -283,6 +283,21 @@ internal static class World
 
     // ---------------------------------------------------------------- queries
 
+    /// <summary>The first active root object of that name in the loaded scenes (the path "/name").</summary>
+    internal static SceneObject? FindRoot(string name)
+    {
+        for (int i = 0; i < SearchSceneCount; i++)
+        {
+            var s = SearchScene(i);
+            for (int r = 0; r < s.RootCount; r++)
+            {
+                var o = s.GetRoot(r);
+                if (o.ActiveInHierarchy && o.Name == name) return o;
+            }
+        }
+        return null;
+    }
+
     internal static SceneObject? FindWithTag(string tag)
     {
         for (int i = 0; i < SearchSceneCount; i++)

@@ -43,6 +43,8 @@ public sealed class RuntimeConsole : Component
         Add(ConsoleCommand.Number("修改关卡号：", nameof(ModifyLevel), "从选项中选择关卡等级，或者填写一个数字。负数或0无效", LevelsPreset, ModifyLevel,
             ignoreHyphens: true));
         Add(ConsoleCommand.Bool("速度调节器：", nameof(ShowSpeedSlider), "在屏幕中显示游戏速度调节器。true:开 false:关", ShowSpeedSlider));
+        Add(ConsoleCommand.Bool("开关阴影", nameof(TEST_SHADOW), PerformanceHelp, TEST_SHADOW));
+        Add(ConsoleCommand.Bool("显示地图", nameof(TEST_MAP_MESH), PerformanceHelp, TEST_MAP_MESH));
         Add(ConsoleCommand.Bool("显示方块", nameof(TEST_SHOW_CUBES), PerformanceHelp, TEST_SHOW_CUBES));
     }
 
@@ -173,6 +175,21 @@ public sealed class RuntimeConsole : Component
     // ---------------------------------------------------------------- views
 
     public static void ShowSpeedSlider(bool show) => PlayerController.Instance?.SwitchSpeedSlider(show);
+
+    /// <summary>Hard shadows only, or none (a performance view).</summary>
+    public static void TEST_SHADOW(bool on) => RenderSettings.Shadows = on ? ShadowQuality.HardOnly : ShadowQuality.Disable;
+
+    /// <summary>Name of the root object whose mesh the map view shows or hides.</summary>
+    public const string MapObjectName = "map";
+
+    /// <summary>Shows or hides the mesh of the root object "map", when a level has one (a performance view).</summary>
+    public static void TEST_MAP_MESH(bool show)
+    {
+        var map = SceneObject.FindRoot(MapObjectName);
+        var mesh = map?.GetComponent<MeshRenderer>();
+        if (mesh == null) { Log.Info("Console: no /{0} mesh in the loaded scenes", MapObjectName); return; }
+        mesh.Enabled = show;
+    }
 
     /// <summary>Shows or hides every cube on the board (a performance view).</summary>
     public static void TEST_SHOW_CUBES(bool show)

@@ -222,4 +222,26 @@ public sealed class ConsoleCommandTests : PlayingGameTest
         Run(nameof(RuntimeConsole.TEST_SHOW_CUBES), "true");
         Assert.All(board.CubeList, c => Assert.True(c.GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void The_shadow_and_map_views_switch_the_shadows_and_the_map_mesh_and_share_one_help_text()
+    {
+        var map = new SceneObject(RuntimeConsole.MapObjectName).AddComponent<MeshRenderer>();
+        Run(nameof(RuntimeConsole.TEST_MAP_MESH), "false");
+        Run(nameof(RuntimeConsole.TEST_SHADOW), "false");
+        Assert.False(map.Enabled);
+        Assert.Equal(ShadowQuality.Disable, RenderSettings.Shadows);
+        Run(nameof(RuntimeConsole.TEST_MAP_MESH), "true");
+        Run(nameof(RuntimeConsole.TEST_SHADOW), "true");
+        Assert.True(map.Enabled);
+        Assert.Equal(ShadowQuality.HardOnly, RenderSettings.Shadows);
+
+        SceneObject.Destroy(map.GameObject);
+        Game.RunFrames(1);
+        Run(nameof(RuntimeConsole.TEST_MAP_MESH), "false"); // no map: nothing to switch, no failure
+
+        var helps = new[] { nameof(RuntimeConsole.TEST_SHADOW), nameof(RuntimeConsole.TEST_MAP_MESH), nameof(RuntimeConsole.TEST_SHOW_CUBES) }
+            .Select(op => DevConsole.Find(op)!.Help).Distinct();
+        Assert.Equal(new[] { "性能测试用。true:开 false:关" }, helps);
+    }
 }
