@@ -40,7 +40,7 @@ public static class DesktopHost
         // CUBEDEFENSE_MSAA=0 or 2 turns scene multisampling off or down (for slow software renderers).
         using var painter = new FramePainter(text, SceneMultisample.FromEnvironment());
         var stats = new FrameStats();
-        bool wasMinimized = false;
+        var focus = new WindowFocus();
         CubeDefense.Desktop.Audio.RaylibAudioBackend? audio = null;
         try
         {
@@ -68,12 +68,10 @@ public static class DesktopHost
                 stats.BeginUpdate();
                 bool more = runner.Frame(Raylib.GetFrameTime());
                 stats.EndUpdate();
-                bool minimized = Raylib.IsWindowMinimized();
-                if (minimized != wasMinimized)
-                {
-                    wasMinimized = minimized;
-                    GameApp.ApplicationPause(minimized);
-                }
+                // Losing the focus and minimising both reach the game as the loss of the focus (and a pause);
+                // while a script drives the run, its focus lines decide instead.
+                if (focus.Changed(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), runner.ScriptControlsInput, out bool focused))
+                    GameApp.ApplicationFocus(focused);
 
                 Raylib.BeginDrawing();
                 stats.BeginPaint();

@@ -19,6 +19,7 @@ internal sealed class BlobShadowRenderer
 
     public void Draw()
     {
+        if (RenderSettings.Shadows == ShadowQuality.Disable) return;
         float planeY = RenderSettings.ShadowPlaneY;
         bool any = false;
         for (int i = 0; i < RenderRegistry.MeshCount; i++)

@@ -61,6 +61,8 @@ public abstract class Component
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnTriggerEnter(Collider other) { }
     protected internal virtual void OnApplicationPause(bool paused) { }
+    /// <summary>The application gained (true) or lost (false) the focus.</summary>
+    protected internal virtual void OnApplicationFocus(bool focused) { }
 
     public override string ToString() => $"{GetType().Name} on {GameObject?.Name}";
 }

@@ -87,6 +87,9 @@ public static class EngineLoop
     /// <summary>Delivers the application pause or resume to every active component.</summary>
     public static void ApplicationPause(bool paused) => World.BroadcastApplicationPause(paused);
 
+    /// <summary>Delivers the gain or loss of the application's focus to every active component.</summary>
+    public static void ApplicationFocus(bool focused) => World.BroadcastApplicationFocus(focused);
+
     /// <summary>Number of live scene objects in all scenes; for tests and diagnostics.</summary>
     public static int ObjectCount => World.CountObjects();
 

@@ -220,6 +220,8 @@ public sealed class SceneObject
 
     /// <summary>First active object with the tag in any loaded scene, or null.</summary>
     public static SceneObject? FindWithTag(string tag) => World.FindWithTag(tag);
+    /// <summary>The active root object at the path "/name" in the loaded scenes, or null.</summary>
+    public static SceneObject? FindRoot(string name) => World.FindRoot(name);
 
     public static void FindGameObjectsWithTag(string tag, List<SceneObject> result) => World.FindAllWithTag(tag, result);
 

@@ -179,6 +179,17 @@ internal static class World
         }
     }
 
+    internal static void BroadcastApplicationFocus(bool focused)
+    {
+        var list = new List<Component>();
+        FindObjectsOfType(list, false);
+        foreach (var c in list)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            try { c.OnApplicationFocus(focused); } catch (Exception e) { Log.Exception(e, $"OnApplicationFocus of {c}"); }
+        }
+    }
+
     // ---------------------------------------------------------------- destruction
 
     internal static void QueueDestroy(SceneObject o)
@@ -271,6 +282,21 @@ internal static class World
     }
 
     // ---------------------------------------------------------------- queries
+
+    /// <summary>The first active root object of that name in the loaded scenes (the path "/name").</summary>
+    internal static SceneObject? FindRoot(string name)
+    {
+        for (int i = 0; i < SearchSceneCount; i++)
+        {
+            var s = SearchScene(i);
+            for (int r = 0; r < s.RootCount; r++)
+            {
+                var o = s.GetRoot(r);
+                if (o.ActiveInHierarchy && o.Name == name) return o;
+            }
+        }
+        return null;
+    }
 
     internal static SceneObject? FindWithTag(string tag)
     {

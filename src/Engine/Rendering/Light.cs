@@ -14,6 +14,9 @@ public sealed class Light : Component
 }
 
 /// <summary>Scene-wide look: ambient light and the sky gradient behind everything.</summary>
+/// <summary>The shadows the host draws.</summary>
+public enum ShadowQuality { Disable, HardOnly }
+
 public static class RenderSettings
 {
     static RenderSettings() => ProcessState.Register(nameof(RenderSettings), Reset);
@@ -23,6 +26,8 @@ public static class RenderSettings
     public static Color SkyBottom { get; set; } = Color.FromHex("#E6F6FF");
     /// <summary>World height of the ground plane that blob shadows are drawn on.</summary>
     public static float ShadowPlaneY { get; set; }
+    /// <summary>Which shadows the host draws: none, or hard shadows only (the default).</summary>
+    public static ShadowQuality Shadows { get; set; } = ShadowQuality.HardOnly;
 
     /// <summary>
     /// Layers (one bit per layer index) whose meshes are drawn after the interface, over it, through
@@ -40,6 +45,7 @@ public static class RenderSettings
     internal static void Reset()
     {
         OverUILayers = 0;
+        Shadows = ShadowQuality.HardOnly;
         AmbientColor = new(0.45f, 0.47f, 0.52f);
         SkyTop = Color.FromHex("#7EC8F0");
         SkyBottom = Color.FromHex("#E6F6FF");

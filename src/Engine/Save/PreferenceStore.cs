@@ -258,6 +258,20 @@ public static class PreferenceStore
         }
     }
 
+    /// <summary>The keys that hold ints, in ordinal order (the encrypted layer stores only texts, so these are all
+    /// plain preferences). Clears <paramref name="result"/> first; empty when the store is closed.</summary>
+    public static void ListIntKeys(List<string> result)
+    {
+        result.Clear();
+        lock (Gate)
+        {
+            if (_files == null) return;
+            foreach (var (key, e) in Entries)
+                if (e.Kind == PrefKind.Int) result.Add(key);
+        }
+        result.Sort(StringComparer.Ordinal);
+    }
+
     /// <summary>How many string entries satisfy <paramref name="test"/>; for rare whole-store checks.</summary>
     internal static int CountStrings(Func<string, bool> test)
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace CubeDefense.Engine;
 
-public enum ScriptCommandKind { Wait, Tap, Drag, Screenshot, Quit }
+public enum ScriptCommandKind { Wait, Tap, Drag, Screenshot, Quit, Console, Clock, Until, Focus }
 
 /// <summary>A point of a script: canvas units of the 1080 × 1920 reference canvas, or a named target ("@ui:NAME").</summary>
 public readonly record struct ScriptPoint(Vector2 Canvas, string? Target)
@@ -11,7 +11,10 @@ public readonly record struct ScriptPoint(Vector2 Canvas, string? Target)
     public override string ToString() => Target ?? $"{Canvas.X},{Canvas.Y}";
 }
 
-public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, double Seconds = 0, ScriptPoint From = default, ScriptPoint To = default, string? Path = null);
+/// <summary>One script line. <see cref="Path"/> is the screenshot's file; <see cref="Operation"/> and
+/// <see cref="Argument"/> are a console line's; <see cref="On"/> is a focus line's state.</summary>
+public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, double Seconds = 0, ScriptPoint From = default, ScriptPoint To = default,
+    string? Path = null, string? Operation = null, string? Argument = null, bool On = false);
 
 /// <summary>
 /// Scripted input, one command a line:
@@ -20,8 +23,13 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, double Seco
 ///   drag P1 P2 SECONDS    touch down at P1, move to P2 over the time, release
 ///   screenshot PATH       save a PNG of the frame
 ///   quit                  end the run
-///   # comment
-/// P is "X,Y" in canvas units of the 1080 × 1920 reference canvas or a named target "@kind:arg".
+///   console OPERATION ARG run a developer console command by its operation name
+///   clock +SECONDS        move the game's clocks forward
+///   until TARGET SECONDS  wait on the game clock until the named target exists
+///   focus off|on          the application loses or regains the focus
+///   # comment          (a "#" at the start of a line or after a space)
+/// P is "X,Y" in canvas units of the 1080 × 1920 reference canvas or a named target "@kind:arg"
+/// ("@kind:arg#K" or "@kind#K": the K-th of its kind, from 1).
 /// </summary>
 public static class InputScript
 {
@@ -29,7 +37,10 @@ public static class InputScript
     public const double MaxWaitSeconds = 604_800;
     /// <summary>Longest drag, seconds.</summary>
     public const double MaxDragSeconds = 60;
-    public const string MaxWaitText = "604800", MaxDragText = "60";
+    /// <summary>Furthest the clocks move in one step, seconds (ten years).</summary>
+    public const double MaxClockSeconds = 315_360_000;
+    public const string MaxWaitText = "604800", MaxDragText = "60", MaxClockText = "315360000";
+    public const string Commands = "wait, tap, drag, screenshot, quit, console, clock, until, focus";
 
     public static List<ScriptCommand> Parse(string text, string baseDirectory)
     {
@@ -39,7 +50,7 @@ public static class InputScript
         {
             int lineNo = n + 1;
             var line = lines[n];
-            int hash = line.IndexOf('#');
+            int hash = CommentStart(line);
             if (hash >= 0) line = line[..hash];
             var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
@@ -66,11 +77,39 @@ public static class InputScript
                     Expect(parts, 1, lineNo, "quit");
                     list.Add(new ScriptCommand(ScriptCommandKind.Quit, lineNo));
                     break;
+                case "console":
+                    Expect(parts, 3, lineNo, "console OPERATION ARG");
+                    list.Add(new ScriptCommand(ScriptCommandKind.Console, lineNo, Operation: parts[1], Argument: parts[2]));
+                    break;
+                case "clock":
+                    Expect(parts, 2, lineNo, "clock +SECONDS");
+                    list.Add(new ScriptCommand(ScriptCommandKind.Clock, lineNo, ClockSeconds(parts[1], $"line {lineNo}")));
+                    break;
+                case "until":
+                    Expect(parts, 3, lineNo, "until TARGET SECONDS");
+                    if (!parts[1].StartsWith('@')) throw new ScriptException($"line {lineNo}: '{parts[1]}' is not a named target (@kind:arg)");
+                    list.Add(new ScriptCommand(ScriptCommandKind.Until, lineNo, Seconds(parts[2], lineNo, MaxWaitSeconds), Point(parts[1], lineNo)));
+                    break;
+                case "focus":
+                    Expect(parts, 2, lineNo, "focus off|on");
+                    bool? on = parts[1].ToLowerInvariant() switch { "on" => true, "off" => false, _ => null };
+                    if (on == null) throw new ScriptException($"line {lineNo}: focus takes 'off' or 'on', not '{parts[1]}'");
+                    list.Add(new ScriptCommand(ScriptCommandKind.Focus, lineNo, On: on.Value));
+                    break;
                 default:
-                    throw new ScriptException($"line {lineNo}: unknown command '{parts[0]}' (wait, tap, drag, screenshot, quit)");
+                    throw new ScriptException($"line {lineNo}: unknown command '{parts[0]}' ({Commands})");
             }
         }
         return list;
+    }
+
+    /// <summary>A comment starts at a "#" that begins the line or follows a space; a "#" inside a word
+    /// belongs to it ("@ui:NAME#2").</summary>
+    private static int CommentStart(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return i;
+        return -1;
     }
 
     private static void Expect(string[] parts, int count, int line, string form)
@@ -85,11 +124,22 @@ public static class InputScript
         return v;
     }
 
+    /// <summary>Seconds to move the clocks forward: "+S" or "S", from 0 to ten years.</summary>
+    public static double ClockSeconds(string s, string where)
+    {
+        string digits = s.StartsWith('+') ? s[1..] : s;
+        if (digits.Length == 0 || digits[0] is '+' or '-' ||
+            !double.TryParse(digits, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !(v >= 0) || !(v <= MaxClockSeconds))
+            throw new ScriptException($"{where}: '{s}' is not a number of seconds from 0 to {MaxClockText} to move the clock forward");
+        return v;
+    }
+
     private static ScriptPoint Point(string s, int line)
     {
         if (s.StartsWith('@'))
         {
             if (s.Length < 2) throw new ScriptException($"line {line}: empty target name");
+            if (ScriptTargets.CheckOrdinal(s) is { } problem) throw new ScriptException($"line {line}: {problem}");
             return new ScriptPoint(default, s);
         }
         var xy = s.Split(',');

@@ -22,10 +22,19 @@ public sealed class ScriptPlayer
     public bool QuitRequested { get; private set; }
     public bool Failed { get; private set; }
     public string? FailureMessage { get; private set; }
+    /// <summary>Exit status the failure asks for: 2 bad input (a console command refused), 3 a target that does not exist.</summary>
+    public int FailureStatus { get; private set; }
+
+    /// <summary>Game-clock seconds a console line waits for any command to be registered.</summary>
+    public const double ConsoleWaitSeconds = 10;
     public int CurrentLine => _index < _commands.Count ? _commands[_index].Line : 0;
 
     /// <summary>Raised when a screenshot command runs; the host saves the frame after drawing.</summary>
     public event Action<string>? Screenshot;
+    /// <summary>Raised by "clock +S" with the seconds the host moves its clocks forward.</summary>
+    public event Action<double>? ClockForward;
+    /// <summary>Raised by "focus off|on": false when the application loses the focus.</summary>
+    public event Action<bool>? Focus;
 
     /// <summary>Feeds the pointer for the coming frame. <paramref name="dt"/> is that frame's host time.</summary>
     public void Step(float dt)
@@ -49,6 +58,40 @@ public sealed class ScriptPlayer
 
                 case ScriptCommandKind.Quit:
                     QuitRequested = true;
+                    return;
+
+                case ScriptCommandKind.Clock:
+                    ClockForward?.Invoke(c.Seconds);
+                    Next();
+                    continue;
+
+                case ScriptCommandKind.Focus:
+                    Focus?.Invoke(c.On);
+                    Next();
+                    continue;
+
+                case ScriptCommandKind.Console:
+                    if (DevConsole.Commands.Count == 0 && _elapsed < ConsoleWaitSeconds)
+                    {
+                        // The object that registers the commands may not exist yet in the first frames.
+                        _elapsed += dt;
+                        Input.FeedPointer(Input.PointerPosition, false);
+                        return;
+                    }
+                    var result = DevConsole.Execute(c.Operation!, c.Argument!);
+                    if (!result.Ok) { Fail(c.Line, result.Message!, 2); return; }
+                    Next();
+                    continue;
+
+                case ScriptCommandKind.Until:
+                    if (ScriptTargets.Resolve(c.From.Target!, out var why) != null) { Next(); continue; }
+                    if (_elapsed + dt * 0.5 >= c.Seconds)
+                    {
+                        Fail(c.Line, $"{why}; waited {c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s", 3);
+                        return;
+                    }
+                    _elapsed += dt;
+                    Input.FeedPointer(Input.PointerPosition, false);
                     return;
 
                 case ScriptCommandKind.Tap:
@@ -105,12 +148,18 @@ public sealed class ScriptPlayer
         if (r == null)
         {
             screen = default;
-            Failed = true;
-            FailureMessage = $"script line {line}: {reason}";
+            Fail(line, reason!, 3);
             return false;
         }
         screen = r.Value;
         return true;
+    }
+
+    private void Fail(int line, string message, int status)
+    {
+        Failed = true;
+        FailureMessage = $"script line {line}: {message}";
+        FailureStatus = status;
     }
 
     private void Next()

@@ -48,6 +48,24 @@ public static class UISystem
         return null;
     }
 
+    /// <summary>Every active element with the given object name, ordered top to bottom on the screen (then
+    /// left to right, then in the order <see cref="FindElement"/> meets them). Clears <paramref name="result"/> first.</summary>
+    public static void FindElements(string name, List<RectTransform> result)
+    {
+        result.Clear();
+        UICanvasOrder.Fill(FindCanvases);
+        for (int i = 0; i < FindCanvases.Count; i++) FindAll(FindCanvases[i].GameObject, name, isRoot: true, result);
+        var order = new Dictionary<RectTransform, int>(result.Count);
+        for (int i = 0; i < result.Count; i++) order[result[i]] = i;
+        result.Sort((a, b) =>
+        {
+            Vector2 pa = a.ScreenCenter, pb = b.ScreenCenter;
+            int c = pa.Y.CompareTo(pb.Y);
+            if (c == 0) c = pa.X.CompareTo(pb.X);
+            return c != 0 ? c : order[a].CompareTo(order[b]);
+        });
+    }
+
     /// <summary>Centre of the element as drawn, in screen pixels.</summary>
     public static Vector2 GetScreenCenter(RectTransform element) => element.ScreenCenter;
 
@@ -85,6 +103,16 @@ public static class UISystem
     }
 
     private static readonly List<Canvas> FindCanvases = new();
+
+    private static void FindAll(SceneObject o, string name, bool isRoot, List<RectTransform> result)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var rt = o.GetComponent<RectTransform>();
+        if (!isRoot && UICanvasOrder.StartsNestedCanvas(o, rt)) return;
+        if (rt != null && o.Name == name) result.Add(rt);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) FindAll(t.GetChild(i).GameObject, name, isRoot: false, result);
+    }
 
     private static RectTransform? Find(SceneObject o, string name, bool isRoot)
     {

@@ -4,8 +4,9 @@ using CubeDefense.Engine;
 
 /// <summary>
 /// Script targets on the board, as screen points seen by the main camera: "@cell:N" or "@merge:N"
-/// (a merge cell by index), "@slot:N" or "@turret:N" (a turret slot by index), "@ashcan", and "@cube:N" (the middle of the
-/// cube standing in merge cell N). A target that does not exist resolves to nothing.
+/// (a merge cell by index), "@slot:N" or "@turret:N" (a turret slot by index), "@ashcan", "@cube:N" (the middle of the
+/// cube standing in merge cell N) and "@cube#K" (the K-th cube standing on the merge cells, in cell order, from 1).
+/// A target that does not exist resolves to nothing.
 /// </summary>
 public static class BoardScriptTargets
 {
@@ -18,7 +19,7 @@ public static class BoardScriptTargets
         ScriptTargets.Register("ashcan", _ => Board()?.AshcanContainer is { } can ? OnScreen(can.Transform.Position) : null);
         ScriptTargets.Register("cube", arg =>
         {
-            var cube = Pick(Board()?.ContainerOnMergeList, arg)?.Cube;
+            var cube = arg.StartsWith('#') ? KthCube(arg) : Pick(Board()?.ContainerOnMergeList, arg)?.Cube;
             return cube == null ? null : OnScreen(cube.Transform.Position + new Vector3(0f, Cube.BlockLift + Cube.BlockSize * 0.5f, 0f));
         });
     }
@@ -28,6 +29,15 @@ public static class BoardScriptTargets
         var board = Board();
         var container = Pick(merge ? board?.ContainerOnMergeList : board?.ContainerOnTurretList, arg);
         return container == null ? null : OnScreen(container.Transform.Position);
+    }
+
+    private static Cube? KthCube(string arg)
+    {
+        var cells = Board()?.ContainerOnMergeList;
+        if (cells == null || !ScriptTargets.SplitOrdinal(arg, out _, out int k) || k < 1) return null;
+        for (int i = 0; i < cells.Count; i++)
+            if (cells[i].Cube is { } cube && cube.IsAlive() && --k == 0) return cube;
+        return null;
     }
 
     private static CubeManager? Board() => GameManager.Instance?.CubeManager;

@@ -21,6 +21,16 @@ public partial class AdsManager : VeskSingleton<AdsManager>, IBalanceSettings
     /// <summary>Share of the gold-drop card bonus that applies to offline earnings.</summary>
     public float offline_earning_addition = DEFAULT_OFFLINE_EARNING_ADDITION;
 
+    public const int DEFAULT_BONUS_TIME = 300;
+    /// <summary>Seconds added to the auto-merge time per grant.</summary>
+    public int ads_auto_merge_bonus_time = DEFAULT_BONUS_TIME;
+    /// <summary>Seconds added to the double-speed time per watched video.</summary>
+    public int ads_double_game_speed_bonus_time = DEFAULT_BONUS_TIME;
+    /// <summary>Seconds added to the double-coin time per grant; four times it is the most there can be.</summary>
+    public int ads_double_coin_bonus_time = DEFAULT_BONUS_TIME;
+    /// <summary>Seconds added to the double-attack time per grant; four times it is the most there can be.</summary>
+    public int ads_double_attack_bonus_time = DEFAULT_BONUS_TIME;
+
     float IBalanceSettings.EnemyLifeCorrection => enemy_life_correction;
     float IBalanceSettings.EnemyLifePow => enemy_life_pow;
     float IBalanceSettings.EnemyLifePowAddPerLevel => enemy_life_pow_add_per_level;

@@ -1,6 +1,9 @@
 using CubeDefense.Engine;
 
-public sealed record GameBootSettings(string DataDir, int Seed, IClock Clock, bool HasWindow, bool LogToStderr = true, ILogSink? ExtraLogSink = null);
+/// <param name="ClockOffset">How far the trusted and device clocks run ahead of <paramref name="Clock"/> from the start.</param>
+/// <param name="SkipTutorial">On a fresh data folder, store the tutorial as finished.</param>
+public sealed record GameBootSettings(string DataDir, int Seed, IClock Clock, bool HasWindow, bool LogToStderr = true, ILogSink? ExtraLogSink = null,
+    TimeSpan ClockOffset = default, bool SkipTutorial = false);
 
 /// <summary>
 /// The game's one entry: resets every process-wide piece of state, installs the log, registers
@@ -29,14 +32,29 @@ public static class GameApp
         Settings = settings;
         GameRandom.Seed(settings.Seed);
         TrustedClock.Source = settings.Clock;
+        TrustedClock.MoveForward(settings.ClockOffset);
         PreferenceStore.Open(settings.DataDir, () => settings.Clock.UtcNow);
-        ScriptTargets.Register("ui", name => UISystem.FindElement(name) is { } rect ? UISystem.GetScreenCenter(rect) : null);
+        if (settings.SkipTutorial) TutorialSkip.OnFreshFolder();
+        ScriptTargets.Register("ui", UITarget);
         GameAssets.RegisterAll();
         GameScenes.RegisterAll();
         GameServices.BuyCubeBoard = new BuyCubeBoard();
         IsRunning = true;
         Log.Info("Boot: data folder {0}, seed {1}", settings.DataDir, settings.Seed);
         GameScenes.OpenFirstScene();
+    }
+
+    private static readonly List<RectTransform> FoundElements = new();
+
+    /// <summary>"@ui:NAME": the element of that name; "@ui:NAME#K": the K-th shown element of that name, top to bottom.</summary>
+    private static System.Numerics.Vector2? UITarget(string arg)
+    {
+        if (!ScriptTargets.SplitOrdinal(arg, out var name, out int k)) return null;
+        if (k == 0) return UISystem.FindElement(name) is { } rect ? UISystem.GetScreenCenter(rect) : null;
+        UISystem.FindElements(name, FoundElements);
+        var point = k <= FoundElements.Count ? UISystem.GetScreenCenter(FoundElements[k - 1]) : (System.Numerics.Vector2?)null;
+        FoundElements.Clear();
+        return point;
     }
 
     /// <summary>
@@ -47,6 +65,16 @@ public static class GameApp
     public static void ResetProcessState() => ProcessState.ResetAll();
 
     public static void Frame(float dt) => EngineLoop.Frame(dt);
+
+    /// <summary>The application loses (false) or regains (true) the focus: the focus callbacks, then the pause
+    /// callbacks (losing the focus pauses the application, as on a phone); saves on the way out.</summary>
+    public static void ApplicationFocus(bool focused)
+    {
+        if (!IsRunning) return;
+        Log.Info("Application focus {0}", focused ? "regained" : "lost");
+        EngineLoop.ApplicationFocus(focused);
+        ApplicationPause(!focused);
+    }
 
     /// <summary>The application goes to the background (true) or comes back (false); saves on the way out.</summary>
     public static void ApplicationPause(bool paused)

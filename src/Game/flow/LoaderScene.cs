@@ -23,6 +23,7 @@ public static class LoaderScene
         new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
         // The boost manager holds the balance settings the enemy-life formula reads.
         new SceneObject(nameof(AdsManager)).AddComponent<AdsManager>();
+        new SceneObject(nameof(RuntimeConsole)).AddComponent<RuntimeConsole>();
         GameServices.TouchInput = new SceneObject(nameof(PlayerController)).AddComponent<PlayerController>().GameObject;
         BattleOverlay.Build(LoaderWindows.BuildMasterCanvas().Transform);
         UICards.Build();

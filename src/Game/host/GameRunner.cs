@@ -41,6 +41,8 @@ public sealed class GameRunner
                 var commands = InputScript.Parse(text, Environment.CurrentDirectory);
                 _script = new ScriptPlayer(commands);
                 _script.Screenshot += path => _host.RequestScreenshot(path);
+                _script.ClockForward += seconds => TrustedClock.MoveForward(TimeSpan.FromSeconds(seconds));
+                _script.Focus += GameApp.ApplicationFocus;
             }
             catch (Exception e) when (e is ScriptException or IOException or UnauthorizedAccessException)
             {
@@ -52,7 +54,8 @@ public sealed class GameRunner
         }
         try
         {
-            GameApp.Boot(new GameBootSettings(DataDir, _options.Seed, clock ?? new SystemClock(), _host.HasWindow, ExtraLogSink: extraLogSink));
+            GameApp.Boot(new GameBootSettings(DataDir, _options.Seed, clock ?? new SystemClock(), _host.HasWindow, ExtraLogSink: extraLogSink,
+                ClockOffset: TimeSpan.FromSeconds(_options.ClockOffsetSeconds), SkipTutorial: _options.SkipTutorial));
         }
         catch (DataFolderException e)
         {
@@ -89,7 +92,7 @@ public sealed class GameRunner
         {
             Console.Error.WriteLine(_script.FailureMessage);
             Log.Error(_script.FailureMessage ?? "script failed");
-            ExitCode = 3;
+            ExitCode = _script.FailureStatus;
             IsOver = true;
         }
         else if (StartupHalt.Reason != null && !_haltSeen)

@@ -29,6 +29,10 @@ public sealed class LaunchOptions
     public string? ReportPath { get; private set; }
     /// <summary>The content folder to run on instead of the one beside the program, or null.</summary>
     public string? ContentDir { get; private set; }
+    /// <summary>Seconds the trusted and device clocks run ahead from the start (nothing is stored).</summary>
+    public double ClockOffsetSeconds { get; private set; }
+    /// <summary>On a fresh data folder, store the tutorial as finished.</summary>
+    public bool SkipTutorial { get; private set; }
 
     public const int DefaultMissions = 10;
     public const int MaxMissions = 100_000;
@@ -41,11 +45,13 @@ public sealed class LaunchOptions
         "  --screenshot PATH   save the last frame as PNG\n" +
         "  --data-dir DIR      folder for saves and logs\n" +
         "  --seed N            random seed\n" +
-        "  --script FILE       scripted input (wait, tap, drag, screenshot, quit)\n" +
+        "  --script FILE       scripted input (" + InputScript.Commands + ")\n" +
         "  --headless          no window; fixed frame time, as fast as it runs\n" +
         "  --step SECONDS      frame time of the headless host, 0.001 to 0.1 (default 1/60)\n" +
         "  --content DIR       run on another content folder (data/ tables, levels/)\n" +
         "  --dump-save         print the saved values as JSON and exit\n" +
+        "  --clock-offset S    start with the clocks S seconds ahead (0 to " + InputScript.MaxClockText + ")\n" +
+        "  --skip-tutorial     on a fresh data folder, store the tutorial as finished\n" +
         "  --autoplay          the game plays itself through the touch input (needs --headless)\n" +
         "  --missions N        with --autoplay: stop after N missions (default 10)\n" +
         "  --csv PATH          with --autoplay: write one row per mission as CSV\n" +
@@ -166,6 +172,15 @@ public sealed class LaunchOptions
                     options.ContentDir = full;
                     break;
                 }
+                case "--clock-offset":
+                {
+                    var v = Next();
+                    if (v == null) { error = "--clock-offset needs seconds"; return false; }
+                    try { options.ClockOffsetSeconds = InputScript.ClockSeconds(v, "--clock-offset"); }
+                    catch (ScriptException e) { error = e.Message; return false; }
+                    break;
+                }
+                case "--skip-tutorial": options.SkipTutorial = true; break;
                 case "--autoplay": options.AutoPlay = true; break;
                 case "--headless": options.Headless = true; break;
                 case "--dump-save": options.DumpSave = true; break;
@@ -200,11 +215,13 @@ public sealed class LaunchOptions
     }
 
     /// <summary>Options for tests and tools built in code.</summary>
-    public static LaunchOptions Create(string? dataDir = null, int seed = 12345, int? frames = null, string? scriptPath = null, bool headless = true)
+    public static LaunchOptions Create(string? dataDir = null, int seed = 12345, int? frames = null, string? scriptPath = null, bool headless = true,
+        bool skipTutorial = false, double clockOffsetSeconds = 0)
     {
         return new LaunchOptions
         {
             DataDir = dataDir, Seed = seed, SeedGiven = true, Frames = frames, ScriptPath = scriptPath, Headless = headless,
+            SkipTutorial = skipTutorial, ClockOffsetSeconds = clockOffsetSeconds,
         };
     }
 }

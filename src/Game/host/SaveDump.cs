@@ -3,7 +3,9 @@ using CubeDefense.Engine;
 
 /// <summary>
 /// `--dump-save`: prints one JSON object with every key the save knows, its decrypted value and
-/// whether the value is a default because nothing is stored. Reads only; writes nothing.
+/// whether the value is a default because nothing is stored, then every other plain preference the
+/// store holds (the engine's own, such as the music and sound switches) under its key. Plain
+/// preferences are marked "plain". Reads only; writes nothing.
 /// </summary>
 public static class SaveDump
 {
@@ -27,7 +29,7 @@ public static class SaveDump
         try
         {
             if (PreferenceStore.Refusal != null) return 2; // the store's error on stderr says why and what to do
-            output.WriteLine(ToJson(SaveData.DumpEntries()));
+            output.WriteLine(ToJson(WithOtherPlainPreferences(SaveData.DumpEntries().ToList())));
             return 0;
         }
         finally
@@ -36,8 +38,25 @@ public static class SaveDump
         }
     }
 
+    /// <summary>The catalogue's entries followed by the stored plain ints it does not list.</summary>
+    private static List<SaveDumpEntry> WithOtherPlainPreferences(List<SaveDumpEntry> entries)
+    {
+        var listed = new HashSet<string>(entries.Select(e => e.Key), StringComparer.Ordinal);
+        var names = new HashSet<string>(entries.Select(e => e.Name), StringComparer.Ordinal);
+        var ints = new List<string>();
+        PreferenceStore.ListIntKeys(ints);
+        foreach (var key in ints)
+            if (!listed.Contains(key) && names.Add(key)) entries.Add(new SaveDumpEntry(key, key, PreferenceStore.GetInt(key), false));
+        return entries;
+    }
+
     public static string ToJson(IEnumerable<SaveDumpEntry> entries)
     {
+        var plainKeys = new HashSet<string>(SaveData.KnownKeys().Where(k => k.Kind is SaveValueKind.PlainInt or SaveValueKind.PlainString)
+            .Select(k => k.Key), StringComparer.Ordinal);
+        var storedInts = new List<string>();
+        PreferenceStore.ListIntKeys(storedInts); // the store keeps only plain values as ints
+        plainKeys.UnionWith(storedInts);
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
@@ -50,6 +69,7 @@ public static class SaveDump
                 w.WritePropertyName("value");
                 JsonSerializer.Serialize(w, e.Value);
                 w.WriteBoolean("default", e.IsDefault);
+                if (plainKeys.Contains(e.Key)) w.WriteBoolean("plain", true);
                 w.WriteEndObject();
             }
             w.WriteEndObject();

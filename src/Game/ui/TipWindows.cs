@@ -65,8 +65,8 @@ public static class TipWindows
         amount.OutlineWidth = 0;
         amount.Wrap = false;
 
-        var confirm = UIFactory.CreateButton(c, "button_tip_confirm", "OK", GameTheme.Green, new Vector2(330, 124), 58);
-        var cancel = UIFactory.CreateButton(c, "button_tip_cancel", "Cancel", GameTheme.Grey, new Vector2(330, 124), 54);
+        var confirm = UIFactory.CreateButton(c, UIConfirmTip.ConfirmButtonName, "OK", GameTheme.Green, new Vector2(330, 124), 58);
+        var cancel = UIFactory.CreateButton(c, UIConfirmTip.CancelButtonName, "Cancel", GameTheme.Grey, new Vector2(330, 124), 54);
         cancel.RectTransform.AnchoredPosition = new Vector2(-185, 180);
 
         var tip = shell.GameObject.AddComponent<UIConfirmTip>();

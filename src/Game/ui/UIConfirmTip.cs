@@ -12,6 +12,8 @@ public sealed class UIConfirmTip : Component
 {
     public const string ElementName = "ConfirmTip";
     public const string ClickSound = "Click";
+    /// <summary>Element names of the tip's two buttons.</summary>
+    public const string ConfirmButtonName = "tip-confirm", CancelButtonName = "tip-cancel";
 
     public UIButton? cancleButton;
     public UIButton? confirmButton;

@@ -35,6 +35,8 @@ public static class WindowShellBuilder
 {
     public const float RibbonHeight = 124f;
     public const float CloseButtonSize = 112f;
+    /// <summary>Element name of a window's own close button (the shell's field name).</summary>
+    public const string CloseButtonName = "closeButton";
 
     public static UIWindowShell Build(Transform parent, WindowShellPlan plan)
     {
@@ -63,7 +65,7 @@ public static class WindowShellBuilder
         UIButton? close = null;
         if (plan.CloseButton)
         {
-            close = CloseButton(panel.Transform, plan.Name + "_Close");
+            close = CloseButton(panel.Transform, CloseButtonName);
             close.RectTransform.AnchoredPosition = new Vector2(plan.PanelSize.X * 0.5f - 34f, -plan.PanelSize.Y * 0.5f + 34f);
             string name = plan.Name, category = plan.Category;
             close.OnClick += () =>

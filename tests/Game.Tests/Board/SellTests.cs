@@ -6,8 +6,8 @@ namespace CubeDefense.Game.Tests.Board;
 [Collection("Engine")]
 public sealed class SellTests : DropFixture
 {
-    private const string Confirm = "button_tip_confirm";
-    private const string Cancel = "button_tip_cancel";
+    private const string Confirm = UIConfirmTip.ConfirmButtonName;
+    private const string Cancel = UIConfirmTip.CancelButtonName;
 
     /// <summary>The confirm tip's text while it is open, else null.</summary>
     private static string? TipShown() =>

@@ -15,8 +15,8 @@ public sealed class AshcanRaceTests
     public AshcanRaceTests() => GameApp.ResetProcessState();
 
     [Theory]
-    [InlineData("button_tip_cancel")]
-    [InlineData("button_tip_confirm")]
+    [InlineData(UIConfirmTip.CancelButtonName)]
+    [InlineData(UIConfirmTip.ConfirmButtonName)]
     public void A_cube_whose_cell_was_refilled_during_the_sale_question_does_not_stay_in_the_ash_can(string answer)
     {
         using var game = TestGame.StartPlaying();

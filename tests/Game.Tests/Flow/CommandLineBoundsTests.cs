@@ -10,7 +10,7 @@ public class CommandLineBoundsTests
 {
     public static TheoryData<string> ValueOptions => new()
     {
-        "--frames", "--screenshot", "--data-dir", "--seed", "--script", "--step", "--missions", "--csv", "--report", "--content",
+        "--frames", "--screenshot", "--data-dir", "--seed", "--script", "--step", "--missions", "--csv", "--report", "--content", "--clock-offset",
     };
 
     [Theory]

@@ -6,8 +6,8 @@ namespace CubeDefense.Game.Tests.UI;
 [Collection("Engine")]
 public class ConfirmTipTests
 {
-    private const string Confirm = "button_tip_confirm";
-    private const string Cancel = "button_tip_cancel";
+    private const string Confirm = UIConfirmTip.ConfirmButtonName;
+    private const string Cancel = UIConfirmTip.CancelButtonName;
 
     private static UIConfirmTip Tip(UIFixture f) => f.Element(UIElementNames.ConfirmTip, categoryTip).GetComponent<UIConfirmTip>()!;
 

@@ -1,8 +1,8 @@
-namespace CubeDefense.Smoke.Tests;
+namespace CubeDefense.Tests.Shared;
 
 /// <summary>
-/// The machine's clock, for checks on a child program that itself reads the real time
-/// (the daily bonus it shows depends on today's UTC date). Nothing else here reads it.
+/// The machine's clock, for checks on a program run that itself reads the real time (the
+/// daily bonus it grants depends on today's UTC date). Nothing else in the tests reads it.
 /// </summary>
 internal static class WallClock
 {
