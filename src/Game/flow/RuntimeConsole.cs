@@ -42,6 +42,8 @@ public sealed class RuntimeConsole : Component
             ignoreHyphens: true));
         Add(ConsoleCommand.Number("修改关卡号：", nameof(ModifyLevel), "从选项中选择关卡等级，或者填写一个数字。负数或0无效", LevelsPreset, ModifyLevel,
             ignoreHyphens: true));
+        Add(ConsoleCommand.Number("添加未翻开的卡片：", nameof(AddARandomCard),
+            "在地图中随机掉落卡片，从选项中选择卡片数量，或者填写一个数字。负数或0无效", CardsAmountPreset, AddARandomCard));
         Add(ConsoleCommand.Bool("速度调节器：", nameof(ShowSpeedSlider), "在屏幕中显示游戏速度调节器。true:开 false:关", ShowSpeedSlider));
         Add(ConsoleCommand.Bool("开关阴影", nameof(TEST_SHADOW), PerformanceHelp, TEST_SHADOW));
         Add(ConsoleCommand.Bool("显示地图", nameof(TEST_MAP_MESH), PerformanceHelp, TEST_MAP_MESH));
@@ -119,6 +121,12 @@ public sealed class RuntimeConsole : Component
         SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE = Math.Max(world - 1, 0);
         GameSettings.CHECK_LOWER_MISSION_LEVEL();
         ReloadScene();
+    }
+
+    /// <summary>Drops n unopened cards (n &gt; 0) on the turret slots; they fly to the time machine.</summary>
+    public void AddARandomCard(int count)
+    {
+        if (count > 0) CardDrops.AddRandomCards(count);
     }
 
     /// <summary>Sets the mission level (n &gt; 0), then reloads the scene.</summary>

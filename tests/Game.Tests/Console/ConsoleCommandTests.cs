@@ -73,10 +73,32 @@ public sealed class ConsoleCommandTests : PlayingGameTest
     private static string GemLabel() => UISystem.FindElement("gemLabel")!.GetComponent<UILabel>()!.Text;
 
     [Theory]
+    [InlineData("3", 3)]
+    [InlineData("-3", 0)]
+    [InlineData("0", 0)]
+    public void AddARandomCard_saves_that_many_unopened_cards_at_once_and_drops_them_on_the_board(string argument, int added)
+    {
+        int before = UnopenedCards();
+
+        Run(nameof(RuntimeConsole.AddARandomCard), argument);
+
+        Assert.Equal(before + added, UnopenedCards());
+        Assert.Equal(added, SceneObject.FindObjectsOfType<CardIcon3D>().Count);
+    }
+
+    private static int UnopenedCards()
+    {
+        int sum = 0;
+        foreach (var row in DataManager.Cards.m_Data) sum += SaveData.CARD.LOAD(row.type, row.quality, false);
+        return sum;
+    }
+
+    [Theory]
     [InlineData(nameof(RuntimeConsole.ModifyCoin), "abc")]
     [InlineData(nameof(RuntimeConsole.ModifyCoin), "1.5")]
     [InlineData(nameof(RuntimeConsole.ModifyGem), "+")]
     [InlineData(nameof(RuntimeConsole.ModifyLevel), "-x-")]
+    [InlineData(nameof(RuntimeConsole.AddARandomCard), "three")]
     [InlineData(nameof(RuntimeConsole.ModifyWorld), "--")]
     [InlineData(nameof(RuntimeConsole.SwitchAutoMerge), "ten")]
     [InlineData(nameof(RuntimeConsole.ShowSpeedSlider), "1")]
