@@ -44,9 +44,7 @@ public sealed class UIGem : Component
         _onCountStep = WriteCountStep;
     }
 
-    /// <summary>The counter's number as the stored gems have it when no count runs.</summary>
-    public static string StoredText => SaveData.GEM.VALUE.ToString(CultureInfo.InvariantCulture);
-
+    /// <summary>A count to the stored gems is running.</summary>
     public bool IsCounting => amountTween.IsActive;
 
     protected override void Awake()
