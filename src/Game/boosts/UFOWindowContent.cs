@@ -14,6 +14,9 @@ public sealed class UFOWindowContent : Component
     public const string OfferName = "OfferName";
     public const string OfferText = "OfferText";
     public const string NoteName = "OfferNote";
+    /// <summary>The vector icon of the UFO picture (drawn with the game's icons).</summary>
+    public const string UfoIconName = "ufo";
+    private const string GoldIcon = "gold", GemIcon = "gem";
     public static readonly Vector2 PictureSize = new(460, 345);
 
     public UILabel? offerName;
@@ -38,7 +41,7 @@ public sealed class UFOWindowContent : Component
         glow.Shape = UIShape.Ellipse;
         glow.RaycastTarget = false;
         glow.RectTransform.AnchoredPosition = new Vector2(0, -250);
-        var picture = UIFactory.CreateIcon(c, PictureName, UfoIcon.Name, PictureSize);
+        var picture = UIFactory.CreateIcon(c, PictureName, UfoIconName, PictureSize);
         picture.RaycastTarget = false;
         picture.RectTransform.AnchoredPosition = new Vector2(0, -260);
 
@@ -78,12 +81,12 @@ public sealed class UFOWindowContent : Component
     private void AddKindIcons(Transform card)
     {
         var at = new Vector2(-260, 0);
-        var gold = UIFactory.CreateIcon(card, "Icon_Coin", GameIcons.Gold, new Vector2(170));
+        var gold = UIFactory.CreateIcon(card, "Icon_Coin", GoldIcon, new Vector2(170));
         kindIcons[AdsManager.AdsType.Coin] = gold.GameObject;
-        kindIcons[AdsManager.AdsType.Gem] = UIFactory.CreateIcon(card, "Icon_Gem", GameIcons.Gem, new Vector2(170)).GameObject;
+        kindIcons[AdsManager.AdsType.Gem] = UIFactory.CreateIcon(card, "Icon_Gem", GemIcon, new Vector2(170)).GameObject;
         kindIcons[AdsManager.AdsType.Card] = UIIcons.Cards(card, 170).GameObject;
         kindIcons[AdsManager.AdsType.AttackX2] = Doubled(UIIcons.Cube(card, "Icon_AttackX2", 140, GameTheme.Red).GameObject);
-        kindIcons[AdsManager.AdsType.CoinX2] = Doubled(UIFactory.CreateIcon(card, "Icon_CoinX2", GameIcons.Gold, new Vector2(160)).GameObject);
+        kindIcons[AdsManager.AdsType.CoinX2] = Doubled(UIFactory.CreateIcon(card, "Icon_CoinX2", GoldIcon, new Vector2(160)).GameObject);
         foreach (var icon in kindIcons.Values)
         {
             if (icon.GetComponent<UIGraphic>() is { } g) g.RaycastTarget = false;

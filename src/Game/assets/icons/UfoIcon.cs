@@ -8,7 +8,7 @@ using CubeDefense.Engine;
 /// </summary>
 public static class UfoIcon
 {
-    public const string Name = "ufo";
+    public const string Name = UFOWindowContent.UfoIconName;
 
     private static readonly Color Beam = Color.FromBytes(150, 255, 240, 90);
     private static readonly Color DomeTop = Color.FromBytes(150, 250, 245);
