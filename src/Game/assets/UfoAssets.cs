@@ -9,15 +9,16 @@ using CubeDefense.Engine;
 /// </summary>
 public static class UfoAssets
 {
-    public const float Radius = 2f;
-    public const float ColliderRadius = 2.4f;
+    public const float Radius = 1.8f;
+    public const float ColliderRadius = 2.2f;
     public const int LightCount = 8;
     public const string ModelName = "Saucer";
 
-    public static readonly Color Hull = Color.FromHex("#C9D3E6");
-    public static readonly Color HullDark = Color.FromHex("#7F8BA8");
-    public static readonly Color Rim = Color.FromHex("#5C6785");
-    public static readonly Color Glass = Color.FromHex("#56E3E0");
+    public static readonly Color Hull = Color.FromHex("#9AA6C2");
+    public static readonly Color Deck = Color.FromHex("#7C88A8");
+    public static readonly Color HullDark = Color.FromHex("#4E5878");
+    public static readonly Color Rim = Color.FromHex("#3A4262");
+    public static readonly Color Glass = Color.FromHex("#3FD0D8");
     public static readonly Color Lamp = Color.FromHex("#FFD23F");
     public static readonly Color Glow = new(0.55f, 1f, 0.95f, 1f);
 
@@ -35,16 +36,16 @@ public static class UfoAssets
         sphere.Radius = ColliderRadius;
 
         var model = new SceneObject(ModelName, root.Transform);
-        // Tipped towards the camera so the dome and the top of the disc read from above.
-        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.18f);
-        Part(model, "Hull", MeshCache.GetOrCreate("ufo_hull", HullMesh), Vector3.Zero, Vector3.One, 0.12f);
-        Part(model, "Dome", MeshCache.Sphere(0.5f, 16, 8), new Vector3(0, 0.32f, 0), new Vector3(1.7f, 1.3f, 1.7f), 0.35f, Glass);
+        Part(model, "Hull", MeshCache.GetOrCreate("ufo_hull", HullMesh), Vector3.Zero, Vector3.One, 0.05f);
+        Part(model, "Dome", MeshCache.Sphere(0.5f, 16, 8), new Vector3(0, 0.3f, 0), new Vector3(1.9f, 1.7f, 1.9f), 0.25f, Glass);
+        Part(model, "Shine", MeshCache.Sphere(0.5f, 8, 4), new Vector3(-0.3f, 0.95f, -0.35f), new Vector3(0.45f, 0.22f, 0.3f), 1f, Color.White)
+            .Unlit = true;
         var lamp = MeshCache.Sphere(0.5f, 8, 4);
         for (int i = 0; i < LightCount; i++)
         {
             float a = i * MathF.Tau / LightCount;
-            var p = new Vector3(MathF.Cos(a) * Radius * 0.8f, 0.02f, MathF.Sin(a) * Radius * 0.8f);
-            var light = Part(model, "Light" + i, lamp, p, new Vector3(0.26f), 1f, Lamp);
+            var p = new Vector3(MathF.Cos(a) * Radius * 0.96f, 0.01f, MathF.Sin(a) * Radius * 0.96f);
+            var light = Part(model, "Light" + i, lamp, p, new Vector3(0.34f), 1f, Lamp);
             light.Unlit = true;
         }
         var glow = Part(model, "Glow", MeshCache.Sphere(0.5f, 12, 4), new Vector3(0, -0.3f, 0), new Vector3(1.5f, 0.3f, 1.5f), 1f, Glow);
@@ -84,7 +85,7 @@ public static class UfoAssets
             new Vector2(0f, -0.42f), new Vector2(0.45f * r, -0.36f), new Vector2(0.9f * r, -0.12f), new Vector2(r, -0.04f),
             new Vector2(r, 0.06f), new Vector2(0.88f * r, 0.16f), new Vector2(0.55f * r, 0.3f), new Vector2(0f, 0.34f),
         };
-        var colors = new[] { HullDark, HullDark, Rim, Rim, Hull, Hull, Hull };
+        var colors = new[] { HullDark, HullDark, Rim, Rim, Hull, Deck, Hull };
         var mesh = MeshFactory.Lathe(profile, 24, colors);
         mesh.Name = "UfoHull";
         return mesh;
