@@ -25,6 +25,10 @@ public static class UfoAssets
     public static void Register()
     {
         Resources.Register(GameSettings.RES_UFO, BuildUfo);
+        // The UFO is there to be touched: coins, cards, cubes and enemies pass by it.
+        PhysicsWorld.IgnoreLayerCollision(GameLayers.UFO, GameLayers.Gold);
+        PhysicsWorld.IgnoreLayerCollision(GameLayers.UFO, GameLayers.Cube);
+        PhysicsWorld.IgnoreLayerCollision(GameLayers.UFO, GameLayers.Enemy);
         UfoIcon.Register();
         UfoScriptTarget.Register();
     }
