@@ -33,6 +33,23 @@ public sealed class UfoScheduleTests
         Assert.Equal(0, BoostGame.Ads.UfoCountedSeconds);
     }
 
+    [Fact]
+    public void Behind_a_pausing_window_no_second_is_counted_towards_the_ufo()
+    {
+        using var game = BoostGame.At(level: 15, leaps: 1);
+        var ads = BoostGame.Ads;
+        game.RunRealSeconds(3);
+        UICaller.SHOW_UFO_AD_WINDOW();
+        game.RunFrames(2);
+        int counted = ads.UfoCountedSeconds;
+        game.RunRealSeconds(20);
+        Assert.Equal(counted, ads.UfoCountedSeconds);
+
+        UICaller.HIDE_UFO_AD_WINDOW();
+        game.RunRealSeconds(10.5);
+        Assert.InRange(ads.UfoCountedSeconds, counted + 9, counted + 11);
+    }
+
     [Theory]
     [InlineData(0, 401, 391, 420)]
     [InlineData(1, 401, 391, 420)]
@@ -67,6 +84,21 @@ public sealed class UfoScheduleTests
             return BoostGame.Ads.NextUfoSeconds > 0;
         }, 600, "the next interval to be drawn");
         return BoostGame.Ads.NextUfoSeconds;
+    }
+
+    [Fact]
+    public void After_a_free_ufo_the_next_interval_is_half_the_drawn_one()
+    {
+        using var game = BoostGame.At(level: 20, leaps: 1, ufoTouches: 0);
+        var ads = BoostGame.Ads;
+        ads.ufo_ad_interval = 30;
+        ads.RestartUfoSchedule();
+        game.AwaitUfo(60);
+        Assert.True(ads.FreeUFO);
+        Assert.Equal(0, ads.NextUfoSeconds);
+        ads.ufo_ad_interval = 401;
+        game.RunUntil(() => ads.NextUfoSeconds > 0, 120, "the next interval to be drawn");
+        Assert.InRange(ads.NextUfoSeconds, 195, 210);
     }
 
     [Theory]
@@ -111,16 +143,25 @@ public sealed class UfoScheduleTests
         Assert.Equal(new[] { AdsManager.AdsType.Gem, AdsManager.AdsType.Card, AdsManager.AdsType.Coin }.Order(), paid.Order());
         Assert.Equal(new[] { AdsManager.AdsType.AttackX2, AdsManager.AdsType.CoinX2, AdsManager.AdsType.Coin }.Order(), free.Order());
 
-        // Free offers of a boost need the other boost's time to be empty.
-        SaveData.ADS_DOUBLE_COIN_TIME.VALUE = 100;
-        SaveData.ADS_DOUBLE_ATTACK_TIME.VALUE = 100;
+        // A free double-attack offer needs the double-coin time to be empty, and a free double-coin offer the double-attack time.
         SaveData.LOST_COUNT_FOR_UFO.VALUE = 10;
-        for (int i = 0; i < 12; i++)
+        foreach (var (coinTime, attackTime, kinds) in new[]
+                 {
+                     (100, 0, new[] { AdsManager.AdsType.CoinX2, AdsManager.AdsType.Coin }),
+                     (0, 100, new[] { AdsManager.AdsType.AttackX2, AdsManager.AdsType.Coin }),
+                 })
         {
-            game.AwaitUfo(60);
-            Assert.True(ads.FreeUFO);
-            Assert.Equal(AdsManager.AdsType.Coin, ads.CurrentUFOAdType);
-            ads.DestroyUFO();
+            SaveData.ADS_DOUBLE_COIN_TIME.VALUE = coinTime;
+            SaveData.ADS_DOUBLE_ATTACK_TIME.VALUE = attackTime;
+            var seen = new HashSet<AdsManager.AdsType>();
+            for (int i = 0; i < 24; i++)
+            {
+                game.AwaitUfo(60);
+                Assert.True(ads.FreeUFO);
+                seen.Add(ads.CurrentUFOAdType);
+                ads.DestroyUFO();
+            }
+            Assert.Equal(kinds.Order(), seen.Order());
         }
     }
 
