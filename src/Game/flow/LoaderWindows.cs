@@ -11,6 +11,7 @@ public static class LoaderWindows
         BuildAdsButtonPanel(canvas.Transform);
         GameWindows.Build(canvas);
         UIUpgrades.Build();
+        UFOWindowContent.Build();
         return canvas;
     }
 
