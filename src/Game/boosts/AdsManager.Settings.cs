@@ -38,11 +38,17 @@ public partial class AdsManager : VeskSingleton<AdsManager>, IBalanceSettings
     float IBalanceSettings.EnemyLifePowAddPerWorld => enemy_life_pow_add_per_world;
     float IBalanceSettings.OfflineEarningAddition => offline_earning_addition;
 
-    protected override void OnInit() => GameSettings.BalanceSettings = this;
+    protected override void OnInit()
+    {
+        GameSettings.BalanceSettings = this;
+        StartRewardedVideo();
+    }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (ReferenceEquals(GameSettings.BalanceSettings, this)) GameSettings.BalanceSettings = null;
+        if (!ReferenceEquals(GameSettings.BalanceSettings, this)) return;
+        GameSettings.BalanceSettings = null;
+        StopRewardedVideo();
     }
 }
