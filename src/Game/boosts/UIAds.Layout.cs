@@ -90,15 +90,6 @@ public sealed partial class UIAds
         return button;
     }
 
-    private static UIImage Part(Transform parent, string name, Vector2 size, Vector2 at, float turn, Color color, float radius)
-    {
-        var p = UIFactory.CreateImage(parent, name, color, size, radius);
-        p.RaycastTarget = false;
-        p.RectTransform.AnchoredPosition = at;
-        if (turn != 0f) p.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
-        return p;
-    }
-
     private static UILabel Times2(Transform parent, Vector2 at)
     {
         var x2 = UIFactory.CreateLabel(parent, "X2", "x2", 40, new Vector2(80, 50), Color.White);
@@ -115,8 +106,8 @@ public sealed partial class UIAds
         for (int i = 0; i < 2; i++)
         {
             float x = -18 + i * 30;
-            Part(tile, "ChevronTop" + i, new Vector2(40, 14), new Vector2(x, -24), -45f, Color.White, 7);
-            Part(tile, "ChevronBottom" + i, new Vector2(40, 14), new Vector2(x, -2), 45f, Color.White, 7);
+            UIIcons.Part(tile, "ChevronTop" + i, new Vector2(40, 14), new Vector2(x, -24), -45f, Color.White, 7);
+            UIIcons.Part(tile, "ChevronBottom" + i, new Vector2(40, 14), new Vector2(x, -2), 45f, Color.White, 7);
         }
         Times2(tile, new Vector2(26, 22));
     }
@@ -137,12 +128,12 @@ public sealed partial class UIAds
     /// <summary>A crosshair: double attack.</summary>
     private static void AttackPicture(Transform tile)
     {
-        var ring = Part(tile, "Ring", new Vector2(62), new Vector2(0, -10), 0f, Color.Clear, 0f);
+        var ring = UIIcons.Part(tile, "Ring", new Vector2(62), new Vector2(0, -10), 0f, Color.Clear, 0f);
         ring.Shape = UIShape.Ellipse;
         ring.BorderWidth = 8;
         ring.BorderColor = Color.White;
-        Part(tile, "BarH", new Vector2(80, 8), new Vector2(0, -10), 0f, Color.White, 4);
-        Part(tile, "BarV", new Vector2(8, 80), new Vector2(0, -10), 0f, Color.White, 4);
+        UIIcons.Part(tile, "BarH", new Vector2(80, 8), new Vector2(0, -10), 0f, Color.White, 4);
+        UIIcons.Part(tile, "BarV", new Vector2(8, 80), new Vector2(0, -10), 0f, Color.White, 4);
         Times2(tile, new Vector2(28, 18));
     }
 
