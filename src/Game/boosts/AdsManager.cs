@@ -47,6 +47,7 @@ public partial class AdsManager : VeskSingleton<AdsManager>, IUfoTouch
         GameSettings.BalanceSettings = this;
         GameServices.Ufo = this;
         StartTick();
+        StartRewardedVideo();
     }
 
     protected override void OnDestroy()
@@ -54,6 +55,7 @@ public partial class AdsManager : VeskSingleton<AdsManager>, IUfoTouch
         base.OnDestroy();
         StopTimers();
         DestroyUFO();
+        if (ReferenceEquals(GameSettings.BalanceSettings, this)) StopRewardedVideo();
         if (ReferenceEquals(GameSettings.BalanceSettings, this)) GameSettings.BalanceSettings = null;
         if (ReferenceEquals(GameServices.Ufo, this)) GameServices.Ufo = null;
     }

@@ -33,6 +33,8 @@ public sealed class LaunchOptions
     public double ClockOffsetSeconds { get; private set; }
     /// <summary>On a fresh data folder, store the tutorial as finished.</summary>
     public bool SkipTutorial { get; private set; }
+    /// <summary>How rewarded videos behave: a watched sponsor card, or at once (completed, skipped, failed), or none ready.</summary>
+    public AdMode Ads { get; private set; } = AdMode.Watch;
 
     public const int DefaultMissions = 10;
     public const int MaxMissions = 100_000;
@@ -52,6 +54,7 @@ public sealed class LaunchOptions
         "  --dump-save         print the saved values as JSON and exit\n" +
         "  --clock-offset S    start with the clocks S seconds ahead (0 to " + InputScript.MaxClockText + ")\n" +
         "  --skip-tutorial     on a fresh data folder, store the tutorial as finished\n" +
+        "  --ads MODE          rewarded videos: watch (default, a " + AdService.VideoSecondsText + " s sponsor card), instant, skip, fail, none\n" +
         "  --autoplay          the game plays itself through the touch input (needs --headless)\n" +
         "  --missions N        with --autoplay: stop after N missions (default 10)\n" +
         "  --csv PATH          with --autoplay: write one row per mission as CSV\n" +
@@ -180,6 +183,14 @@ public sealed class LaunchOptions
                     catch (ScriptException e) { error = e.Message; return false; }
                     break;
                 }
+                case "--ads":
+                {
+                    var v = Next();
+                    if (v == null) { error = "--ads needs a mode: " + AdModeNames; return false; }
+                    if (!TryParseAdMode(v, out var mode)) { error = $"--ads: '{v}' is not one of {AdModeNames}"; return false; }
+                    options.Ads = mode;
+                    break;
+                }
                 case "--skip-tutorial": options.SkipTutorial = true; break;
                 case "--autoplay": options.AutoPlay = true; break;
                 case "--headless": options.Headless = true; break;
@@ -191,6 +202,22 @@ public sealed class LaunchOptions
             }
         }
         return CheckCombinations(options, out error);
+    }
+
+    public const string AdModeNames = "watch, instant, skip, fail, none";
+
+    /// <summary>A mode name of --ads (lower case only).</summary>
+    public static bool TryParseAdMode(string text, out AdMode mode)
+    {
+        switch (text)
+        {
+            case "watch": mode = AdMode.Watch; return true;
+            case "instant": mode = AdMode.Instant; return true;
+            case "skip": mode = AdMode.Skip; return true;
+            case "fail": mode = AdMode.Fail; return true;
+            case "none": mode = AdMode.None; return true;
+            default: mode = AdMode.Watch; return false;
+        }
     }
 
     private static bool CheckCombinations(LaunchOptions o, out string? error)
@@ -214,14 +241,14 @@ public sealed class LaunchOptions
         return Path.Combine(home, ".local", "share", "cubedefense");
     }
 
-    /// <summary>Options for tests and tools built in code.</summary>
+    /// <summary>Options for tests and tools built in code; their videos complete at once unless told otherwise.</summary>
     public static LaunchOptions Create(string? dataDir = null, int seed = 12345, int? frames = null, string? scriptPath = null, bool headless = true,
-        bool skipTutorial = false, double clockOffsetSeconds = 0)
+        bool skipTutorial = false, double clockOffsetSeconds = 0, AdMode ads = AdMode.Instant)
     {
         return new LaunchOptions
         {
             DataDir = dataDir, Seed = seed, SeedGiven = true, Frames = frames, ScriptPath = scriptPath, Headless = headless,
-            SkipTutorial = skipTutorial, ClockOffsetSeconds = clockOffsetSeconds,
+            SkipTutorial = skipTutorial, ClockOffsetSeconds = clockOffsetSeconds, Ads = ads,
         };
     }
 }

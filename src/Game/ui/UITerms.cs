@@ -27,6 +27,8 @@ public static class UITerms
         ["Upgrade_Button"] = "Upgrade",
         ["Upgrade_Attack"] = "Attack",
         ["Upgrade_CubeLevel"] = "Cube level",
+        ["AdsTimeOut"] = "No video is ready right now. Please try again later.",
+        ["AdForMoreTime"] = "+|time| min",
     };
 
     public static string Text(string? term)
