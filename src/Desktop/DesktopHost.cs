@@ -65,13 +65,18 @@ public static class DesktopHost
                     var (position, down) = window.Pointer(viewport);
                     Input.FeedPointer(position, down);
                 }
-                stats.BeginUpdate();
-                bool more = runner.Frame(Raylib.GetFrameTime());
-                stats.EndUpdate();
-                // Losing the focus and minimising both reach the game as the loss of the focus (and a pause);
-                // while a script drives the run, its focus lines decide instead.
-                if (focus.Changed(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), runner.ScriptControlsInput, out bool focused))
-                    GameApp.ApplicationFocus(focused);
+                // A minimised window pauses the game: no frame runs until it is shown again.
+                bool more = true;
+                if (!focus.Paused)
+                {
+                    stats.BeginUpdate();
+                    more = runner.Frame(Raylib.GetFrameTime());
+                    stats.EndUpdate();
+                }
+                // Losing the focus reaches the game as the focus callbacks only (it keeps running);
+                // minimising as the pause ones too. While a script drives the run, its focus lines decide.
+                if (focus.Changed(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), runner.ScriptControlsInput, out var change))
+                    Deliver(change);
 
                 Raylib.BeginDrawing();
                 stats.BeginPaint();
@@ -101,5 +106,12 @@ public static class DesktopHost
             return 1;
         }
         return 0;
+    }
+
+    private static void Deliver(FocusChange change)
+    {
+        if (change.Focused is bool focused && change.Paused is bool paused && paused == !focused) GameApp.ApplicationFocus(focused);
+        else if (change.Focused is bool f) GameApp.WindowFocusChanged(f);
+        else if (change.Paused is bool p) GameApp.ApplicationPause(p);
     }
 }

@@ -78,6 +78,15 @@ public static class GameApp
         ApplicationPause(!focused);
     }
 
+    /// <summary>The window lost (false) or regained (true) the focus but stays in view: the focus callbacks
+    /// only; the game keeps running.</summary>
+    public static void WindowFocusChanged(bool focused)
+    {
+        if (!IsRunning) return;
+        Log.Info("Window focus {0}", focused ? "regained" : "lost");
+        EngineLoop.ApplicationFocus(focused);
+    }
+
     /// <summary>The application goes to the background (true) or comes back (false); saves on the way out.</summary>
     public static void ApplicationPause(bool paused)
     {

@@ -27,6 +27,7 @@ public static class LoaderScene
         GameServices.TouchInput = new SceneObject(nameof(PlayerController)).AddComponent<PlayerController>().GameObject;
         BattleOverlay.Build(LoaderWindows.BuildMasterCanvas().Transform);
         UICards.Build();
+        UIOfflineEarning.Build(new SceneObject(nameof(OfflineManager)).AddComponent<OfflineManager>());
 
         WindowService.OnUIEventPrefix("LoadLevel_", LoadLevelScene);
     }

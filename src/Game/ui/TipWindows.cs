@@ -23,7 +23,8 @@ public static class TipWindows
             OkButton(merge.content.Transform, "button_merge_tip_ok", () => WindowService.Hide(N.TutorialMergeTip, UICaller.categoryTip))
                 .RectTransform.AnchoredPosition = new Vector2(0, 150);
         }
-        Tip(canvas, N.OfflineEarning, "Welcome Back!", new Vector2(880, 900));
+        // Filled by the offline earnings; its collect button is the way out.
+        Tip(canvas, N.OfflineEarning, "Welcome Back!", new Vector2(880, 940), close: false);
         Tip(canvas, N.RewardTip, "Reward", new Vector2(860, 820));
     }
 

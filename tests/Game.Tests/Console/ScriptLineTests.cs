@@ -220,7 +220,8 @@ public sealed class ScriptLineTests : IDisposable
     {
         Directory.CreateDirectory(_root);
         var file = Path.Combine(_root, "focus.script");
-        File.WriteAllText(file, "until @merge:0 20\nwait 2\nconsole ModifyCoin +500\n" + focusLine + "wait 5\nquit\n");
+        // Three seconds on, the writes of the start-up (the first offline check's among them) have been flushed.
+        File.WriteAllText(file, "until @merge:0 20\nwait 3\nconsole ModifyCoin +500\n" + focusLine + "wait 5\nquit\n");
         using var game = TestGame.Start(Data, scriptPath: file);
         uint target = GameSettings.NEW_USER_GOLD_VALUE + 500;
         game.RunUntil(() => SaveData.GOLD.GetGold() == target, 60 * 30, "the console line");
