@@ -1,21 +1,8 @@
 using CubeDefense.Engine;
 
 // Rewarded video: the one entry every requester goes through, and the refresh of the remote configuration.
-public partial class AdsManager
+public partial class AdsManager : IRewardVideo
 {
-    /// <summary>Identifies a boost or an offer kind.</summary>
-    public enum AdsType
-    {
-        SpeedX2 = 0,
-        AutoMerge = 1,
-        AttackX2 = 2,
-        CoinX2 = 3,
-        Gem = 4,
-        DoubleOfflineEarnings = 5,
-        Card = 6,
-        Coin = 7,
-    }
-
     /// <summary>The ad placement of every rewarded video.</summary>
     public static readonly string rewardedVideoPlacementId = "rewardedVideo";
 
@@ -31,11 +18,6 @@ public partial class AdsManager
     public const int RemoteDefaultInterval = 600;
     public const string RemoteUpdateIntervalKey = "RemoteUpdateInterval";
     public const string AdsTimeOutTerm = "AdsTimeOut";
-
-    /// <summary>Which of the two ad accounts is used.</summary>
-    public bool self_game_id = false;
-    /// <summary>Passed to the ad service when it is initialised.</summary>
-    public bool enableTestMode = false;
 
     private bool musicWasOn_;
     private string adPid_ = "";
@@ -59,6 +41,8 @@ public partial class AdsManager
         if (self == null) { Log.Warning("AdsManager.SHOW_REWARD_VIDEO: no boost manager; no video"); return; }
         self.RequestVideo(pid ?? "", playVideoFinishedCallback);
     }
+
+    void IRewardVideo.ShowRewardVideo(string pid, Action<string> finished) => RequestVideo(pid ?? "", finished);
 
     private void RequestVideo(string pid, Action<string>? callback)
     {

@@ -46,6 +46,7 @@ public partial class AdsManager : VeskSingleton<AdsManager>, IUfoTouch
     {
         GameSettings.BalanceSettings = this;
         GameServices.Ufo = this;
+        GameServices.RewardVideo = this;
         StartTick();
         StartRewardedVideo();
     }
@@ -58,5 +59,6 @@ public partial class AdsManager : VeskSingleton<AdsManager>, IUfoTouch
         if (ReferenceEquals(GameSettings.BalanceSettings, this)) StopRewardedVideo();
         if (ReferenceEquals(GameSettings.BalanceSettings, this)) GameSettings.BalanceSettings = null;
         if (ReferenceEquals(GameServices.Ufo, this)) GameServices.Ufo = null;
+        if (ReferenceEquals(GameServices.RewardVideo, this)) GameServices.RewardVideo = null;
     }
 }
