@@ -79,7 +79,7 @@ public partial class AdsManager
     {
         int count = SaveData.Plus(SaveData.GetInt(SaveData.KEY_WATCH_AD, 0), 1);
         SaveData.SetInt(SaveData.KEY_WATCH_AD, count);
-        GameEvents.GameSignal.Broadcast(VeskEvents.SIGNAL_WATCH_AD, count);
+        GameEvents.GameSignal.Broadcast(VeskEvents.SIGNAL_WATCH_AD, count, BroadcastMode.DontRequireListener);
         return count;
     }
 }

@@ -106,7 +106,7 @@ public partial class AdsManager
             freeUFO = true;
             forceFreeUFO = false;
             int r = GameRandom.Range(0, 99);
-            if (r >= 81 && SaveData.ADS_DOUBLE_ATTACK_TIME.VALUE <= 0) currentUFOAdType = AdsType.AttackX2;
+            if (r >= 81 && SaveData.ADS_DOUBLE_COIN_TIME.VALUE <= 0) currentUFOAdType = AdsType.AttackX2;
             else if (r >= 61 && SaveData.ADS_DOUBLE_ATTACK_TIME.VALUE <= 0) currentUFOAdType = AdsType.CoinX2;
         }
         else if (SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE >= 1)

@@ -85,7 +85,7 @@ public partial class AdsManager : IRewardVideo
             try { callback(pid); }
             catch (Exception e) { Log.Exception(e, "Rewarded video reward"); }
         }
-        CountWatchedVideo();
+        CountCompletedVideo();
     }
 
     /// <summary>Skipped or failed: no reward, the music comes back.</summary>
@@ -107,14 +107,6 @@ public partial class AdsManager : IRewardVideo
         videoPending_ = false;
         adPid_ = "";
         adFinishCallback_ = null;
-    }
-
-    /// <summary>Raises the completed-video counter and tells the achievements.</summary>
-    private static void CountWatchedVideo()
-    {
-        int count = SaveData.GetInt(SaveData.KEY_WATCH_AD, 0) + 1;
-        SaveData.SetInt(SaveData.KEY_WATCH_AD, count);
-        GameEvents.GameSignal.Broadcast(VeskEvents.SIGNAL_WATCH_AD, count, BroadcastMode.DontRequireListener);
     }
 
     // ---------------------------------------------------------------- start and stop

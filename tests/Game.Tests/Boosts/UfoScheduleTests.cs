@@ -143,12 +143,14 @@ public sealed class UfoScheduleTests
         Assert.Equal(new[] { AdsManager.AdsType.Gem, AdsManager.AdsType.Card, AdsManager.AdsType.Coin }.Order(), paid.Order());
         Assert.Equal(new[] { AdsManager.AdsType.AttackX2, AdsManager.AdsType.CoinX2, AdsManager.AdsType.Coin }.Order(), free.Order());
 
-        // A free double-attack offer needs the double-coin time to be empty, and a free double-coin offer the double-attack time.
+        // A free double-attack offer needs the double-coin time to be empty, and a free double-coin
+        // offer the double-attack time (each depends on the other boost, not on its own).
         SaveData.LOST_COUNT_FOR_UFO.VALUE = 10;
         foreach (var (coinTime, attackTime, kinds) in new[]
                  {
                      (100, 0, new[] { AdsManager.AdsType.CoinX2, AdsManager.AdsType.Coin }),
                      (0, 100, new[] { AdsManager.AdsType.AttackX2, AdsManager.AdsType.Coin }),
+                     (100, 100, new[] { AdsManager.AdsType.Coin }),
                  })
         {
             SaveData.ADS_DOUBLE_COIN_TIME.VALUE = coinTime;

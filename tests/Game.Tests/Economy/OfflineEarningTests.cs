@@ -39,7 +39,7 @@ public sealed class OfflineEarningTests
         }
         Assert.Equal(offer.ToString(System.Globalization.CultureInfo.InvariantCulture), g.ShownAmount);
         Assert.Equal(offer, OfflineGame.Unpaid);
-        Assert.False(g.DoubleEnabled, "without a video service the double button is off");
+        Assert.True(g.DoubleEnabled, "the double button is on whenever the window shows");
 
         // Collect tapped twice, the second time while the window fades out.
         var collect = UISystem.GetScreenCenter(g.Game.FindUi(UIOfflineEarning.CollectButtonName));
@@ -99,6 +99,27 @@ public sealed class OfflineEarningTests
         Assert.True(g.WindowShown);
         Assert.True(g.DoubleEnabled, "the next offer may be doubled again");
         Assert.Equal(HourOffer.ToString(System.Globalization.CultureInfo.InvariantCulture), g.ShownAmount);
+    }
+
+    [Fact]
+    public void The_double_button_plays_the_boost_managers_video_and_pays_twice_the_offer_once()
+    {
+        using var g = OfflineGame.Start(Level);
+        uint before = OfflineGame.Gold;
+        int watched = SaveData.GetInt(SaveData.KEY_WATCH_AD, 0);
+        g.QuitAndReturn(TimeSpan.FromHours(1));
+        Assert.True(g.DoubleEnabled);
+
+        g.Game.TapUi(UIOfflineEarning.DoubleButtonName);
+        g.Game.RunUntil(() => OfflineGame.Manager.coinAmountValue == 2 * HourOffer, 600, "the instant video to double the offer");
+        Assert.Equal(watched + 1, SaveData.GetInt(SaveData.KEY_WATCH_AD, 0));
+        Assert.False(g.DoubleEnabled);
+        g.Game.TapUi(UIOfflineEarning.DoubleButtonName);
+        g.Game.RunRealSeconds(OfflineManager.DoubleCountUpTime + 0.1);
+        Assert.Equal(2 * HourOffer, (int)OfflineGame.Manager.coinAmountValue);
+
+        g.CollectAndLand();
+        Assert.Equal(before + 2u * HourOffer, OfflineGame.Gold);
     }
 
     public static TheoryData<string> Interruptions => new()
