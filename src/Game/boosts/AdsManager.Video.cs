@@ -69,6 +69,7 @@ public partial class AdsManager : IRewardVideo
 
     private void VideoTimedOut()
     {
+        Log.Info("AdsManager: no video was ready for '{0}' after {1} tries; \"{2}\" shown", adPid_, VideoRetryCount, AdsTimeOutTerm);
         ClearRequest();
         UICaller.SHOW_TIP(UICaller.TipType.onlyTip, UITerms.Text(AdsTimeOutTerm));
     }
