@@ -27,6 +27,8 @@ public static class LoaderScene
         GameServices.TouchInput = new SceneObject(nameof(PlayerController)).AddComponent<PlayerController>().GameObject;
         BattleOverlay.Build(LoaderWindows.BuildMasterCanvas().Transform);
         UICards.Build();
+        // Made once the interface stands: it lays its overlay over the master canvas and finds the anchors.
+        new SceneObject(nameof(TutorialController)).AddComponent<TutorialController>();
 
         WindowService.OnUIEventPrefix("LoadLevel_", LoadLevelScene);
     }

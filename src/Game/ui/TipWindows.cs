@@ -5,6 +5,9 @@ using N = UIElementNames;
 /// <summary>Builds the tips: the confirm tip, the four unlock tips, the waiting layer and the tip shells.</summary>
 public static class TipWindows
 {
+    /// <summary>Gems the reward tip shows: the tutorial's reward.</summary>
+    public const int RewardTipGems = 30;
+
     public static void Build(Transform canvas)
     {
         BuildConfirmTip(canvas);
@@ -24,7 +27,7 @@ public static class TipWindows
                 .RectTransform.AnchoredPosition = new Vector2(0, 150);
         }
         Tip(canvas, N.OfflineEarning, "Welcome Back!", new Vector2(880, 900));
-        Tip(canvas, N.RewardTip, "Reward", new Vector2(860, 820));
+        UIRewardTip.Fill(Tip(canvas, N.RewardTip, "Reward", new Vector2(860, 820), close: false), RewardTipGems);
     }
 
     private static UIWindowShell Tip(Transform canvas, string name, string title, Vector2 size, bool close = true) =>
