@@ -39,8 +39,8 @@ public interface ITutorialHooks
     void ShowTutorialReward();
     void TryStartTaskTutor();
     /// <summary>A tutorial anchor's object started (it registers) or is destroyed (it leaves).</summary>
-    void OnAnchorReady(TutorialAnchor anchor) { }
-    void RemoveAnchor(TutorialAnchor anchor) { }
+    void OnAnchorReady(Component anchor) { }
+    void RemoveAnchor(Component anchor) { }
     /// <summary>Shows the hint that cubes can be sold in the ash can.</summary>
     void ShowCubeSellingTip() { }
     /// <summary>The first crystal upgrade guide is running (its upgrade is free).</summary>

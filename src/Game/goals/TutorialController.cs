@@ -189,6 +189,16 @@ public sealed partial class TutorialController : VeskSingleton<TutorialControlle
 
     public void RemoveAnchor(TutorialAnchor anchor) => anchors.Remove(anchor);
 
+    void ITutorialHooks.OnAnchorReady(Component anchor)
+    {
+        if (anchor is TutorialAnchor a) OnAnchorReady(a);
+    }
+
+    void ITutorialHooks.RemoveAnchor(Component anchor)
+    {
+        if (anchor is TutorialAnchor a) RemoveAnchor(a);
+    }
+
     public bool HasAnchor(TutorialAnchor anchor) => anchors.Contains(anchor);
 
     /// <summary>The first registered live anchor with the name; null for a null name.</summary>

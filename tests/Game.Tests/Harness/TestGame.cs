@@ -42,7 +42,7 @@ public sealed class TestGame : IDisposable, IHostServices
     public bool HasWindow => false;
     public void RequestScreenshot(string absolutePath) => Screenshots.Add(absolutePath);
 
-    private TestGame(string dataDir, bool ownsDir, DateTime startUtc, int seed, string? scriptPath, bool tutorial = false)
+    private TestGame(string dataDir, bool ownsDir, DateTime startUtc, int seed, string? scriptPath, bool tutorial = false, bool restart = false)
     {
         _tutorial = tutorial;
         DataDir = dataDir;
@@ -50,8 +50,9 @@ public sealed class TestGame : IDisposable, IHostServices
         _seed = seed;
         _scriptPath = scriptPath;
         Clock = new ManualClock(startUtc);
-        // A fresh folder starts past the tutorial unless the test asks for it, as with --skip-tutorial.
-        var options = LaunchOptions.Create(dataDir, seed, scriptPath: scriptPath, skipTutorial: !tutorial);
+        // A fresh folder starts past the tutorial unless the test asks for it, as with --skip-tutorial;
+        // a restart boots on what the first boot left, whatever it holds.
+        var options = LaunchOptions.Create(dataDir, seed, scriptPath: scriptPath, skipTutorial: !tutorial && !restart);
         _runner = new GameRunner(options, this);
     }
 
@@ -112,16 +113,19 @@ public sealed class TestGame : IDisposable, IHostServices
         _ownsDir = false;
         _ownedRoot = null;
         Dispose();
-        var next = new TestGame(DataDir, owns, startUtc ?? Clock.UtcNow, _seed, _scriptPath, _tutorial) { _ownedRoot = root };
+        var next = new TestGame(DataDir, owns, startUtc ?? Clock.UtcNow, _seed, _scriptPath, _tutorial, restart: true) { _ownedRoot = root };
         next._runner.Boot(next.Clock, next.Log);
         if (recording) next.RecordSounds();
         return next;
     }
 
-    /// <summary>Runs until the start-up flow has handed over to the first mission.</summary>
+    /// <summary>Runs until the start-up flow has handed over to the first mission: on the normal path, or to
+    /// a tutorial whose step runs the missions (from the turret move on).</summary>
     public TestGame WaitUntilPlaying(int maxFrames = HandOverFrames)
     {
-        RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, maxFrames, "the hand-over to the first mission");
+        RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing ||
+            (GameManager.Instance?.FlowState == GameFlowState.Tutorial && SaveData.TUTORIAL_PHASE.VALUE >= TutorialPhase.MOVE_TURRET),
+            maxFrames, "the hand-over to the first mission");
         return this;
     }
 
