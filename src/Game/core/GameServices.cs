@@ -37,8 +37,13 @@ public interface ITutorialHooks
 {
     bool TutorsEnabled { get; }
     void OnGameSceneLoaded();
+    /// <summary>Every level-scene load, on either path, before the hand-over.</summary>
+    void OnLevelSceneLoaded() { }
     void ShowTutorialReward();
     void TryStartTaskTutor();
+    /// <summary>A tutorial anchor's object started (it registers) or is destroyed (it leaves).</summary>
+    void OnAnchorReady(Component anchor) { }
+    void RemoveAnchor(Component anchor) { }
     /// <summary>Shows the hint that cubes can be sold in the ash can.</summary>
     void ShowCubeSellingTip() { }
     /// <summary>The first crystal upgrade guide is running (its upgrade is free).</summary>

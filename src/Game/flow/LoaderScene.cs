@@ -28,6 +28,8 @@ public static class LoaderScene
         BattleOverlay.Build(LoaderWindows.BuildMasterCanvas().Transform);
         UICards.Build();
         UIOfflineEarning.Build(new SceneObject(nameof(OfflineManager)).AddComponent<OfflineManager>());
+        // Made once the interface stands: it lays its overlay over the master canvas and finds the anchors.
+        new SceneObject(nameof(TutorialController)).AddComponent<TutorialController>();
 
         WindowService.OnUIEventPrefix("LoadLevel_", LoadLevelScene);
     }

@@ -139,17 +139,18 @@ public static class MainScreenLayout
         strip.RaycastTarget = false;
         WindowShellBuilder.PlaceAt(strip.RectTransform, new Vector2(540, 1788), new Vector2(1060, 250));
 
-        b.upgradesButton = SideButton(root, "btn-upgrade", new Vector2(100, SideButtonY), GameTheme.Blue, "Upgrade",
+        b.upgradesButton = SideButton(root, UIMainButtons.UpgradesButtonName, new Vector2(100, SideButtonY), GameTheme.Blue, "Upgrade",
             t => UIIcons.Upgrade(t, 104, Color.FromHex("#FFD23F")), out b.newTip_Upgrades);
-        b.cardsButton = SideButton(root, "btn-cards", new Vector2(276, SideButtonY), GameTheme.Purple, "Cards",
+        b.cardsButton = SideButton(root, UIMainButtons.CardsButtonName, new Vector2(276, SideButtonY), GameTheme.Purple, "Cards",
             t => UIIcons.Cards(t, 112), out b.newTip_Cards);
-        b.shopButton = SideButton(root, "Store_Button", new Vector2(804, SideButtonY), GameTheme.Pink, "Shop",
+        b.shopButton = SideButton(root, UIMainButtons.StoreButtonName, new Vector2(804, SideButtonY), GameTheme.Pink, "Shop",
             t => UIIcons.Shop(t, 112), out b.newTip_Store);
-        b.timeMachineButton = SideButton(root, "btn-timemachine", new Vector2(980, SideButtonY), GameTheme.Teal, "Warp",
+        b.timeMachineButton = SideButton(root, UIMainButtons.TimeMachineButtonName, new Vector2(980, SideButtonY), GameTheme.Teal, "Warp",
             t => UIIcons.Clock(t, 108), out b.newTip_TimeMachine);
 
         b.buyCubeButton = BuyButton(root, b);
-        b.mainWindowCloseButton = WindowShellBuilder.CloseButton(root, "btn-main-close", 196f);
+        b.mainWindowCloseButton = WindowShellBuilder.CloseButton(root, UIMainButtons.MainCloseButtonName, 196f);
+        Anchor(b.mainWindowCloseButton.GameObject);
         WindowShellBuilder.PlaceAt(b.mainWindowCloseButton.RectTransform, BuyButtonCenter, new Vector2(196));
 
         var cardTip = Notice(root, "GetCardTip", new Vector2(300, 1612), new Vector2(330, 88), out var cardGroup);
@@ -192,8 +193,12 @@ public static class MainScreenLayout
         price.AutoShrink = true;
         price.OutlineWidth = 5;
         b.buyCubePriceLabel = price;
+        Anchor(button.GameObject);
         return button;
     }
+
+    /// <summary>Marks a control as a tutorial anchor under its own object name.</summary>
+    private static void Anchor(SceneObject control) => control.AddComponent<TutorialAnchor>().anchorName = control.Name;
 
     private static UIButton SideButton(Transform root, string name, Vector2 center, Color color, string caption,
         Func<Transform, RectTransform> icon, out SceneObject badge)
@@ -213,6 +218,7 @@ public static class MainScreenLayout
         var dot = UIIcons.Badge(button.Transform, "NewTip", 54);
         dot.RectTransform.AnchoredPosition = new Vector2(SideButtonSize.X * 0.5f - 12f, -SideButtonSize.Y * 0.5f + 12f);
         badge = dot.GameObject;
+        Anchor(button.GameObject);
         return button;
     }
 }
