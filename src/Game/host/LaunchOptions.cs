@@ -228,6 +228,8 @@ public sealed class LaunchOptions
         else if (!o.AutoPlay && o.CsvPath != null) error = "--csv needs --autoplay";
         else if (!o.AutoPlay && o.ReportPath != null) error = "--report needs --autoplay";
         else if (o.AutoPlay && o.ScriptPath != null) error = "--autoplay and --script both drive the input; give one";
+        // The autoplayer plays the game, not its lessons: a fresh folder starts past the tutorial.
+        if (error == null && o.AutoPlay) o.SkipTutorial = true;
         return error == null;
     }
 
