@@ -39,7 +39,9 @@ public sealed class ScriptPlayer
     /// <summary>Feeds the pointer for the coming frame. <paramref name="dt"/> is that frame's host time.</summary>
     public void Step(float dt)
     {
-        // Zero-time commands (screenshot, quit, wait 0) run back to back in one frame.
+        // Zero-time commands (quit, wait 0, console, clock, focus) run back to back in one frame. A
+        // screenshot ends the step: the frame painted next is the one it records, so the lines after
+        // it change nothing in that picture.
         for (int guard = 0; guard < 64 && !Finished; guard++)
         {
             var c = _commands[_index];
@@ -54,7 +56,8 @@ public sealed class ScriptPlayer
                 case ScriptCommandKind.Screenshot:
                     Screenshot?.Invoke(c.Path!);
                     Next();
-                    continue;
+                    Input.FeedPointer(Input.PointerPosition, false);
+                    return;
 
                 case ScriptCommandKind.Quit:
                     QuitRequested = true;

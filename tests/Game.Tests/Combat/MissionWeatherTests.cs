@@ -30,7 +30,7 @@ public class MissionWeatherTests
         using var h = MissionHarness.Start();
         h.StartAt(12);
         Assert.True(h.Missions.WeatherRunning);
-        var effect = WeatherEffects.Effect(WeatherEffects.Rain);
+        var effect = VideoEffectManager.Instance?.rain;
         Assert.NotNull(effect);
         Assert.True(effect!.ActiveInHierarchy);
         var ps = effect.GetComponent<ParticleSystem>()!;
