@@ -198,7 +198,7 @@ public static class WeatherAssets
         glow.Blend = ParticleBlend.Additive;
         glow.Sway = 1.1f;
         glow.SwayFrequency = 0.6f;
-        glow.RateOverTime = 60f;
+        glow.RateOverTime = 36f;
         glow.Seed = 5;
         var sparks = new SceneObject("Sparks", o.Transform);
         var core = System(sparks, 200);
@@ -214,7 +214,7 @@ public static class WeatherAssets
         core.Sway = 1.1f;
         core.SwayFrequency = 0.6f;
         core.GravityModifier = -0.03f;
-        core.RateOverTime = 40f;
+        core.RateOverTime = 26f;
         core.Seed = 6;
         return Done(o);
     }
@@ -257,7 +257,7 @@ public static class WeatherAssets
     private static SceneObject Portal(Transform parent, Vector3 centre)
     {
         // Stands upright and faces the camera, which looks at the board from the south.
-        var o = Effect(parent, "portal", centre, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.7f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        var o = Effect(parent, "portal", centre, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -130f * MathUtil.Deg2Rad));
         var swirl = new SceneObject("Swirl", o.Transform);
         var ps = System(swirl, 500);
         ps.Shape = ParticleShape.Ring;
@@ -267,22 +267,33 @@ public static class WeatherAssets
         ps.StartSpeed = 0f;
         ps.StartSize = new ParticleRange(0.35f, 0.6f);
         ps.EndSizeMultiplier = 0.3f;
-        ps.StartColor = Color.FromHex("#C77DFF");
+        ps.StartColor = Color.FromHex("#B14DFF");
         ps.EndColor = Color.FromHex("#4CC9F0").WithAlpha(0f);
-        ps.Blend = ParticleBlend.Additive;
         ps.Orbit = 200f;
         ps.RadialSpeed = -1.2f;
         ps.RateOverTime = 220f;
         ps.Seed = 17;
+
+        var hole = new SceneObject("Void", o.Transform);
+        var dark = System(hole, 30);
+        dark.Shape = ParticleShape.Point;
+        dark.StartLifetime = new ParticleRange(0.9f, 1.2f);
+        dark.StartSpeed = 0f;
+        dark.StartSize = new ParticleRange(3.4f, 3.8f);
+        dark.StartColor = Color.FromHex("#240046").WithAlpha(0.8f);
+        dark.EndColor = Color.FromHex("#3C096C").WithAlpha(0.3f);
+        dark.FadeIn = 0.3f;
+        dark.RateOverTime = 18f;
+        dark.Seed = 20;
 
         var core = new SceneObject("Core", o.Transform);
         var glow = System(core, 40);
         glow.Shape = ParticleShape.Point;
         glow.StartLifetime = new ParticleRange(0.8f, 1.1f);
         glow.StartSpeed = 0f;
-        glow.StartSize = new ParticleRange(3.2f, 4.2f);
-        glow.EndSizeMultiplier = 0.6f;
-        glow.StartColor = Color.FromHex("#7B2CBF").WithAlpha(0.75f);
+        glow.StartSize = new ParticleRange(2.2f, 3f);
+        glow.EndSizeMultiplier = 0.5f;
+        glow.StartColor = Color.FromHex("#7B2CBF").WithAlpha(0.45f);
         glow.EndColor = Color.FromHex("#3A0CA3").WithAlpha(0f);
         glow.FadeIn = 0.3f;
         glow.Blend = ParticleBlend.Additive;
@@ -298,8 +309,7 @@ public static class WeatherAssets
         ring.StartSpeed = 0f;
         ring.StartSize = new ParticleRange(0.5f, 0.7f);
         ring.StartColor = Color.FromHex("#E0AAFF").WithAlpha(0.9f);
-        ring.EndColor = Color.FromHex("#9D4EDD").WithAlpha(0f);
-        ring.Blend = ParticleBlend.Additive;
+        ring.EndColor = Color.FromHex("#7B2CBF").WithAlpha(0f);
         ring.Orbit = -120f;
         ring.RateOverTime = 300f;
         ring.Seed = 19;
@@ -370,6 +380,21 @@ public static class WeatherAssets
         ps.GravityModifier = -0.15f;
         ps.RateOverTime = 220f;
         ps.Seed = 29;
+
+        var heart = new SceneObject("Core", o.Transform);
+        var hot = System(heart, 200);
+        hot.Shape = ParticleShape.Cone;
+        hot.ShapeRadius = 0.08f;
+        hot.ShapeAngle = 6f;
+        hot.StartLifetime = new ParticleRange(0.25f, 0.35f);
+        hot.StartSpeed = new ParticleRange(9f, 11f);
+        hot.StartSize = new ParticleRange(0.3f, 0.4f);
+        hot.EndSizeMultiplier = 3f;
+        hot.StartColor = Color.FromHex("#FFF8D0").WithAlpha(0.8f);
+        hot.EndColor = Color.FromHex("#FF9E00").WithAlpha(0f);
+        hot.Blend = ParticleBlend.Additive;
+        hot.RateOverTime = 160f;
+        hot.Seed = 31;
 
         var smoke = new SceneObject("Smoke", o.Transform);
         smoke.Transform.LocalPosition = new Vector3(0, 0, 4.5f);

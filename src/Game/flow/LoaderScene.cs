@@ -14,6 +14,8 @@ public static class LoaderScene
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = GameManager.StartFieldOfView;
+        // A phone taller than 9:16 sees the whole width of the board, with more sky and ground.
+        camera.KeepWidthBelowAspect = 9f / 16f;
         camera.NearClip = 100f;
         camera.FarClip = 600f;
 
