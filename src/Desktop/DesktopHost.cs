@@ -52,6 +52,7 @@ public static class DesktopHost
             TextMetrics.Measurer = new FontTextMeasurer(text);
             audio = CubeDefense.Desktop.Audio.RaylibAudioBackend.TryCreate();
             AudioService.Backend = audio;
+            UrlOpener.Backend = new SystemBrowser();
             // The store is open now: the size asked for on the command line, else the one of the last run.
             window.Place(options.WindowSize ?? HostControls.RememberedWindowSize(),
                 options.WindowSize == null ? HostControls.RememberedWindowPosition() : null);
@@ -106,6 +107,7 @@ public static class DesktopHost
         {
             screenSaver.Release();
             runner.Shutdown();
+            UrlOpener.Backend = null;
             AudioService.Backend = null;
             audio?.Dispose();
         }

@@ -87,8 +87,9 @@ public static class WeatherAssets
 
     private static SceneObject Rain(Transform parent)
     {
+        // The drops and the gloom are both children, so stopping the rain stops both.
         var o = Effect(parent, "rain", BoardCentre + new Vector3(0, 16f, 3f), Down * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f));
-        var drops = System(o, 900);
+        var drops = System(new SceneObject("Drops", o.Transform), 900);
         drops.Shape = ParticleShape.Cone;
         drops.ShapeRadius = 20f;
         drops.ShapeAngle = 3f;
@@ -184,7 +185,7 @@ public static class WeatherAssets
     private static SceneObject Motes(Transform parent)
     {
         var o = Effect(parent, "motes", BoardCentre + new Vector3(0, 0.8f, 0), Up);
-        var glow = System(o, 260);
+        var glow = System(new SceneObject("Glow", o.Transform), 260);
         glow.Shape = ParticleShape.Cone;
         glow.ShapeRadius = 13f;
         glow.ShapeAngle = 70f;

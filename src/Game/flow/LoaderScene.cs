@@ -20,6 +20,7 @@ public static class LoaderScene
         camera.FarClip = 600f;
 
         new SceneObject(nameof(DataManager)).AddComponent<DataManager>();
+        new SceneObject(nameof(AudioController)).AddComponent<AudioController>();
         // The owned cards are read before any board exists and kept up to date for the whole run.
         new SceneObject(nameof(OwnedCards)).AddComponent<OwnedCards>();
         new SceneObject(nameof(GameManager)).AddComponent<GameManager>();

@@ -87,6 +87,28 @@ public static class MainScreenLayout
         b.getGoldLabel = noticeLabel;
 
         BuildGemBox(root);
+        BuildWorldTag(root);
+    }
+
+    public const string WorldTagName = "WorldTag";
+    public static readonly Vector2 WorldTagCenter = new(128, 178);
+    public static readonly Vector2 WorldTagSize = new(196, 58);
+
+    /// <summary>A small tag under the gold box with the number of the current world.</summary>
+    private static void BuildWorldTag(Transform root)
+    {
+        var tag = UIFactory.CreatePanel(root, WorldTagName, new Color(0.13f, 0.14f, 0.28f, 0.6f), WorldTagSize, WorldTagSize.Y * 0.5f);
+        tag.RaycastTarget = false;
+        Place(tag.RectTransform, root, WorldTagCenter, WorldTagSize);
+        var caption = UIFactory.CreateLabel(tag.Transform, "Caption", "World", 36, new Vector2(120, WorldTagSize.Y), Color.White);
+        caption.RectTransform.AnchoredPosition = new Vector2(-28, 0);
+        caption.Bold = true;
+        caption.Wrap = false;
+        caption.OutlineWidth = 0;
+        var number = UIFactory.CreateRichLabel(tag.Transform, "worldLabel", "1", 40, new Vector2(64, WorldTagSize.Y), GameTheme.BarFill);
+        number.RectTransform.AnchoredPosition = new Vector2(56, 0);
+        number.Wrap = false;
+        tag.GameObject.AddComponent<WorldTagLabel>().worldLabel = number;
     }
 
     /// <summary>The gem counter: gem, number and, above its right end, the task button with its mark.</summary>
