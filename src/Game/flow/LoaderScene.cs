@@ -16,6 +16,8 @@ public static class LoaderScene
         camera.FieldOfView = GameManager.StartFieldOfView;
         // A phone taller than 9:16 sees the whole width of the board, with more sky and ground.
         camera.KeepWidthBelowAspect = 9f / 16f;
+        cam.AddComponent<ColorFilter>();
+        cam.AddComponent<CameraFilterManager>();
         camera.NearClip = 100f;
         camera.FarClip = 600f;
 

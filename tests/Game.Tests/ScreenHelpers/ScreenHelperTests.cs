@@ -151,4 +151,28 @@ public sealed class ScreenHelperTests
         PreferenceStore.SetInt(HostControls.WindowWidthKey, 3);
         Assert.Null(HostControls.RememberedWindowSize());
     }
+
+    [Fact]
+    public void The_colour_filter_is_off_once_the_game_runs_and_a_notch_preview_never_lives_a_frame()
+    {
+        using var game = TestGame.StartPlaying();
+        var filter = Camera.MainIncludingDisabled!.GetComponent<ColorFilter>()!;
+        Assert.False(filter.Enabled);
+
+        var preview = new SceneObject("Notch");
+        preview.AddComponent<DonkeyFacePreview>();
+        game.RunFrames(1);
+        Assert.False(preview.IsAlive());
+    }
+
+    [Fact]
+    public void A_drop_down_list_opens_on_the_full_window_layer()
+    {
+        using var game = TestGame.StartPlaying();
+        var dropdown = UIFactory.CreateDropdown(Canvas.Master!.Transform, "Language", new Vector2(400, 100), new[] { "English", "Deutsch" });
+        dropdown.GameObject.AddComponent<NewDropDown>();
+        dropdown.Show();
+        var list = SceneObject.FindRoot("Language List")!.GetComponent<Canvas>()!;
+        Assert.Equal(UISortingLayers.FullWindows, list.SortOrder);
+    }
 }
