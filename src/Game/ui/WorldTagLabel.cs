@@ -2,18 +2,16 @@ using CubeDefense.Engine;
 
 /// <summary>
 /// Shows the number of the current world (leaps made + 1) in plain decimal from its first frame
-/// on. It follows a leap at once (the leap's signal) and any other change of the leap count (the
-/// console's world command) within a second of real time.
+/// on. It follows a leap at once (the leap's signal), and reads the count again whenever another
+/// level scene becomes the active one: a leap and the console's world command both reload it.
 /// </summary>
 public sealed class WorldTagLabel : Component
 {
-    public const float RecheckSeconds = 1f;
-
     public UIRichLabel? worldLabel;
 
     private readonly EventSubscriptions events = new();
     private int shown = -1;
-    private float untilCheck;
+    private Scene? scene;
 
     protected override void Start() => Refresh();
 
@@ -32,14 +30,12 @@ public sealed class WorldTagLabel : Component
 
     protected override void Update()
     {
-        untilCheck -= Time.UnscaledDeltaTime;
-        if (untilCheck > 0f) return;
-        Refresh();
+        if (!ReferenceEquals(SceneManager.GetActiveScene(), scene)) Refresh();
     }
 
     private void Refresh()
     {
-        untilCheck = RecheckSeconds;
+        scene = SceneManager.GetActiveScene();
         int world = SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE + 1;
         if (world == shown || !worldLabel.IsAlive()) return;
         shown = world;

@@ -61,9 +61,11 @@ public sealed class ScreenHelperTests
         using var game = TestGame.StartPlaying();
         var label = UISystem.FindElement("worldLabel")!.GetComponent<UIRichLabel>()!;
         Assert.Equal("1", label.Text);
-        SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE = 2;
-        game.RunSeconds(WorldTagLabel.RecheckSeconds + 0.1f);
-        Assert.Equal("3", label.Text);
+        // The console's world command: world 3, then the level scene reloads.
+        var result = DevConsole.Execute(nameof(RuntimeConsole.ModifyWorld), "3");
+        Assert.True(result.Ok, result.Message);
+        game.RunUntil(() => label.Text == "3", 900, "the world tag to show world 3");
+        Assert.Equal(2, SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE);
     }
 
     [Theory]
