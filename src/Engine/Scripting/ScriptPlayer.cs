@@ -39,8 +39,9 @@ public sealed class ScriptPlayer
     /// <summary>Feeds the pointer for the coming frame. <paramref name="dt"/> is that frame's host time.</summary>
     public void Step(float dt)
     {
-        // Zero-time commands (quit, wait 0, clock, focus, console) run back to back in one frame; a
-        // screenshot ends its frame.
+        // Zero-time commands (quit, wait 0, console, clock, focus) run back to back in one frame. A
+        // screenshot ends the step: the frame painted next is the one it records, so the lines after
+        // it change nothing in that picture.
         for (int guard = 0; guard < 64 && !Finished; guard++)
         {
             var c = _commands[_index];

@@ -85,6 +85,8 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
             WindowService.ToggleMusic();
             WindowService.ToggleSound();
         }
+        // A later run hears what the player left switched on.
+        else WindowService.ReloadSwitches();
 
         MigrateTutorialPhase();
 

@@ -35,6 +35,8 @@ public sealed class LaunchOptions
     public bool SkipTutorial { get; private set; }
     /// <summary>How rewarded videos behave: a watched sponsor card, or at once (completed, skipped, failed), or none ready.</summary>
     public AdMode Ads { get; private set; } = AdMode.Watch;
+    /// <summary>The window's size in pixels for this run, or null for the remembered (or default) size.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
 
     public const int DefaultMissions = 10;
     public const int MaxMissions = 100_000;
@@ -55,6 +57,7 @@ public sealed class LaunchOptions
         "  --clock-offset S    start with the clocks S seconds ahead (0 to " + InputScript.MaxClockText + ")\n" +
         "  --skip-tutorial     on a fresh data folder, store the tutorial as finished\n" +
         "  --ads MODE          rewarded videos: watch (default, a " + AdService.VideoSecondsText + " s sponsor card), instant, skip, fail, none\n" +
+        "  --window WxH        the window's size in pixels for this run (100 to 16384 a side)\n" +
         "  --autoplay          the game plays itself through the touch input (needs --headless)\n" +
         "  --missions N        with --autoplay: stop after N missions (default 10)\n" +
         "  --csv PATH          with --autoplay: write one row per mission as CSV\n" +
@@ -126,6 +129,20 @@ public sealed class LaunchOptions
                     catch (ScriptException e) { error = $"--script {v}: {e.Message}"; return false; }
                     catch (Exception e) when (e is IOException or UnauthorizedAccessException) { error = $"--script: cannot read '{v}': {e.Message}"; return false; }
                     options.ScriptPath = full;
+                    break;
+                }
+                case "--window":
+                {
+                    var v = Next();
+                    if (v == null) { error = "--window needs a size WIDTHxHEIGHT"; return false; }
+                    var parts = v.Split('x', 'X');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int ww)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int wh)
+                        || ww < HostControls.MinWindowSide || wh < HostControls.MinWindowSide
+                        || ww > HostControls.MaxWindowSide || wh > HostControls.MaxWindowSide)
+                    { error = $"--window: '{v}' is not a size like 1080x1920 with sides from {HostControls.MinWindowSide} to {HostControls.MaxWindowSide}"; return false; }
+                    options.WindowSize = (ww, wh);
                     break;
                 }
                 case "--step":
