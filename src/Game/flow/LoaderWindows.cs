@@ -11,6 +11,8 @@ public static class LoaderWindows
         BuildAdsButtonPanel(canvas.Transform);
         GameWindows.Build(canvas);
         UIUpgrades.Build();
+        UITimeMachine.Build();
+        UILeaptThroughTime.Build();
         UFOWindowContent.Build();
         return canvas;
     }
