@@ -19,6 +19,7 @@ public sealed class UILeaptThroughTime : Component, ILeaptThroughTimeWindow
     public const float HideDelay = 0.5f;
     /// <summary>Turns per second of the outer ring; inner rings turn faster, the other way round.</summary>
     public const float SpinDegreesPerSecond = 140f;
+    private const int StarCount = 28;
 
     /// <summary>The portal effect: rings that spin while it plays.</summary>
     public SceneObject? SpinPortalPurple;
@@ -39,6 +40,21 @@ public sealed class UILeaptThroughTime : Component, ILeaptThroughTimeWindow
         if (shell?.content == null) return null;
         var window = shell.GameObject.AddComponent<UILeaptThroughTime>();
         var c = shell.content.Transform;
+        if (shell.panel != null)
+        {
+            // Deep space behind the portal, with a few stars.
+            shell.panel.Color = Color.FromHex("#1B0F3D");
+            shell.panel.GradientBottom = Color.FromHex("#43207A");
+            shell.panel.BorderColor = Color.FromHex("#B58CFF");
+        }
+        for (int i = 0; i < StarCount; i++)
+        {
+            float x = ((i * 367) % 860) - 430, y = ((i * 211) % 1080) - 560;
+            var star = UIFactory.CreateImage(c, "Star" + i, new Color(1f, 1f, 1f, 0.35f + (i % 3) * 0.2f), new Vector2(8 + (i % 4) * 4));
+            star.Shape = UIShape.Ellipse;
+            star.RaycastTarget = false;
+            star.RectTransform.AnchoredPosition = new Vector2(x, y);
+        }
 
         var portal = UIFactory.CreateRect(c, PortalName, new Vector2(760));
         portal.AnchoredPosition = new Vector2(0, -80);
