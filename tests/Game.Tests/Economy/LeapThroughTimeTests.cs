@@ -224,4 +224,62 @@ public sealed class LeapThroughTimeTests
         }
         finally { game.Dispose(); }
     }
+
+    [Fact]
+    public void Winning_the_mission_at_the_threshold_puts_the_badge_on_the_time_machine_button()
+    {
+        using var game = TestGame.StartFromSave(() => SaveData.MISSION_LEVEL.VALUE = 29).WaitUntilPlaying().CloseDailyBonus();
+        var badge = SceneObject.FindObjectOfType<UIMainButtons>()!.newTip_TimeMachine!;
+        var missions = GameManager.Instance!.MissionManager!;
+
+        void Win()
+        {
+            game.RunUntil(() =>
+            {
+                while (missions.EnemyList.Count > 0) missions.EnemyList[0].Hit(missions.EnemyList[0].CurrentLife, 0, false);
+                return missions.State == MissionState.Won;
+            }, 3000, "the win");
+            game.RunUntil(() => missions.State == MissionState.Announced, 3000, "the next mission");
+        }
+
+        Win();
+        Assert.Equal(30, SaveData.MISSION_LEVEL.VALUE);
+        Assert.False(badge.ActiveSelf);
+        Win();
+        Assert.Equal(31, SaveData.MISSION_LEVEL.VALUE);
+        Assert.True(badge.ActiveSelf);
+
+        UICaller.SHOW_LEAPT_THROUGH_TIME();
+        game.RunSeconds(8f);
+        Assert.Equal(1, SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE);
+        Assert.False(SceneObject.FindObjectOfType<UIMainButtons>()!.newTip_TimeMachine!.ActiveSelf);
+    }
+
+    [Fact]
+    public void At_the_guided_leap_step_the_leap_button_leaps_without_asking()
+    {
+        using var game = TestGame.StartFromSave(() =>
+        {
+            SaveData.TUTORIAL_PHASE.VALUE = TutorialPhase.TIMEMACHINE;
+            SaveData.MISSION_LEVEL.VALUE = 31;
+        }, tutorial: true).WaitUntilTutorial();
+        // The day's bonus and the tutorial's gem reward stand over the step; they are not what this test is about.
+        WindowService.Hide(UIElementNames.DailyBonusTip, UICaller.categoryTip);
+        WindowService.Hide(UIElementNames.RewardTip, UICaller.categoryTip);
+        game.RunSeconds(1f);
+        Assert.True(WindowService.ButtonClicksEnabled);
+        // The step's overlay is the tutorial's own; the window and its button are driven directly.
+        SceneObject.FindObjectOfType<UIMainButtons>()!.ClickedTimeMachineButton();
+        game.RunUntil(() => WindowService.IsVisible(UIElementNames.TimeMachine, UICaller.categoryMainWindow), 120, "the time-machine window");
+        game.RunSeconds(1f);
+        Window.ClickedLeap();
+        game.RunFrames(2);
+        Assert.Null(UISystem.FindElement(UIConfirmTip.ConfirmButtonName));
+        Assert.True(LeapWindow.IsRunning);
+        Assert.Equal(TutorialPhase.CARDS, SaveData.TUTORIAL_PHASE.VALUE);
+
+        game.RunSeconds(8f);
+        Assert.Equal(1, SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE);
+        Assert.Equal(31, SaveData.MISSION_LEVEL.VALUE);
+    }
 }
