@@ -158,6 +158,21 @@ public sealed class LeapThroughTimeTests
     }
 
     [Fact]
+    public void The_loading_bar_of_the_leap_fills_on_real_time_while_the_portal_holds_the_game()
+    {
+        using var game = TestGame.StartFromSave(() => SaveData.MISSION_LEVEL.VALUE = 45).WaitUntilPlaying().CloseDailyBonus();
+        UICaller.SHOW_LEAPT_THROUGH_TIME();
+        game.RunSeconds(UILeaptThroughTime.LeapDelay + 0.1f);
+        Assert.True(WindowService.IsVisible(UIElementNames.SceneLoader, UICaller.categoryFullWindow));
+        Assert.Equal(0f, Time.TimeScale);
+
+        game.RunSeconds(1.5f);
+        Assert.True(WindowService.IsVisible(UIElementNames.LeaptThroughTime, UICaller.categoryFullWindow), "the portal still holds the game");
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(WindowService.IsVisible(UIElementNames.SceneLoader, UICaller.categoryFullWindow), "the bar filled in real time");
+    }
+
+    [Fact]
     public void A_level_lowered_while_the_portal_opens_calls_the_leap_off()
     {
         using var game = TestGame.StartFromSave(() => SaveData.MISSION_LEVEL.VALUE = 45).WaitUntilPlaying().CloseDailyBonus();
