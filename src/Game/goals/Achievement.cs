@@ -21,17 +21,19 @@ public sealed class Achievement
 
     /// <summary>
     /// Target of the current phase: the base target for a single goal; base × step × phase when the
-    /// step factor is above 0; else base × grow^(phase − 1). A target past the 64-bit range stops at
+    /// step factor is above 0; else base × grow^(phase - 1). A target past the 64-bit range stops at
     /// its end.
     /// </summary>
     public long GetMaxProgress()
     {
         var d = acDef;
         if (d.maxPhase == 1) return d.progress;
-        double target = d.progressStepGrow > 0
-            ? (double)d.progress * d.progressStepGrow * phase
-            : Math.Pow(d.progressGrow, phase - 1) * d.progress;
-        return Saturate(target);
+        if (d.progressStepGrow > 0)
+        {
+            Int128 linear = (Int128)d.progress * d.progressStepGrow * phase;
+            return linear > long.MaxValue ? long.MaxValue : linear < long.MinValue ? long.MinValue : (long)linear;
+        }
+        return Saturate(Math.Pow(d.progressGrow, phase - 1) * d.progress);
     }
 
     internal static long Saturate(double value)

@@ -147,7 +147,7 @@ public sealed partial class AchievementController
     private static int CubeMaxLevel() => GameManager.Instance?.CubeManager?.GetCubeMaxLevel() ?? 0;
 
     /// <summary>Builds the achievements from the table and the store, in table order.</summary>
-    private void InitAchieveStates()
+    internal void InitAchieveStates()
     {
         achievements.Clear();
         foreach (var def in achDefs ?? Array.Empty<D>())
