@@ -101,7 +101,7 @@ public sealed partial class AutoPlayer
 
     private bool TryBuy(CubeManager board)
     {
-        if (!board.HasFreeMergeCell || !CanAfford()) return false;
+        if (!board.HasFreeMergeCell || !CanAfford() || SavingForUpgrade()) return false;
         return TapButton(UIMainButtons.BuyCubeButtonName);
     }
 

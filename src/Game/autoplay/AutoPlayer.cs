@@ -7,7 +7,7 @@ using CubeDefense.Engine;
 /// <see cref="IAutoPlayHands"/>: taps on buttons and drags of cubes onto containers.
 /// Each moment it does the first thing that applies: close a window that blocks play, fight the
 /// boss when the board looks ready, merge equal cubes, put the strongest cubes on the turret
-/// slots, buy a cube, sell the weakest cube of a full board. Actions are spaced like a person's.
+/// slots, buy an upgrade when the gold has piled up, buy a cube, sell the weakest cube of a full board. Actions are spaced like a person's.
 /// </summary>
 public sealed partial class AutoPlayer
 {
@@ -46,6 +46,7 @@ public sealed partial class AutoPlayer
     public void Step(float dt)
     {
         if (_dragRest > 0f) _dragRest -= dt;
+        _sinceUpgradeLook += dt;
         if (_hands.Holding) Steer(dt);
         else if (!_hands.Busy)
         {
@@ -61,6 +62,7 @@ public sealed partial class AutoPlayer
     {
         var game = GameManager.Instance;
         if (game == null || game.FlowState < GameFlowState.Tutorial) return false;
+        if (TryShop()) return true;
         if (TryCloseWindow()) return true;
         if (WaitingLayerShown()) return false;
         var board = game.CubeManager;
@@ -69,6 +71,7 @@ public sealed partial class AutoPlayer
         if (TryBossFight(board)) return true;
         if (TryMerge()) return true;
         if (TryManTurrets()) return true;
+        if (TryOpenUpgrades()) return true;
         if (TryBuy(board)) return true;
         if (TrySell(board)) return true;
         return false;

@@ -40,11 +40,15 @@ public interface ITutorialHooks
     void ShowCubeSellingTip() { }
     /// <summary>The first crystal upgrade guide is running (its upgrade is free).</summary>
     bool CrystalUpgradeStarted => false;
+    /// <summary>The task guide is running (the task button must be shown).</summary>
+    bool TaskTutorStarted => false;
 }
 
 public interface IAchievementHooks
 {
     void InitAchievements();
+    /// <summary>How many daily tasks and achievements are accomplished and wait to be collected.</summary>
+    int CountAccomplished() => 0;
 }
 
 public interface IUfoTouch

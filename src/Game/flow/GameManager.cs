@@ -14,6 +14,8 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
     public const float ManagersDelay = 0.8f;
     public const float LoadCompletedDelay = 0.99f;
     public const float ZoomDuration = 1.1f;
+    /// <summary>Gems of the daily bonus.</summary>
+    public const int DailyBonusGems = 100;
     /// <summary>Plain preference marking that the tutorial reward was given.</summary>
     public const string GetRewardKey = "GetReward";
 
@@ -220,19 +222,27 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
         SetFlow(GameFlowState.Playing);
     }
 
-    /// <summary>Grants the daily gem bonus once per UTC calendar day of the trusted clock.</summary>
+    /// <summary>
+    /// Grants the daily gem bonus once per UTC calendar day of the trusted clock (<see cref="TrustedDay"/>):
+    /// a clock on the day of the last grant, or set back before it, grants nothing.
+    /// </summary>
     public void CheckDailyBonus()
     {
-        var now = TrustedClock.Now.ToUniversalTime();
+        var now = TrustedDay.NowUtc;
         var last = SaveData.DAILY_BONUS_GAIN_TIME.VALUE;
-        if (now.Date == last.Date) return;
+        if (!TrustedDay.IsLaterDay(now, last))
+        {
+            if (TrustedDay.IsBefore(now, last))
+                Log.Info("Daily bonus: the clock ({0:o}) stands before the last grant ({1:o}); nothing granted", now, last);
+            return;
+        }
         SaveData.DAILY_BONUS_GAIN_TIME.VALUE = now;
-        SaveData.GEM.VALUE = SaveData.Plus(SaveData.GEM.VALUE, 100);
-        GameEvents.AddGem.Broadcast(100);
+        SaveData.GEM.VALUE = SaveData.Plus(SaveData.GEM.VALUE, DailyBonusGems);
+        GameEvents.AddGem.Broadcast(DailyBonusGems);
         if (GameEvents.UpdateGemAmount.HasListeners)
-            GameEvents.UpdateGemAmount.Broadcast(true, 100, SaveData.GEM.VALUE);
+            GameEvents.UpdateGemAmount.Broadcast(true, DailyBonusGems, SaveData.GEM.VALUE);
         UICaller.SHOW_DAILY_BONUS(true);
-        Log.Info("Daily bonus: +100 gems");
+        Log.Info("Daily bonus: +{0} gems", DailyBonusGems);
     }
 
     /// <summary>Sends the analytics tutorial-completion event.</summary>

@@ -58,21 +58,30 @@ public static class MainScreenLayout
         b.getGoldTip = noticeGroup;
         b.getGoldLabel = noticeLabel;
 
+        BuildGemBox(root);
+    }
+
+    /// <summary>The gem counter: gem, number and, above its right end, the task button with its mark.</summary>
+    private static void BuildGemBox(Transform root)
+    {
         var gem = CounterBox(root, "GemBox", GemBoxCenter, GemBoxSize);
         var gemIcon = UIFactory.CreateIcon(gem.Transform, "GemIcon", "gem", new Vector2(112));
         gemIcon.RectTransform.AnchoredPosition = new Vector2(-GemBoxSize.X * 0.5f + 46f, 0);
-        var gemLabel = CounterLabel(gem.Transform, "gemLabel", GemBoxSize);
-        var placeholder = gem.GameObject.AddComponent<UIGemBoxPlaceholder>();
-        placeholder.gemLabel = gemLabel;
+        CounterLabel(gem.Transform, UIGem.LabelName, GemBoxSize);
 
-        // The task button beside the gem counter, hidden until the gem counter shows it.
-        var task = UIFactory.CreateButton(gem.Transform, "UIB - Task", null, GameTheme.Purple, new Vector2(96));
+        var task = UIFactory.CreateButton(gem.Transform, UIGem.TaskButtonPath, null, GameTheme.Purple, new Vector2(96));
         task.RectTransform.AnchoredPosition = new Vector2(GemBoxSize.X * 0.5f - 40f, 104);
-        task.GetComponent<UIImage>()!.Shape = UIShape.Ellipse;
+        var img = task.GetComponent<UIImage>()!;
+        img.Shape = UIShape.Ellipse;
+        img.BorderWidth = 5;
+        img.BorderColor = GameTheme.CounterEdge;
         TaskIcon(task.Transform);
         UIIcons.Badge(task.Transform, "NewIcon", 44).RectTransform.AnchoredPosition = new Vector2(34, -34);
-        task.OnClick += () => WindowService.Show(UIElementNames.TaskAndAchieve, UICaller.categoryFullWindow);
-        task.GameObject.SetActive(false);
+        task.GameObject.AddComponent<TutorialAnchor>().anchorName = UIGem.TaskAnchorName;
+        task.OnClick += UIGem.ClickedTaskButton;
+
+        // Added last: the counter finds its label, button and mark when it is created.
+        gem.GameObject.AddComponent<UIGem>();
     }
 
     /// <summary>A little list: three lines with ticks.</summary>

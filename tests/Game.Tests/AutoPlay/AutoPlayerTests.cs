@@ -84,6 +84,23 @@ public class AutoPlayerTests
     }
 
     [Fact]
+    public void With_gold_to_spare_it_buys_the_cheapest_upgrade_through_the_window_and_closes_it()
+    {
+        using var game = StartPlaying();
+        using var run = new AutoPlayRun(1, 7);
+        Play(game, run, 2f);
+        SaveData.GOLD.AddGold(1000, false, true);
+        Assert.True(GameSettings.UPGRADE_PRICE(UpgradeData.UpgradeDataType.YellowCrystal) < GameSettings.UPGRADE_PRICE(UpgradeData.UpgradeDataType.CubeCrater));
+
+        // One look into the window in this time: one purchase, of the cheapest unlocked row.
+        Play(game, run, AutoPlayer.UpgradeLookSeconds + 3f);
+
+        Assert.Equal(2, SaveData.GET_UPGRADES_LEVEL((int)UpgradeData.UpgradeDataType.YellowCrystal));
+        Assert.Equal(1, SaveData.GET_UPGRADES_LEVEL((int)UpgradeData.UpgradeDataType.CubeCrater));
+        Assert.False(WindowService.IsVisible(UIElementNames.Upgrades, UICaller.categoryMainWindow));
+    }
+
+    [Fact]
     public void It_answers_a_confirm_tip_that_blocks_play()
     {
         using var game = StartPlaying();

@@ -136,9 +136,13 @@ public sealed class ScriptLineTests : IDisposable
         Assert.Equal(0, Play(UntilPlaying + "quit", "--clock-offset", "864000").Status);
         Assert.InRange(BonusTime() - before, TimeSpan.FromDays(10), TimeSpan.FromDays(10) + TimeSpan.FromMinutes(5));
 
-        // Nothing stored: the next start runs on the plain clock (and the bonus day differs, so it is granted again).
+        // Nothing stored: the next start runs on the plain clock, which stands before the last grant,
+        // so it grants nothing and says so (a kept offset would stand after it, on the same day).
+        var granted = BonusTime();
         Assert.Equal(0, Play(UntilPlaying + "quit").Status);
-        Assert.InRange(BonusTime() - before, TimeSpan.Zero, TimeSpan.FromMinutes(5));
+        Assert.Equal(granted, BonusTime());
+        Assert.Equal(GameManager.DailyBonusGems, Value(Dump(), "GEM").GetInt32());
+        Assert.Contains("stands before the last grant", File.ReadAllText(Path.Combine(Data, "cubedefense.log")));
     }
 
     [Fact]
