@@ -4,6 +4,8 @@ using veskgame.achievement;
 public sealed class AchieveListItem : GoalListItem
 {
     public Achievement? achievement;
+    /// <summary>The phase mark is drawn softer than the description it follows.</summary>
+    public const string StepColour = "#A99FD6";
 
     public void Show(Achievement shown)
     {
@@ -22,7 +24,7 @@ public sealed class AchieveListItem : GoalListItem
         ShowReward(ac.GetAwardGold(), ac.GetAwardGem());
         var text = Describe(ac.acDef.desc_fmt, "yellow", ac.GetMaxProgress());
         if (ac.acDef.maxPhase != 1)
-            text = text + " " + GoalTexts.Text("Step") + "-" + ac.phase.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text = text + " <color=" + StepColour + ">" + GoalTexts.Text("Step") + "-" + ac.phase.ToString(System.Globalization.CultureInfo.InvariantCulture) + "</color>";
         if (descLabel != null) descLabel.Text = text;
     }
 }

@@ -5,8 +5,8 @@ using Task = veskgame.achievement.Task;
 using D = AchievementDef;
 
 // The daily tasks: which day it is, restoring the day's tasks, choosing new ones and their counters.
-// A day is a UTC calendar date of the trusted clock, the same rule as the daily gem bonus; a
-// clock that reads earlier than the day the tasks were chosen keeps that day.
+// A day is the trusted clock's rule (TrustedDay), the same as the daily gem bonus's; a clock that
+// reads earlier than the day the tasks were chosen keeps that day.
 public sealed partial class AchievementController
 {
     public const int TasksPerDay = 3;
@@ -15,7 +15,7 @@ public sealed partial class AchievementController
     public void InitTaskState()
     {
         if (!isInited) { Log.Info("InitTaskState>> abort not inited."); return; }
-        var now = TrustedClock.Now.ToUniversalTime();
+        var now = TrustedDay.NowUtc;
         Log.Info("InitTaskState>> Today: {0}", now.ToString("o", CultureInfo.InvariantCulture));
 
         bool firstRound = false, newDay = false;
@@ -23,7 +23,7 @@ public sealed partial class AchievementController
         if (SaveData.ContainsData(SaveData.IKEY_DAILYTASK_START_DATE) && SaveData.IsDateSet(stored))
         {
             taskDate = stored;
-            if (now.Date > stored.Date)
+            if (TrustedDay.IsLaterDay(now, stored))
             {
                 Log.Info("InitTaskState>> diff date: {0} vs {1}", now.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
                     stored.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
@@ -33,7 +33,7 @@ public sealed partial class AchievementController
             }
             else
             {
-                if (now.Date < stored.Date)
+                if (TrustedDay.IsLaterDay(stored, now))
                     Log.Warning("InitTaskState>> the clock ({0}) reads earlier than the task day ({1}); the day is kept",
                         now.ToString("o", CultureInfo.InvariantCulture), stored.ToString("o", CultureInfo.InvariantCulture));
                 else Log.Info("InitTaskState>> same date, skipped.");

@@ -9,7 +9,7 @@ public abstract class GoalListItem : Component
 {
     public const float Width = 880f;
     public const float Height = 176f;
-    public const string RewardButtonName = "RewardButton";
+    public const string RewardButtonName = "rewardButton";
 
     public UIProgressBar? progressBar;
     public UILabel? progressText;

@@ -198,9 +198,14 @@ public sealed class UITaskAndAchieve : Component
         if (index < 0 || listView == null) return false;
         Log.Info("Scroll to: {0} {1}", index, (float)index / mAchievements.Count);
         listView.StopMovement();
+        listView.ContentHeight = ListHeight(mAchievements.Count);   // the rows may be newer than the list's last layout
         listView.ScrollOffset = RowTop(index);
         return true;
     }
+
+    /// <summary>Height of the stacked list of <paramref name="rows"/> rows with its padding.</summary>
+    public static float ListHeight(int rows) =>
+        rows <= 0 ? 0f : 2 * ListPadding + rows * GoalListItem.Height + (rows - 1) * RowSpacing;
 
     /// <summary>Offset of a row's top edge in the stacked list.</summary>
     public static float RowTop(int index) => ListPadding + index * (GoalListItem.Height + RowSpacing);

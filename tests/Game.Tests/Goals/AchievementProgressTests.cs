@@ -52,7 +52,7 @@ public sealed class AchievementProgressTests
                 "y,3,3,upgrade,3,Ach_CrystalYellow,1,0,0,0,5,crystal,yellow,,",
                 "r,4,4,upgrade,3,Ach_CrystalRed,1,0,0,0,5,crystal,red,,");
         var seen = new List<(int, string)>();
-        Action<Achievement, string> spy = (a, s) => seen.Add((a.acDef.id, s));
+        Action<object, string> spy = (a, s) => seen.Add((((Achievement)a).acDef.id, s));
         GoalEvents.AchievementState.Add(spy);
         try
         {

@@ -9,7 +9,7 @@ namespace CubeDefense.Game.Tests.Goals;
 [Collection("Engine")]
 public sealed class DailyTaskTests
 {
-    private const int PermanentKill = 101, BuyTask = 104, MergeTask = 105;
+    private const int PermanentKill = 101, BuyTask = 111, MergeTask = 105;
     private static AchievementController Goals => AchievementController.Instance!;
     private static int[] TaskIds => Goals.GetDailyTaskes().Select(t => t.taskDef.id).ToArray();
     private static Task TaskOf(int id) => Goals.GetDailyTaskes().Single(t => t.taskDef.id == id);
