@@ -1,4 +1,5 @@
 using CubeDefense.Engine;
+using CubeDefense.Game.Tests.Harness;
 
 namespace CubeDefense.Game.Tests.Goals;
 
@@ -69,6 +70,25 @@ public sealed class GoalTableTests : CubeDefense.Game.Tests.Data.BalanceTestBase
         Assert.Equal("achievements.csv", e.FileName);
         Assert.Equal(row, e.Row);
         Assert.Equal(field, e.Field);
+    }
+
+    public static TheoryData<string, string, bool> Descriptions => new()
+    {
+        // text, shown with the target 7, a brace other than "{0}" is logged
+        { "Buy {0} cubes", "Buy 7 cubes", false },
+        { "{0} of {0}", "7 of 7", false },
+        { "Buy {1} cubes {0}", "Buy {1} cubes 7", true },
+        { "Odd } brace {", "Odd } brace {", true },
+        { "No target", "No target", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Descriptions))]
+    public void Descriptions_take_only_the_target_place_and_show_stray_braces_as_written(string text, string shown, bool logged)
+    {
+        using var game = TestGame.StartPlaying();
+        Assert.Equal(shown, GoalTexts.Format(text, "7"));
+        Assert.Equal(logged, game.Log.Contains(LogLevel.Warning, "holds a brace other than the target's place"));
     }
 
     [Fact]

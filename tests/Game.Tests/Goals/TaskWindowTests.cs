@@ -1,5 +1,6 @@
 using CubeDefense.Engine;
 using CubeDefense.Game.Tests.Harness;
+using CubeDefense.Tests.Shared;
 using veskgame.achievement;
 using Task = veskgame.achievement.Task;
 
@@ -156,6 +157,36 @@ public sealed class TaskWindowTests
         Press(game, window.taskListItems[0]);
         Assert.Equal(gold + 1500, SaveData.GOLD.GetGold());
         Assert.Equal(new[] { 1, 0 }, SaveData.GetIntArray(SaveData.IKEY_CURR_TASK_STATE, null));
+    }
+
+    [Fact]
+    public void Without_goal_tables_the_game_plays_and_the_window_opens_empty()
+    {
+        string original = Resources.ContentRoot;
+        string content = TempFolder.NewPath("content");
+        try
+        {
+            AchievementProgressTests.CopyDir(original, content);
+            File.Delete(Path.Combine(content, "data", "achievements.csv"));
+            File.Delete(Path.Combine(content, "data", "taskes.csv"));
+            Resources.ContentRoot = content;
+
+            using var game = PlayingWithTaskButton();
+            Assert.True(game.Log.Contains(LogLevel.Error, "data/achievements.csv not found"));
+            Assert.True(game.Log.Contains(LogLevel.Error, "data/taskes.csv not found"));
+            Assert.Empty(Goals.GetDailyTaskes());
+
+            BuyCubes(game, 1);
+            var window = OpenWindow(game);
+            Assert.All(window.taskListItems, r => Assert.False(r.GameObject.ActiveSelf));
+            Assert.Empty(window.mAchievements);
+            Assert.False(window.GotoNextReward());
+        }
+        finally
+        {
+            Resources.ContentRoot = original;
+            if (Directory.Exists(content)) Directory.Delete(content, true);
+        }
     }
 
     public static TheoryData<int, int, int> Multiplied => new()
