@@ -26,7 +26,11 @@ public sealed class UITaskAndAchieve : Component
     public readonly List<AchieveListItem> mAchievements = new();
     public Tween scrollTween;
 
+    /// <summary>The tutorial anchor put on the reward button the task guide points at.</summary>
+    public const string TaskBonusAnchor = "task-bonus";
+
     private readonly Action<GoalListItem> _collect;
+    private readonly Action _highlightTaskBonus = HighlightTaskBonus;
 
     public UITaskAndAchieve() => _collect = Collect;
 
@@ -91,6 +95,7 @@ public sealed class UITaskAndAchieve : Component
     protected override void OnEnable()
     {
         FillTaskRows();
+        GuideToTaskBonus();
         RebuildAchievements();
         scrollTween.Kill();
         scrollTween = TweenService.DelayedCall(0.01f, () => GotoNextReward(), ignoreTimeScale: true).SetTarget(this);
@@ -98,7 +103,7 @@ public sealed class UITaskAndAchieve : Component
 
     protected override void OnDisable()
     {
-        scrollTween.Kill();
+        TweenService.Kill(this);
         scrollTween = default;
     }
 
@@ -114,6 +119,41 @@ public sealed class UITaskAndAchieve : Component
             row.GameObject.SetActive(shown);
             if (shown) row.Show(tasks![i]);
         }
+    }
+
+    /// <summary>
+    /// The last step of the task guide: points at the first collectable task row's button, or ends
+    /// the guide at once when no task waits.
+    /// </summary>
+    private void GuideToTaskBonus()
+    {
+        var tutorial = GameServices.Tutorial;
+        if (tutorial?.TaskTutorStarted != true) return;
+        tutorial.EnableCanvas(false);
+        TaskListItem? waiting = null;
+        foreach (var row in taskListItems)
+            if (row.GameObject.ActiveSelf && row.task is { accomplished: true, rewarded: false }) { waiting = row; break; }
+        if (waiting == null)
+        {
+            EndTaskGuide();
+            return;
+        }
+        var button = waiting.rewardButton!.GameObject;
+        var anchor = button.GetComponent<TutorialAnchor>() ?? button.AddComponent<TutorialAnchor>();
+        anchor.anchorName = TaskBonusAnchor;
+        TweenService.DelayedCall(0.1f, _highlightTaskBonus, ignoreTimeScale: true).SetTarget(this);
+    }
+
+    private static void HighlightTaskBonus()
+    {
+        WindowService.EnableAllButtonClicks();
+        GameServices.Tutorial?.ActiveMask(TaskBonusAnchor);
+    }
+
+    private static void EndTaskGuide()
+    {
+        GameServices.Tutorial?.EndTaskTutor();
+        WindowService.EnableAllButtonClicks();
     }
 
     private void RebuildAchievements()
@@ -160,6 +200,7 @@ public sealed class UITaskAndAchieve : Component
 
     private void CollectTask(TaskListItem row)
     {
+        if (GameServices.Tutorial?.TaskTutorStarted == true) EndTaskGuide();
         scrollTween.Kill();
         scrollTween = default;
         var task = row.task!;

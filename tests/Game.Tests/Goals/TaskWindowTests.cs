@@ -189,6 +189,47 @@ public sealed class TaskWindowTests
         }
     }
 
+    /// <summary>A task guide that is running and records what the window asks of it.</summary>
+    private sealed class RunningTaskGuide : ITutorialHooks
+    {
+        public readonly List<string> Calls = new();
+        public bool TutorsEnabled => true;
+        public bool TaskTutorStarted { get; private set; } = true;
+        public void OnGameSceneLoaded() { }
+        public void ShowTutorialReward() { }
+        public void TryStartTaskTutor() { }
+        public void EnableCanvas(bool enabled) => Calls.Add("canvas " + enabled);
+        public void ActiveMask(string anchorName) => Calls.Add("mask " + anchorName);
+        public void EndTaskTutor() { Calls.Add("end"); TaskTutorStarted = false; }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_task_guide_points_at_the_waiting_task_or_ends_when_none_waits(bool taskWaits)
+    {
+        using var game = PlayingWithTaskButton();
+        SaveData.GOLD.AddGold(100000, false, false);
+        if (taskWaits) BuyCubes(game, 3);
+        var guide = new RunningTaskGuide();
+        GameServices.Tutorial = guide;
+
+        var window = OpenWindow(game);
+        if (!taskWaits)
+        {
+            Assert.Equal(new[] { "canvas False", "end" }, guide.Calls);
+            return;
+        }
+        Assert.Equal(new[] { "canvas False", "mask " + UITaskAndAchieve.TaskBonusAnchor }, guide.Calls);
+        var anchor = TutorialAnchor.Find(UITaskAndAchieve.TaskBonusAnchor)!;
+        Assert.Same(window.taskListItems[1].rewardButton!.GameObject, anchor.GameObject);
+
+        Press(game, window.taskListItems[1]);                              // collecting ends the guide
+        Assert.Equal("end", guide.Calls[^1]);
+        Assert.False(guide.TaskTutorStarted);
+        Assert.True(window.taskListItems[1].task!.rewarded);
+    }
+
     public static TheoryData<int, int, int> Multiplied => new()
     {
         // award, leaps, paid
