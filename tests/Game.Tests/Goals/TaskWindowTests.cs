@@ -189,6 +189,36 @@ public sealed class TaskWindowTests
         }
     }
 
+    [Fact]
+    public void The_save_dump_lists_the_phase_and_state_of_every_achievement_of_the_table()
+    {
+        string dir = TempFolder.NewPath("dump");
+        try
+        {
+            using (TestGame.StartPlaying(dir))
+            {
+                SaveData.SetAchievementPhase(1, 3);
+                SaveData.SetAchievementState(2, 3);
+                SaveData.SAVE_ALL_TO_PLAYER_PREFS();
+            }
+            Assert.True(LaunchOptions.Parse(new[] { "--dump-save", "--data-dir", dir }, out var options, out var error), error);
+            var output = new StringWriter();
+            Assert.Equal(0, SaveDump.Run(options, output));
+
+            var json = System.Text.Json.JsonDocument.Parse(output.ToString()).RootElement;
+            Assert.Equal(3, json.GetProperty("ACHIEVEMENT_PHASE_1").GetProperty("value").GetInt32());
+            Assert.Equal(3, json.GetProperty("ACHIEVEMENT_STATE_2").GetProperty("value").GetInt32());
+            int last = GoalTables.LoadAchievements()[^1].id;
+            Assert.True(json.GetProperty("ACHIEVEMENT_PHASE_" + last).GetProperty("default").GetBoolean());
+        }
+        finally
+        {
+            PreferenceStore.Reset();
+            PrefStore.Reset();
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
     /// <summary>A task guide that is running and records what the window asks of it.</summary>
     private sealed class RunningTaskGuide : ITutorialHooks
     {
