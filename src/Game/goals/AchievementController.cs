@@ -21,6 +21,7 @@ public sealed partial class AchievementController : VeskSingleton<AchievementCon
     public bool dailyTaskInited;
 
     private readonly EventSubscriptions _events = new();
+    private readonly EventSubscriptions _sums = new();
     private readonly Action<string, int> _onSignal;
     private readonly Action<string, int, int> _onKill;
     private readonly Action<int> _onAddGem;
@@ -66,20 +67,26 @@ public sealed partial class AchievementController : VeskSingleton<AchievementCon
         GoalEvents.AchievementSignal.Broadcast(VeskEvents.ACH_SIGNAL_INIT);
     }
 
+    // The lifetime sums of gold and gems are counted from the controller's creation, so that what
+    // start-up hands out before the goals are set up (the daily gem bonus) is not lost.
     protected override void OnEnable()
     {
+        _sums.Dispose();
+        _sums.Add(GameEvents.AddGem, _onAddGem).Add(GameEvents.AddGold, _onAddGold);
         if (isInited) Subscribe();
     }
 
-    protected override void OnDisable() => _events.Dispose();
+    protected override void OnDisable()
+    {
+        _events.Dispose();
+        _sums.Dispose();
+    }
 
     private void Subscribe()
     {
         _events.Dispose();
         _events.Add(GameEvents.GameSignal, _onSignal)
             .Add(MissionEvents.Kill, _onKill)
-            .Add(GameEvents.AddGem, _onAddGem)
-            .Add(GameEvents.AddGold, _onAddGold)
             .Add(UpgradeEvents.StoreUpgrade, _onUpgrade)
             .Add(CardEvents.OpenCard, _onOpenCard);
     }
@@ -87,6 +94,7 @@ public sealed partial class AchievementController : VeskSingleton<AchievementCon
     protected override void OnDestroy()
     {
         _events.Dispose();
+        _sums.Dispose();
         base.OnDestroy();
     }
 

@@ -40,7 +40,11 @@ public sealed class UITaskAndAchieve : Component
     public static UITaskAndAchieve? Build()
     {
         var shell = UIWindowShell.Of(UIElementNames.TaskAndAchieve, UICaller.categoryFullWindow);
-        if (shell?.content == null) return null;
+        if (shell?.content == null)
+        {
+            Log.Warning("UITaskAndAchieve: no '{0}' window shell with content; the window is not built", UIElementNames.TaskAndAchieve);
+            return null;
+        }
         var c = shell.content.Transform;
 
         Section(c, "TasksTitle", GoalTexts.Text("DailyTasks"), 0f);
@@ -193,6 +197,7 @@ public sealed class UITaskAndAchieve : Component
         Goals?.OnCollectAward(ac);
         row.Refresh();
         Pay(gold, gems);
+        RefreshRows();
         GoalEvents.AchievementSignal.Broadcast(VeskEvents.ACH_SIGNAL_REWARD);
         scrollTween.Kill();
         scrollTween = TweenService.DelayedCall(0.001f, () => GotoNextReward(), ignoreTimeScale: true).SetTarget(this);
@@ -209,7 +214,15 @@ public sealed class UITaskAndAchieve : Component
         Goals?.AppendTaskState(task, Task.STATE_REWARDED);
         row.Refresh();
         Pay(task.GetAwardGold(), task.GetAwardGem());
+        RefreshRows();
         GoalEvents.AchievementSignal.Broadcast(VeskEvents.ACH_SIGNAL_REWARD);
+    }
+
+    /// <summary>Shows every row's entry anew: a payment may have moved other goals (the gold and gems earned).</summary>
+    private void RefreshRows()
+    {
+        foreach (var row in taskListItems) if (row.GameObject.ActiveSelf) row.Refresh();
+        foreach (var row in mAchievements) row.Refresh();
     }
 
     /// <summary>Gold through the gold store with its notice and tip, then gems with theirs (the gem tip replaces the coin tip).</summary>

@@ -148,6 +148,9 @@ public sealed class AchievementProgressTests
     public void Gold_and_gems_received_add_to_the_lifetime_sums()
     {
         using var game = TestGame.StartPlaying();
+        // the daily bonus of the first start comes before the goals are set up and still counts
+        Assert.Equal(GameManager.DailyBonusGems, SaveData.GetLong(SaveData.IKEY_GEM_SUM, 0));
+        Assert.Equal(GameManager.DailyBonusGems, Goals.achievements.Single(a => a.acDef.target == "gem").progressNum);
         long gold = SaveData.GetLong(SaveData.IKEY_GOLD_SUM, 0), gems = SaveData.GetLong(SaveData.IKEY_GEM_SUM, 0);
         SaveData.GOLD.AddGold(1234, false, true);
         GameEvents.AddGem.Broadcast(40);

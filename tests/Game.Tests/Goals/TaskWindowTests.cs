@@ -102,13 +102,15 @@ public sealed class TaskWindowTests
         for (int i = 1; i <= 8; i++) rows.Add($"f{i},{i},{i},buy,1000,Ach_BuyCube,1,0,0,10,0,cube,,,");  // far off
         rows.Add("p,20,50,buy,10,Ach_BuyCube,3,0,1,700,4,cube,,,");                                 // 10, 20, 30
         rows.Add("s,21,0,merge,5,Ach_MergeCube,1,0,0,0,6,cube,,,");                                 // first, single
+        rows.Add("g,22,60,collect,1000000,Ach_CollectGem,1,0,0,0,0,gem,,,");                        // moved by the gems paid
         Goals.achDefs = GoalTables.Parse<AchievementDef>(Header + string.Join("\n", rows), "fixture.csv");
         Goals.InitAchieveStates();
 
         var window = OpenWindow(game);
         var ids = window.mAchievements.Select(r => r.achievement!.acDef.id).ToArray();
-        Assert.Equal(new[] { 21, 1, 2, 3, 4, 5, 6, 7, 8, 20 }, ids);
-        var phased = window.mAchievements[^1];
+        Assert.Equal(new[] { 21, 1, 2, 3, 4, 5, 6, 7, 8, 20, 22 }, ids);
+        var phased = window.mAchievements[^2];
+        var gemSum = window.mAchievements[^1];
         Assert.EndsWith(">Step-1</color>", phased.descLabel!.Text);
         Assert.Contains("<color=yellow>10</color>", phased.descLabel.Text);
         Assert.DoesNotContain("Step", window.mAchievements[0].descLabel!.Text);
@@ -116,7 +118,7 @@ public sealed class TaskWindowTests
         Assert.Equal("x700", phased.valueLabel!.Text);                      // gold shown when there is gold
         Assert.Equal("x6", window.mAchievements[0].valueLabel!.Text);       // else the gems
         Assert.True(window.mAchievements[0].gemBonusView!.ActiveSelf);
-        Assert.Equal(window.listView!.MaxScrollOffset, window.listView.ScrollOffset);   // the last row comes into view
+        Assert.Equal(window.listView!.MaxScrollOffset, window.listView.ScrollOffset);   // the row near the end comes into view
         Assert.True(window.listView.ScrollOffset > 0);
 
         uint gold = SaveData.GOLD.GetGold();
@@ -124,6 +126,7 @@ public sealed class TaskWindowTests
         Press(game, phased);
         Assert.Equal((gold + 700, gems + 4), (SaveData.GOLD.GetGold(), SaveData.GEM.VALUE));
         Assert.EndsWith(">Step-2</color>", phased.descLabel.Text);         // 25 reaches 20: collectable again
+        Assert.StartsWith(SaveData.GetLong(SaveData.IKEY_GEM_SUM, 0) + " / ", gemSum.progressText!.Text);  // the other rows are shown anew
         Assert.Equal("Collect", phased.buttonText!.Text);
         Assert.True(phased.rewardButton!.Interactable);
 
