@@ -9,9 +9,11 @@ namespace CubeDefense.Desktop;
 
 /// <summary>
 /// The desktop program: a window, the game stepped once per frame, the scene and UI painted
-/// into a 9:16 frame that is shown letterboxed and saved for screenshots.
-/// Per frame: viewport → Screen size → pointer (unless a script drives input) → game frame →
-/// paint → requested screenshots → present.
+/// into a frame of the window's shape (between tablet and tall phone; bars beyond) that is
+/// shown and saved for screenshots.
+/// Per frame: keys → viewport → Screen size → pointer (unless a script drives input) → game
+/// frame → paint → requested screenshots → present. The window's size and place are kept for
+/// the next run; the screen saver is held off while the game asks for it.
 /// </summary>
 public static class DesktopHost
 {
@@ -41,6 +43,7 @@ public static class DesktopHost
         using var painter = new FramePainter(text, SceneMultisample.FromEnvironment());
         var stats = new FrameStats();
         var focus = new WindowFocus();
+        var screenSaver = new ScreenSaverHold();
         CubeDefense.Desktop.Audio.RaylibAudioBackend? audio = null;
         try
         {
@@ -49,6 +52,10 @@ public static class DesktopHost
             TextMetrics.Measurer = new FontTextMeasurer(text);
             audio = CubeDefense.Desktop.Audio.RaylibAudioBackend.TryCreate();
             AudioService.Backend = audio;
+            UrlOpener.Backend = new SystemBrowser();
+            // The store is open now: the size asked for on the command line, else the one of the last run.
+            window.Place(options.WindowSize ?? HostControls.RememberedWindowSize(),
+                options.WindowSize == null ? HostControls.RememberedWindowPosition() : null);
             var vp = window.Viewport;
             painter.Target.EnsureSize(vp.Width, vp.Height);
             Log.Info("Window {0}x{1}, frame {2}x{3}, {4}x multisampling, {5} glyphs, OpenGL {6}", Raylib.GetScreenWidth(),
@@ -58,6 +65,8 @@ public static class DesktopHost
             while (!window.CloseRequested)
             {
                 window.SyncFrameRate();
+                DesktopKeys.Handle(window);
+                screenSaver.Update();
                 var viewport = window.Viewport;
                 Screen.SetSize(viewport.Width, viewport.Height);
                 if (!runner.ScriptControlsInput)
@@ -65,13 +74,18 @@ public static class DesktopHost
                     var (position, down) = window.Pointer(viewport);
                     Input.FeedPointer(position, down);
                 }
-                stats.BeginUpdate();
-                bool more = runner.Frame(Raylib.GetFrameTime());
-                stats.EndUpdate();
-                // Losing the focus and minimising both reach the game as the loss of the focus (and a pause);
-                // while a script drives the run, its focus lines decide instead.
-                if (focus.Changed(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), runner.ScriptControlsInput, out bool focused))
-                    GameApp.ApplicationFocus(focused);
+                // A minimised window pauses the game: no frame runs until it is shown again.
+                bool more = true;
+                if (!focus.Paused)
+                {
+                    stats.BeginUpdate();
+                    more = runner.Frame(Raylib.GetFrameTime());
+                    stats.EndUpdate();
+                }
+                // Losing the focus reaches the game as the focus callbacks only (it keeps running);
+                // minimising as the pause ones too. While a script drives the run, its focus lines decide.
+                if (focus.Changed(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), runner.ScriptControlsInput, out var change))
+                    Deliver(change);
 
                 Raylib.BeginDrawing();
                 stats.BeginPaint();
@@ -86,11 +100,19 @@ public static class DesktopHost
                 if (!more) break;
             }
             if (options.ScreenshotPath != null) services.Record(ScreenshotWriter.Write(painter.Target, options.ScreenshotPath));
+            // A size given on the command line is for this run only; a fullscreen window is not a size to keep.
+            if (options.WindowSize == null && !window.IsFullscreen)
+            {
+                var g = window.Geometry;
+                HostControls.RememberWindow(g.X, g.Y, g.Width, g.Height);
+            }
             stats.Report();
         }
         finally
         {
+            screenSaver.Release();
             runner.Shutdown();
+            UrlOpener.Backend = null;
             AudioService.Backend = null;
             audio?.Dispose();
         }
@@ -101,5 +123,12 @@ public static class DesktopHost
             return 1;
         }
         return 0;
+    }
+
+    private static void Deliver(FocusChange change)
+    {
+        if (change.Focused is bool focused && change.Paused is bool paused && paused == !focused) GameApp.ApplicationFocus(focused);
+        else if (change.Focused is bool f) GameApp.WindowFocusChanged(f);
+        else if (change.Paused is bool p) GameApp.ApplicationPause(p);
     }
 }

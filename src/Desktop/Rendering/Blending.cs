@@ -9,7 +9,7 @@ namespace CubeDefense.Desktop.Rendering;
 /// </summary>
 internal static class Blending
 {
-    private const int Zero = 0, One = 1, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
+    private const int Zero = 0, One = 1, DstColor = 0x0306, SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, FuncAdd = 0x8006;
 
     /// <summary>Ordinary "over" blending for colour; alpha accumulates towards one.</summary>
     public static void Alpha()
@@ -22,6 +22,13 @@ internal static class Blending
     public static void Additive()
     {
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, One, Zero, One, FuncAdd, FuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Colour multiplied into what is there (a colour grade); alpha untouched.</summary>
+    public static void Multiply()
+    {
+        Rlgl.SetBlendFactorsSeparate(DstColor, Zero, Zero, One, FuncAdd, FuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 

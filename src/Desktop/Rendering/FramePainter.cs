@@ -5,8 +5,8 @@ using Raylib_cs;
 
 namespace CubeDefense.Desktop.Rendering;
 
-/// <summary>Paints one frame into the frame target: the 3D scene, then the UI on top, then the
-/// meshes of the layers drawn over the UI.</summary>
+/// <summary>Paints one frame into the frame target: the 3D scene (graded by the main camera's colour
+/// filter when it is on), then the UI on top, then the meshes of the layers drawn over the UI.</summary>
 internal sealed class FramePainter : IDisposable
 {
     public FrameTarget Target { get; }
@@ -29,6 +29,7 @@ internal sealed class FramePainter : IDisposable
         Blending.Alpha();
         Scene.Draw(Target.Width, Target.Height);
         Rlgl.DrawRenderBatchActive();
+        ApplyColorFilter();
         Target.BeginOverlay();
         Blending.Alpha();
         _ui.Draw(Ui, Target);
@@ -37,6 +38,17 @@ internal sealed class FramePainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Blending.Default();
         Target.End();
+    }
+
+    /// <summary>The main camera's colour filter, when it has one switched on, over the scene only.</summary>
+    private void ApplyColorFilter()
+    {
+        var filter = Engine.Camera.Main?.GetComponent<ColorFilter>();
+        if (filter == null || !filter.IsActiveAndEnabled) return;
+        Blending.Multiply();
+        Raylib.DrawRectangle(0, 0, Target.Width, Target.Height, filter.Multiplier.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        Blending.Alpha();
     }
 
     public void Dispose()

@@ -7,7 +7,8 @@ namespace CubeDefense.Desktop.Window;
 
 /// <summary>
 /// The native window: resizable, portrait by default, multisampled where the driver allows,
-/// the frame rate the game asks for. Shows the finished frame letterboxed at 9:16 with dark bars.
+/// the frame rate the game asks for. Shows the finished frame in its viewport, dark bars around it
+/// when the window is wider than a tablet or taller than a tall phone.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
@@ -42,7 +43,30 @@ internal sealed class DesktopWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    public Viewport Viewport => Viewport.Letterbox(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// <summary>True while the window covers the screen (borderless fullscreen).</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Switches between the window and a borderless window covering the screen.</summary>
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Gives the window a size and, when known, a place (from the command line or the last run).</summary>
+    public void Place((int Width, int Height)? size, (int X, int Y)? position)
+    {
+        if (size is { } s) Raylib.SetWindowSize(s.Width, s.Height);
+        if (position is { } p) Raylib.SetWindowPosition(p.X, p.Y);
+    }
+
+    /// <summary>Where the window is and how big, in screen pixels.</summary>
+    public (int X, int Y, int Width, int Height) Geometry
+    {
+        get
+        {
+            var p = Raylib.GetWindowPosition();
+            return ((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+    }
+
+    public Viewport Viewport => Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>The mouse in viewport pixels and whether the left button (the finger) is down.</summary>
     public (Vector2 Position, bool Down) Pointer(Viewport viewport) =>

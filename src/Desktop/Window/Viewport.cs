@@ -2,27 +2,29 @@ using System.Numerics;
 
 namespace CubeDefense.Desktop.Window;
 
-/// <summary>The game's 9:16 picture inside the window: position and size in window pixels.</summary>
+/// <summary>
+/// The game's picture inside the window: position and size in window pixels. It fills the
+/// window from tablet shapes (3:4) to very tall phone shapes (9:21); beyond those it keeps the
+/// nearest of them, centred, and bars fill the rest.
+/// </summary>
 public readonly record struct Viewport(int X, int Y, int Width, int Height)
 {
-    public const int AspectWidth = 9, AspectHeight = 16;
+    /// <summary>Widest picture: 3 wide for 4 high.</summary>
+    public const float WidestAspect = 3f / 4f;
+    /// <summary>Tallest picture: 9 wide for 21 high.</summary>
+    public const float TallestAspect = 9f / 21f;
 
-    /// <summary>The largest 9:16 rectangle centred in a window; bars fill the rest.</summary>
-    public static Viewport Letterbox(int windowWidth, int windowHeight)
+    /// <summary>The picture for a window of that size.</summary>
+    public static Viewport Fit(int windowWidth, int windowHeight)
     {
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
-        int width, height;
-        if ((long)windowWidth * AspectHeight > (long)windowHeight * AspectWidth)
-        {
-            height = windowHeight;
-            width = Math.Clamp((int)MathF.Round(height * (float)AspectWidth / AspectHeight, MidpointRounding.AwayFromZero), 1, windowWidth);
-        }
-        else
-        {
-            width = windowWidth;
-            height = Math.Clamp((int)MathF.Round(width * (float)AspectHeight / AspectWidth, MidpointRounding.AwayFromZero), 1, windowHeight);
-        }
+        float aspect = (float)windowWidth / windowHeight;
+        int width = windowWidth, height = windowHeight;
+        if (aspect > WidestAspect)
+            width = Math.Clamp((int)MathF.Round(windowHeight * WidestAspect, MidpointRounding.AwayFromZero), 1, windowWidth);
+        else if (aspect < TallestAspect)
+            height = Math.Clamp((int)MathF.Round(windowWidth / TallestAspect, MidpointRounding.AwayFromZero), 1, windowHeight);
         return new Viewport((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }
 

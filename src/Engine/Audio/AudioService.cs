@@ -14,7 +14,7 @@ public static class AudioService
     static AudioService() => ProcessState.Register(nameof(AudioService), Reset);
 
     private static IAudioBackend? _backend;
-    private static float _musicVolume = 1f, _soundVolume = 1f;
+    private static float _musicVolume = 1f, _soundVolume = 1f, _listenerVolume = 1f;
     private static bool _musicEnabled = true;
     private static bool _musicPaused;
     private static bool _musicLoops;
@@ -32,7 +32,7 @@ public static class AudioService
         {
             _backend = value;
             if (value == null) return;
-            Call(static (b, v) => b.SetMusicVolume(v), _musicVolume);
+            Call(static (b, v) => b.SetMusicVolume(v), HeardMusicVolume);
             if (CurrentMusic != null && !_musicPaused && Active is { } active)
             {
                 try { active.PlayMusic(CurrentMusic, _musicLoops); }
@@ -51,9 +51,22 @@ public static class AudioService
         set
         {
             _musicVolume = Volume(value, nameof(MusicVolume));
-            Call(static (b, v) => b.SetMusicVolume(v), _musicVolume);
+            Call(static (b, v) => b.SetMusicVolume(v), HeardMusicVolume);
         }
     }
+
+    /// <summary>The listener's volume, 0 to 1: everything heard, music and sounds, is scaled by it.</summary>
+    public static float ListenerVolume
+    {
+        get => _listenerVolume;
+        set
+        {
+            _listenerVolume = Volume(value, nameof(ListenerVolume));
+            Call(static (b, v) => b.SetMusicVolume(v), HeardMusicVolume);
+        }
+    }
+
+    private static float HeardMusicVolume => _musicVolume * _listenerVolume;
 
     public static float SoundVolume
     {
@@ -88,7 +101,7 @@ public static class AudioService
         if (backend == null) return;
         try
         {
-            backend.SetMusicVolume(_musicVolume);
+            backend.SetMusicVolume(HeardMusicVolume);
             backend.PlayMusic(name, loop);
         }
         catch (Exception e) { Fail(e); }
@@ -121,7 +134,7 @@ public static class AudioService
     {
         if (!IsKnownSound(name)) return;
         if (!SoundEnabled) return;
-        float v = _soundVolume * Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f);
+        float v = _soundVolume * _listenerVolume * Math.Clamp(float.IsNaN(volume) ? 0f : volume, 0f, 1f);
         if (v <= 0f) return;
         if (LastStartFrame.TryGetValue(name, out int frame) && frame == _frame) return;
         LastStartFrame[name] = _frame;
@@ -172,7 +185,7 @@ public static class AudioService
     {
         StopMusic();
         _musicLoops = false;
-        _musicVolume = _soundVolume = 1f;
+        _musicVolume = _soundVolume = _listenerVolume = 1f;
         _musicEnabled = true;
         SoundEnabled = true;
         LastStartFrame.Clear();

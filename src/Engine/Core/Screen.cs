@@ -21,8 +21,11 @@ public static class Screen
     public static void SetSize(int width, int height)
     {
         if (width <= 0 || height <= 0) return;
+        if (width == Width && height == Height) return;
         Width = width;
         Height = height;
+        // Canvases reach to the viewport's edges, so a new shape lays the UI out afresh.
+        UILayout.LayoutChanged();
     }
 
     /// <summary>The start state: the reference portrait size, sleeping allowed, 60 frames a second.</summary>
@@ -30,6 +33,7 @@ public static class Screen
     {
         Width = 540;
         Height = 960;
+        UILayout.LayoutChanged();
         NeverSleep = false;
         TargetFrameRate = 60;
     }

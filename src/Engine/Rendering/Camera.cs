@@ -20,6 +20,23 @@ public sealed class Camera : Component
     public const string MainCameraTag = "MainCamera";
 
     public float FieldOfView { get; set; } = 60f;
+    /// <summary>When above 0: on a viewport narrower than this aspect (width / height), the vertical
+    /// angle widens so the view is as wide as at this aspect (a tall screen sees more above and below,
+    /// not less at the sides). 0 keeps <see cref="FieldOfView"/> on every shape.</summary>
+    public float KeepWidthBelowAspect { get; set; }
+
+    /// <summary>The vertical angle drawn with, in degrees: <see cref="FieldOfView"/>, widened on a narrow viewport
+    /// when <see cref="KeepWidthBelowAspect"/> asks for it.</summary>
+    public float EffectiveFieldOfView
+    {
+        get
+        {
+            float aspect = Aspect;
+            if (!(KeepWidthBelowAspect > 0f) || !(aspect > 0f) || aspect >= KeepWidthBelowAspect) return FieldOfView;
+            float t = MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f) * KeepWidthBelowAspect / aspect;
+            return MathF.Min(2f * MathF.Atan(t) * MathUtil.Rad2Deg, 179f);
+        }
+    }
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;
     /// <summary>Viewport size in pixels; zero means the whole <see cref="Screen"/>.</summary>
@@ -71,7 +88,7 @@ public sealed class Camera : Component
         }
     }
 
-    public Matrix4x4 ProjectionMatrix => Perspective(FieldOfView, Aspect, NearClip, FarClip);
+    public Matrix4x4 ProjectionMatrix => Perspective(EffectiveFieldOfView, Aspect, NearClip, FarClip);
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 
@@ -120,7 +137,7 @@ public sealed class Camera : Component
     {
         float nx = screen.X / PixelWidth * 2f - 1f;
         float ny = 1f - screen.Y / PixelHeight * 2f;
-        float t = MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        float t = MathF.Tan(EffectiveFieldOfView * MathUtil.Deg2Rad * 0.5f);
         return new Vector3(nx * t * Aspect, ny * t, 1f);
     }
 

@@ -17,6 +17,8 @@ public struct Particle
     public float Lifetime;
     public float StartSize;
     public Color StartColor;
+    /// <summary>Radians: where in its sway this particle starts (picked at emission).</summary>
+    public float Phase;
 
     /// <summary>Age as a fraction of the lifetime, 0..1.</summary>
     public readonly float NormalizedAge => Lifetime > 0f ? MathF.Min(Age / Lifetime, 1f) : 1f;
@@ -41,6 +43,8 @@ public enum ParticleShape : byte
     Sphere,
     /// <summary>From a disc of the shape radius in the local XY plane, along local +Z, spreading by the shape angle.</summary>
     Cone,
+    /// <summary>From the rim of that disc, along local +Z, spreading outwards by the shape angle.</summary>
+    Ring,
 }
 
 public enum ParticleSimulationSpace : byte
@@ -55,7 +59,24 @@ public enum ParticleSimulationSpace : byte
 public enum ParticleStopAction : byte { None, Disable, Destroy }
 
 /// <summary>A hint for the host: how a particle is drawn.</summary>
-public enum ParticleRenderMode : byte { Billboard, Cube }
+public enum ParticleRenderMode : byte
+{
+    /// <summary>A soft camera-facing disc.</summary>
+    Billboard,
+    /// <summary>A small lit cube.</summary>
+    Cube,
+    /// <summary>A soft streak along the particle's velocity, <see cref="ParticleSystem.StretchLength"/> seconds of travel long.</summary>
+    Stretched,
+}
+
+/// <summary>A hint for the host: how a particle's colour meets what lies behind it.</summary>
+public enum ParticleBlend : byte
+{
+    /// <summary>Drawn over (clouds, drops, flakes).</summary>
+    Alpha,
+    /// <summary>Light that adds up (fire, glows, sparks).</summary>
+    Additive,
+}
 
 /// <summary>
 /// Particles emitted and simulated here, drawn by the host. Emission runs over
@@ -126,6 +147,8 @@ public sealed class ParticleSystem : Component
     public Color StartColor { get; set; } = Color.White;
     /// <summary>When set, a particle's colour goes from the start colour to this over its life.</summary>
     public Color? EndColor { get; set; }
+    /// <summary>Fraction of a particle's life over which it fades in from clear (0: it shows at once).</summary>
+    public float FadeIn { get; set; }
     /// <summary>Size at the end of a particle's life as a multiple of its start size.</summary>
     public float EndSizeMultiplier { get; set; } = 1f;
     /// <summary>Multiple of <see cref="GravityAcceleration"/> acting on the particles.</summary>
@@ -140,6 +163,19 @@ public sealed class ParticleSystem : Component
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
     public ParticleStopAction StopAction { get; set; } = ParticleStopAction.None;
     public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
+    public ParticleBlend Blend { get; set; } = ParticleBlend.Alpha;
+    /// <summary>For <see cref="ParticleRenderMode.Stretched"/>: the streak is as long as the way the particle travels in this many seconds (plus its size).</summary>
+    public float StretchLength { get; set; } = 0.05f;
+    /// <summary>Units per second of a side-to-side sway across the emitter's axis (drifting flakes, leaves, motes); 0 for none.</summary>
+    public float Sway { get; set; }
+    /// <summary>Sways per second.</summary>
+    public float SwayFrequency { get; set; } = 0.5f;
+    /// <summary>Degrees per second the particles circle the emitter's axis (local +Z through its origin): whirls, portals.</summary>
+    public float Orbit { get; set; }
+    /// <summary>Units per second towards (negative) or away from (positive) the emitter's axis.</summary>
+    public float RadialSpeed { get; set; }
+    /// <summary>When true, particles stay where they were emitted; their velocity only orients a streak (bolts).</summary>
+    public bool FreezeMotion { get; set; }
 
     /// <summary>Most particles alive at once; emission beyond it is dropped.</summary>
     public int MaxParticles
@@ -247,18 +283,36 @@ public sealed class ParticleSystem : Component
             ShapePoint(out var pos, out var dir);
             float speed = StartSpeed.Evaluate(_random);
             ref var p = ref _particles[_count++];
-            p.Position = world ? Vector3.Transform(pos, toWorld) : pos;
-            p.Velocity = (world ? Vector3.Transform(dir, rotation) : dir) * speed;
-            p.Lifetime = MathF.Max(StartLifetime.Evaluate(_random), 1e-4f);
-            p.Age = 0f;
-            p.StartSize = StartSize.Evaluate(_random) * scale;
-            p.Size = p.StartSize;
-            p.StartColor = StartColor;
-            p.Color = StartColor;
-            p.Rotation = StartRotation.Evaluate(_random);
-            p.AngularVelocity = AngularVelocity.Evaluate(_random);
+            Init(ref p, world ? Vector3.Transform(pos, toWorld) : pos, (world ? Vector3.Transform(dir, rotation) : dir) * speed, scale);
         }
         _changes++;
+    }
+
+    /// <summary>Emits one particle at a point with a velocity (both in the simulation space), the other
+    /// values drawn from the start settings as usual; false when the system is full.</summary>
+    public bool EmitAt(Vector3 position, Vector3 velocity)
+    {
+        if (_maxParticles == 0 || _count >= _maxParticles) return false;
+        if (_particles.Length != _maxParticles) Array.Resize(ref _particles, _maxParticles);
+        ref var p = ref _particles[_count++];
+        Init(ref p, position, velocity, SimulationSpace == ParticleSimulationSpace.World ? ScaleFactor() : 1f);
+        _changes++;
+        return true;
+    }
+
+    private void Init(ref Particle p, Vector3 position, Vector3 velocity, float scale)
+    {
+        p.Position = position;
+        p.Velocity = velocity;
+        p.Lifetime = MathF.Max(StartLifetime.Evaluate(_random), 1e-4f);
+        p.Age = 0f;
+        p.StartSize = StartSize.Evaluate(_random) * scale;
+        p.Size = p.StartSize;
+        p.StartColor = StartColor;
+        p.Color = StartColor;
+        p.Rotation = StartRotation.Evaluate(_random);
+        p.AngularVelocity = AngularVelocity.Evaluate(_random);
+        p.Phase = _random.NextSingle() * MathF.PI * 2f;
     }
 
     /// <summary>Particle <paramref name="index"/> (0..<see cref="ParticleCount"/>-1) in world space.</summary>
@@ -325,6 +379,19 @@ public sealed class ParticleSystem : Component
         bool colourOverLife = EndColor.HasValue;
         var end = EndColor.GetValueOrDefault();
         bool sizeOverLife = EndSizeMultiplier != 1f;
+        bool fadeIn = FadeIn > 0f;
+        bool move = !FreezeMotion;
+        bool world = SimulationSpace == ParticleSimulationSpace.World;
+        // The emitter's axis and the two directions across it, in the simulation space.
+        var centre = world ? Transform.Position : Vector3.Zero;
+        var axis = world ? Transform.Forward : Vector3.UnitZ;
+        var across1 = world ? Transform.Right : Vector3.UnitX;
+        var across2 = world ? Transform.Up : Vector3.UnitY;
+        bool sway = Sway != 0f && move;
+        float swayStep = Sway * dt, swayRate = SwayFrequency * MathF.PI * 2f;
+        bool whirl = (Orbit != 0f || RadialSpeed != 0f) && move;
+        var spin = Quaternion.CreateFromAxisAngle(axis, Orbit * MathUtil.Deg2Rad * dt);
+        float radialStep = RadialSpeed * dt;
 
         for (int i = 0; i < _count;)
         {
@@ -335,12 +402,32 @@ public sealed class ParticleSystem : Component
                 p = _particles[--_count];
                 continue;
             }
-            p.Velocity += gravity;
-            p.Position += p.Velocity * dt;
+            if (move)
+            {
+                p.Velocity += gravity;
+                p.Position += p.Velocity * dt;
+            }
+            if (sway)
+            {
+                float a = p.Age * swayRate + p.Phase;
+                p.Position += across1 * (MathF.Sin(a) * swayStep) + across2 * (MathF.Cos(a * 0.7f) * swayStep);
+            }
+            if (whirl)
+            {
+                var rel = p.Position - centre;
+                var along = axis * Vector3.Dot(rel, axis);
+                var radial = rel - along;
+                float r = radial.Length();
+                if (r > 1e-5f && radialStep != 0f) radial *= MathF.Max(r + radialStep, 0f) / r;
+                radial = Vector3.Transform(radial, spin);
+                p.Position = centre + along + radial;
+                p.Velocity = Vector3.Transform(p.Velocity, spin);
+            }
             p.Rotation += p.AngularVelocity * dt;
             float k = p.Age / p.Lifetime;
             if (sizeOverLife) p.Size = p.StartSize * (1f + (EndSizeMultiplier - 1f) * k);
             if (colourOverLife) p.Color = Color.Lerp(p.StartColor, end, k);
+            if (fadeIn) p.Color = p.Color.WithAlpha((colourOverLife ? p.Color.A : p.StartColor.A) * MathF.Min(k / FadeIn, 1f));
             i++;
         }
         _changes++;
@@ -401,6 +488,16 @@ public sealed class ParticleSystem : Component
                 direction = RandomUnit();
                 position = direction * (MathF.Max(ShapeRadius, 0f) * MathF.Cbrt(_random.NextSingle()));
                 break;
+            case ParticleShape.Ring:
+            {
+                float radius = MathF.Max(ShapeRadius, 0f);
+                float spread = MathF.Tan(Math.Clamp(ShapeAngle, 0f, 89.9f) * MathUtil.Deg2Rad);
+                float phi = _random.NextSingle() * MathF.PI * 2f;
+                float c = MathF.Cos(phi), s = MathF.Sin(phi);
+                position = new Vector3(c * radius, s * radius, 0f);
+                direction = Vector3.Normalize(new Vector3(c * spread, s * spread, 1f));
+                break;
+            }
             default:
             {
                 float radius = MathF.Max(ShapeRadius, 0f);

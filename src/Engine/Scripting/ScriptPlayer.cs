@@ -39,7 +39,9 @@ public sealed class ScriptPlayer
     /// <summary>Feeds the pointer for the coming frame. <paramref name="dt"/> is that frame's host time.</summary>
     public void Step(float dt)
     {
-        // Zero-time commands (screenshot, quit, wait 0) run back to back in one frame.
+        // Zero-time commands (quit, wait 0, console, clock, focus) run back to back in one frame. A
+        // screenshot ends the step: the frame painted next is the one it records, so the lines after
+        // it change nothing in that picture.
         for (int guard = 0; guard < 64 && !Finished; guard++)
         {
             var c = _commands[_index];
@@ -52,9 +54,12 @@ public sealed class ScriptPlayer
                     return;
 
                 case ScriptCommandKind.Screenshot:
+                    // The picture is this frame's: the next command starts in the frame after it,
+                    // so a tap right behind a screenshot is not in the picture.
                     Screenshot?.Invoke(c.Path!);
                     Next();
-                    continue;
+                    Input.FeedPointer(Input.PointerPosition, false);
+                    return;
 
                 case ScriptCommandKind.Quit:
                     QuitRequested = true;

@@ -4,9 +4,11 @@ namespace CubeDefense.Engine;
 
 /// <summary>
 /// Root of a UI tree. Canvas units: a reference canvas of <see cref="ReferenceSize"/>
-/// (1080 × 1920), origin top-left, y downwards, scaled uniformly to the viewport (which the
-/// host keeps at 9:16). UI element positions are canvas units; a UI "world point" is a canvas
-/// point with z = 0.
+/// (1080 × 1920), origin top-left, y downwards, scaled uniformly to fit the viewport and centred
+/// in it. On a viewport of another shape the canvas reaches past the reference rectangle on two
+/// sides: <see cref="Rect"/> is the whole viewport in canvas units, and elements anchored to the
+/// canvas's edges follow the viewport's edges. UI element positions are canvas units; a UI
+/// "world point" is a canvas point with z = 0.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -52,10 +54,28 @@ public sealed class Canvas : Component
     /// <summary>Canvas rectangle's top-left in screen pixels (non-zero only if the viewport is not 9:16).</summary>
     public Vector2 ScreenOffset => new((Screen.Width - ReferenceSize.X * ScaleFactor) * 0.5f, (Screen.Height - ReferenceSize.Y * ScaleFactor) * 0.5f);
 
+    /// <summary>The whole viewport in canvas units: the reference rectangle, widened or heightened
+    /// evenly on both sides when the viewport is not of the reference's shape.</summary>
+    public UIRect Rect
+    {
+        get
+        {
+            float scale = ScaleFactor;
+            if (!(scale > 0f)) return new UIRect(0, 0, ReferenceSize.X, ReferenceSize.Y);
+            var size = new Vector2(Screen.Width, Screen.Height) / scale;
+            var min = (ReferenceSize - size) * 0.5f;
+            return new UIRect(min.X, min.Y, size.X, size.Y);
+        }
+    }
+
     public Vector2 ScreenToCanvas(Vector2 screen) => (screen - ScreenOffset) / ScaleFactor;
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor + ScreenOffset;
 
-    public bool ContainsCanvasPoint(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= ReferenceSize.X && p.Y <= ReferenceSize.Y;
+    public bool ContainsCanvasPoint(Vector2 p)
+    {
+        var r = Rect;
+        return p.X >= r.X && p.Y >= r.Y && p.X <= r.XMax && p.Y <= r.YMax;
+    }
 
     /// <summary>The first active canvas with the lowest sort order: the game's master canvas.</summary>
     public static Canvas? Master

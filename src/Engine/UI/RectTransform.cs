@@ -189,8 +189,7 @@ public sealed class RectTransform : Component
         {
             EnsureRefs();
             if (_parentRect != null) return _parentRect.Rect;
-            var size = _canvas?.ReferenceSize ?? Canvas.DefaultReferenceSize;
-            return new UIRect(0, 0, size.X, size.Y);
+            return CanvasRect(_canvas);
         }
     }
 
@@ -249,6 +248,15 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>The rect a canvas lays its children out in: the whole viewport for a root canvas,
+    /// the reference rectangle for a nested one (which sits in its parent's rect).</summary>
+    private static UIRect CanvasRect(Canvas? canvas)
+    {
+        if (canvas != null && canvas.IsRoot) return canvas.Rect;
+        var size = canvas?.ReferenceSize ?? Canvas.DefaultReferenceSize;
+        return new UIRect(0, 0, size.X, size.Y);
+    }
+
     private static float DefaultScaleFactor() =>
         MathF.Min(Screen.Width / Canvas.DefaultReferenceSize.X, Screen.Height / Canvas.DefaultReferenceSize.Y);
 
@@ -291,8 +299,7 @@ public sealed class RectTransform : Component
         Matrix3x2 parentMatrix;
         if (_isCanvasRoot)
         {
-            var size = _rootCanvas!.ReferenceSize;
-            _rect = new UIRect(0, 0, size.X, size.Y);
+            _rect = CanvasRect(_rootCanvas);
             _toCanvas = Matrix3x2.Identity;
             _fromCanvas = Matrix3x2.Identity;
             _hasInverse = true;
@@ -310,8 +317,7 @@ public sealed class RectTransform : Component
         }
         else
         {
-            var size = _canvas?.ReferenceSize ?? Canvas.DefaultReferenceSize;
-            p = new UIRect(0, 0, size.X, size.Y);
+            p = CanvasRect(_canvas);
             parentMatrix = Matrix3x2.Identity;
         }
 

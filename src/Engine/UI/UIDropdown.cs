@@ -97,8 +97,8 @@ public sealed class UIDropdown : UIBehaviour, IUIPointerHandler
         var min = Vector2.Min(a, b);
         var max = Vector2.Max(a, b);
         float height = MathF.Min(MaxListHeight, ItemHeight * _options.Count);
-        float canvasHeight = canvas.ReferenceSize.Y;
-        float top = max.Y + height <= canvasHeight || min.Y - height < 0 ? max.Y : min.Y - height;
+        var area = canvas.Rect;
+        float top = max.Y + height <= area.YMax || min.Y - height < area.Y ? max.Y : min.Y - height;
 
         var panel = UIFactory.CreatePanel(canvas.Transform, "Panel", ListColor, new Vector2(max.X - min.X, height), 20f);
         panel.RectTransform.Place(Vector2.Zero, new Vector2(min.X, top), new Vector2(max.X - min.X, height));

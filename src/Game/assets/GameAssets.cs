@@ -17,5 +17,6 @@ public static class GameAssets
         OverlayAssets.Register();
         CardAssets.Register();
         CardIcons.Register();
+        UfoAssets.Register();
     }
 }

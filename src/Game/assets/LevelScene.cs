@@ -48,6 +48,7 @@ public static class LevelScene
         BuildProps(layout, scenery.Transform);
         BuildAnchors(layout);
         BuildRoutes(layout);
+        WeatherAssets.Build(layout.EnemyStart);
     }
 
     private static void PlaceCamera(LevelLayout layout)

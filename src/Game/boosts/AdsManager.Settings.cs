@@ -1,5 +1,5 @@
 /// <summary>The balance numbers of the boost manager that the enemy-life and offline-earning formulas read.</summary>
-public partial class AdsManager : VeskSingleton<AdsManager>, IBalanceSettings
+public partial class AdsManager : IBalanceSettings
 {
     public const float DEFAULT_ENEMY_LIFE_CORRECTION = GameSettings.DEFAULT_ENEMY_LIFE_CORRECTION;
     public const float DEFAULT_ENEMY_LIFE_POW = GameSettings.DEFAULT_ENEMY_LIFE_POW;
@@ -37,12 +37,4 @@ public partial class AdsManager : VeskSingleton<AdsManager>, IBalanceSettings
     float IBalanceSettings.EnemyLifePowAddPerLevelForce => enemy_life_pow_add_per_level_force;
     float IBalanceSettings.EnemyLifePowAddPerWorld => enemy_life_pow_add_per_world;
     float IBalanceSettings.OfflineEarningAddition => offline_earning_addition;
-
-    protected override void OnInit() => GameSettings.BalanceSettings = this;
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (ReferenceEquals(GameSettings.BalanceSettings, this)) GameSettings.BalanceSettings = null;
-    }
 }

@@ -13,6 +13,7 @@ public static class BattleOverlay
     public const string BossFightButtonName = "button_boss_fight";
     public static Vector2 StripTopLeft => MainScreenLayout.MissionStripTopLeft;
     public static Vector2 StripSize => MainScreenLayout.MissionStripSize;
+    private const float IpxFixeTopNormal = -50f;
 
     public static UIBattle Build(Transform canvas)
     {
@@ -21,7 +22,13 @@ public static class BattleOverlay
         var battle = overlay.GameObject.AddComponent<UIBattle>();
 
         var strip = UIFactory.CreateRect(canvas, StripName);
-        strip.SetLayout(Vector2.Zero, Vector2.Zero, Vector2.Zero, StripTopLeft, StripSize);
+        // Hung from the top edge under the counters, and moved below a notch with them.
+        strip.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero,
+            StripTopLeft - new Vector2(WindowShellBuilder.ReferenceCentre.X, 0f), StripSize);
+        var notch = strip.GameObject.AddComponent<IpxFixe_Top>();
+        notch.normalPositionY = -StripTopLeft.Y;
+        notch.donkeyFacePositionY = -StripTopLeft.Y + (notch.donkeyFacePositionY - IpxFixeTopNormal);
+        notch.Apply();
         strip.Transform.SetSiblingIndex(1);
         var labels = UIFactory.CreateRect(strip.Transform, "Container", new Vector2(StripSize.Y, StripSize.Y));
         labels.AnchoredPosition = new Vector2(-60f, 0f);

@@ -46,7 +46,8 @@ public sealed partial class MissionManager
                      || GameRandom.Range(0, 99) < WeatherChance;
         if (!start) return;
         int sceneCode = GameSettings.GET_SCENE_AND_WAY_CODE().sceneCode;
-        WeatherEffects.Show(sceneCode);
+        var effects = VideoEffectManager.Instance;
+        VideoEffectManager.SwitchEffect(effects?.WeatherOf(sceneCode), true);
         float seconds = WeatherMinSeconds + GameRandom.Value * (WeatherMaxSeconds - WeatherMinSeconds);
         watherTween = TweenService.DelayedCall(seconds, stopWeatherAction, ignoreTimeScale: true).SetTarget(enemysContainer);
         Log.Info("MissionManager: weather for {0:0.#} s", seconds);
@@ -55,6 +56,6 @@ public sealed partial class MissionManager
     private void StopWeather()
     {
         watherTween = default;
-        WeatherEffects.StopAll();
+        VideoEffectManager.Instance?.StopAllEffects();
     }
 }

@@ -21,12 +21,15 @@ public static class GameServices
     public static SceneObject? TouchInput { get; set; }
     /// <summary>The buy button's view of the board of the running level scene.</summary>
     public static IBuyCubeBoard? BuyCubeBoard { get; set; }
+    /// <summary>Plays rewarded videos; unset, there is no video to watch and the offers that need one stay off.</summary>
+    public static IRewardVideo? RewardVideo { get; set; }
 
     /// <summary>Empties every slot.</summary>
     public static void Reset()
     {
         (Tutorial, Achievements, Ufo) = (null, null, null);
         (GoldCounter, TouchInput, BuyCubeBoard) = (null, null, null);
+        RewardVideo = null;
     }
 }
 
@@ -34,8 +37,13 @@ public interface ITutorialHooks
 {
     bool TutorsEnabled { get; }
     void OnGameSceneLoaded();
+    /// <summary>Every level-scene load, on either path, before the hand-over.</summary>
+    void OnLevelSceneLoaded() { }
     void ShowTutorialReward();
     void TryStartTaskTutor();
+    /// <summary>A tutorial anchor's object started (it registers) or is destroyed (it leaves).</summary>
+    void OnAnchorReady(Component anchor) { }
+    void RemoveAnchor(Component anchor) { }
     /// <summary>Shows the hint that cubes can be sold in the ash can.</summary>
     void ShowCubeSellingTip() { }
     /// <summary>The first crystal upgrade guide is running (its upgrade is free).</summary>
@@ -68,4 +76,11 @@ public interface IGoldCounter
 {
     /// <summary>Screen point (pixels, origin top-left) of the gold counter's coin.</summary>
     Vector2 CounterScreenPoint { get; }
+}
+
+public interface IRewardVideo
+{
+    /// <summary>Shows one rewarded video; <paramref name="finished"/> runs with <paramref name="pid"/>
+    /// only when it was watched to the end.</summary>
+    void ShowRewardVideo(string pid, Action<string> finished);
 }

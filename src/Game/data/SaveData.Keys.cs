@@ -47,6 +47,8 @@ public static partial class SaveData
     public static readonly DateKey DAILY_BONUS_GAIN_TIME = new("pbgt0020", 9);
     /// <summary>Time of the last visit, for offline earnings.</summary>
     public static readonly DateKey CURRENT_TIME = new("JqczLWK*4b*+U~PR%m%i", 8);
+    /// <summary>Offline gold offered or still flying to the counter: not yet in the balance.</summary>
+    public static readonly IntKey OFFLINE_EARNING_UNPAID = new("OFFLINE_EARNING_UNPAID", 8, 0, min: 0);
     public static readonly DateKey CARD_SHOP_NEXT_FLUSH_TIME = new("CARD_SHOP_NEXT_FLUSH_TIME", 7);
     /// <summary>Whether the player has sold a cube (kept under the merge-tip key).</summary>
     public static readonly BoolKey SOLD_CUBE = new("SAW_TUTORIAL_MERGE", 2);

@@ -5,7 +5,7 @@ using CubeDefense.Engine;
 /// A 3D gold coin taken from the object cache. <see cref="InitialGold"/> pops it into the air
 /// with an impulse; it falls on the board and, after its wait on game time, flies to the gold
 /// counter on the screen, where its value is added to the balance; then it goes back to the
-/// cache. A coin destroyed before it flies never pays.
+/// cache. A coin destroyed before it arrives never pays; its <see cref="Owner"/>, if any, is told.
 /// </summary>
 public sealed partial class GoldUnit : Component
 {
@@ -33,6 +33,8 @@ public sealed partial class GoldUnit : Component
     private Action shrunk_ = null!;
 
     public uint GoldValue => goldValue;
+    /// <summary>Told when this coin pays or is lost; set after <see cref="InitialGold"/>, which forgets it.</summary>
+    public IGoldUnitOwner? Owner { get; set; }
     public float ForcePower => forcePower;
     public float DelayTime => delayTime;
     /// <summary>Waiting on the board for the fly-off.</summary>
@@ -72,6 +74,7 @@ public sealed partial class GoldUnit : Component
         }
 
         // A coin reused from the cache may still carry its last flight.
+        Owner = null;
         tween.Kill();
         Transform.DOKill();
         IsFlying = false;
@@ -127,6 +130,9 @@ public sealed partial class GoldUnit : Component
         IsFlying = false;
         StopFlight();
         SaveData.GOLD.AddGold(goldValue, true, true);
+        var owner = Owner;
+        Owner = null;
+        owner?.Paid(this, goldValue);
         var cache = CacheController.Instance;
         if (cache != null) cache.ReclaimInstance(GameObject);
         else SceneObject.Destroy(GameObject);
@@ -134,6 +140,9 @@ public sealed partial class GoldUnit : Component
 
     protected override void OnDestroy()
     {
+        var owner = Owner;
+        Owner = null;
+        owner?.Lost(this, goldValue);
         tween.Kill();
         tween = default;
     }

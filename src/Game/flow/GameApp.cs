@@ -2,8 +2,9 @@ using CubeDefense.Engine;
 
 /// <param name="ClockOffset">How far the trusted and device clocks run ahead of <paramref name="Clock"/> from the start.</param>
 /// <param name="SkipTutorial">On a fresh data folder, store the tutorial as finished.</param>
+/// <param name="Ads">How rewarded videos behave.</param>
 public sealed record GameBootSettings(string DataDir, int Seed, IClock Clock, bool HasWindow, bool LogToStderr = true, ILogSink? ExtraLogSink = null,
-    TimeSpan ClockOffset = default, bool SkipTutorial = false);
+    TimeSpan ClockOffset = default, bool SkipTutorial = false, AdMode Ads = AdMode.Watch);
 
 /// <summary>
 /// The game's one entry: resets every process-wide piece of state, installs the log, registers
@@ -33,6 +34,7 @@ public static class GameApp
         GameRandom.Seed(settings.Seed);
         TrustedClock.Source = settings.Clock;
         TrustedClock.MoveForward(settings.ClockOffset);
+        AdService.Mode = settings.Ads;
         PreferenceStore.Open(settings.DataDir, () => settings.Clock.UtcNow);
         if (settings.SkipTutorial) TutorialSkip.OnFreshFolder();
         ScriptTargets.Register("ui", UITarget);
@@ -74,6 +76,15 @@ public static class GameApp
         Log.Info("Application focus {0}", focused ? "regained" : "lost");
         EngineLoop.ApplicationFocus(focused);
         ApplicationPause(!focused);
+    }
+
+    /// <summary>The window lost (false) or regained (true) the focus but stays in view: the focus callbacks
+    /// only; the game keeps running.</summary>
+    public static void WindowFocusChanged(bool focused)
+    {
+        if (!IsRunning) return;
+        Log.Info("Window focus {0}", focused ? "regained" : "lost");
+        EngineLoop.ApplicationFocus(focused);
     }
 
     /// <summary>The application goes to the background (true) or comes back (false); saves on the way out.</summary>

@@ -85,6 +85,8 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
             WindowService.ToggleMusic();
             WindowService.ToggleSound();
         }
+        // A later run hears what the player left switched on.
+        else WindowService.ReloadSwitches();
 
         MigrateTutorialPhase();
 
@@ -99,6 +101,21 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
         int phase = SaveData.TUTORIAL_PHASE.VALUE;
         if (phase == 900) SaveData.TUTORIAL_PHASE.VALUE = 1000;
         else if (phase > 900) SaveData.TUTORIAL_UPGRADE_CRYSTAL.VALUE = 1;
+        else if (phase == 0 && SaveHoldsPlayedGame())
+        {
+            // A game played before the tutorial existed: never sent back to its first step.
+            Log.Info("GameManager: a game without a tutorial phase (mission {0}); the tutorial counts as finished", SaveData.MISSION_LEVEL.VALUE);
+            SaveData.TUTORIAL_PHASE.VALUE = TutorialSkip.FinishedPhase;
+        }
+    }
+
+    /// <summary>The mission level is past the first, or a turret is saved on a slot.</summary>
+    private static bool SaveHoldsPlayedGame()
+    {
+        if (SaveData.MISSION_LEVEL.VALUE > 1) return true;
+        for (int i = 0; i < GameSettings.MAX_TURRET_CONTAINER_VALUE; i++)
+            if (SaveData.CONTAINER_CUBE_DATA_LOAD(SaveData.CONTAINER_DATA_TYPE.TURRET, i) != null) return true;
+        return false;
     }
 
     /// <summary>Called once each time a level scene has finished loading.</summary>
@@ -130,6 +147,7 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
 
         missionManager = null;
         cubeManager = null;
+        GameServices.Tutorial?.OnLevelSceneLoaded();
 
         TweenService.DelayedCall(ManagersDelay, StepA, ignoreTimeScale: true).SetTarget(this);
         WindowService.DisableAllButtonClicks();

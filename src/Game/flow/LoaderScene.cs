@@ -14,10 +14,15 @@ public static class LoaderScene
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = GameManager.StartFieldOfView;
+        // A phone taller than 9:16 sees the whole width of the board, with more sky and ground.
+        camera.KeepWidthBelowAspect = 9f / 16f;
+        cam.AddComponent<ColorFilter>();
+        cam.AddComponent<CameraFilterManager>();
         camera.NearClip = 100f;
         camera.FarClip = 600f;
 
         new SceneObject(nameof(DataManager)).AddComponent<DataManager>();
+        new SceneObject(nameof(AudioController)).AddComponent<AudioController>();
         // The owned cards are read before any board exists and kept up to date for the whole run.
         new SceneObject(nameof(OwnedCards)).AddComponent<OwnedCards>();
         new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
@@ -28,6 +33,9 @@ public static class LoaderScene
         GameServices.TouchInput = new SceneObject(nameof(PlayerController)).AddComponent<PlayerController>().GameObject;
         BattleOverlay.Build(LoaderWindows.BuildMasterCanvas().Transform);
         UICards.Build();
+        UIOfflineEarning.Build(new SceneObject(nameof(OfflineManager)).AddComponent<OfflineManager>());
+        // Made once the interface stands: it lays its overlay over the master canvas and finds the anchors.
+        new SceneObject(nameof(TutorialController)).AddComponent<TutorialController>();
 
         WindowService.OnUIEventPrefix("LoadLevel_", LoadLevelScene);
     }

@@ -12,6 +12,7 @@ public static class LoaderWindows
         GameWindows.Build(canvas);
         UIUpgrades.Build();
         UITaskAndAchieve.Build();
+        UFOWindowContent.Build();
         return canvas;
     }
 
@@ -64,8 +65,9 @@ public static class LoaderWindows
 
     private static void BuildAdsButtonPanel(Transform parent)
     {
-        var root = UIFactory.CreateRect(parent, "AdsButton_Panel", new Vector2(200, 600));
-        root.Place(new Vector2(0, 0.5f), new Vector2(20, -200), new Vector2(200, 600));
+        // Over the whole canvas: the panel's slots are placed in canvas units (they are the screen anchors of the boosts).
+        var root = UIFactory.CreateStretched(parent, "AdsButton_Panel");
+        UIAds.Build(root);
         var e = WindowShellBuilder.MakeElement(root, "AdsButton_Panel", UICaller.categoryMainUI, UIAnimation.SlideFromLeft, UIAnimation.SlideFromLeft);
         e.HideImmediately();
     }

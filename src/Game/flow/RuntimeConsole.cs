@@ -3,7 +3,8 @@ using CubeDefense.Engine;
 /// <summary>
 /// The game's developer commands: registered with the console when this object is created and
 /// unregistered when it is destroyed. They change gold, gems, the boost times, the world and the
-/// mission level (then reload the level scene), erase the save, and switch test views.
+/// mission level (then reload the level scene), erase the save, switch the weather and effect
+/// objects, and switch test views.
 /// </summary>
 public sealed class RuntimeConsole : Component
 {
@@ -45,6 +46,15 @@ public sealed class RuntimeConsole : Component
         Add(ConsoleCommand.Number("添加未翻开的卡片：", nameof(AddARandomCard),
             "在地图中随机掉落卡片，从选项中选择卡片数量，或者填写一个数字。负数或0无效", CardsAmountPreset, AddARandomCard));
         Add(ConsoleCommand.Bool("速度调节器：", nameof(ShowSpeedSlider), "在屏幕中显示游戏速度调节器。true:开 false:关", ShowSpeedSlider));
+        Add(ConsoleCommand.Bool("天气：龙卷风", nameof(Weather_Wind), "在地图中显示龙卷风。true:开 false:关", Weather_Wind));
+        Add(ConsoleCommand.Bool("天气：落叶", nameof(Weather_Leaves), "在地图中显示落叶。true:开 false:关", Weather_Leaves));
+        Add(ConsoleCommand.Bool("天气：下雪", nameof(Weather_Snow), "在地图中显示下雪。true:开 false:关", Weather_Snow));
+        Add(ConsoleCommand.Bool("天气：下雨", nameof(Weather_Rain), "在地图中显示下雨。true:开 false:关", Weather_Rain));
+        Add(ConsoleCommand.Bool("天气：雾", nameof(Weather_Fog), "在地图中显示雾。true:开 false:关", Weather_Fog));
+        Add(ConsoleCommand.Bool("特效：萤火虫", nameof(EFF_Motes), "在地图中显示萤火虫。true:开 false:关", EFF_Motes));
+        Add(ConsoleCommand.Bool("特效：传送门", nameof(EFF_Portal), "在地图中显示传送门。true:开 false:关", EFF_Portal));
+        Add(ConsoleCommand.Bool("特效：闪电", nameof(EFF_Lightning), "在地图中显示闪电。true:开 false:关", EFF_Lightning));
+        Add(ConsoleCommand.Bool("特效：喷火器", nameof(EFF_Flamethrower), "在地图中显示喷火器。true:开 false:关", EFF_Flamethrower));
         Add(ConsoleCommand.Bool("开关阴影", nameof(TEST_SHADOW), PerformanceHelp, TEST_SHADOW));
         Add(ConsoleCommand.Bool("显示地图", nameof(TEST_MAP_MESH), PerformanceHelp, TEST_MAP_MESH));
         Add(ConsoleCommand.Bool("显示方块", nameof(TEST_SHOW_CUBES), PerformanceHelp, TEST_SHOW_CUBES));
@@ -178,6 +188,25 @@ public sealed class RuntimeConsole : Component
         CacheController.Instance?.DestroyAll();
         UICaller.SHOW_SCENE_LOADER(true);
         GameSettings.OLD_TIME_SCALE = SaveData.DOUBLE_GAME_SPEED_SWITCH.VALUE ? GameSettings.DOUBLE_GAME_SPEED : 1f;
+    }
+
+    // ---------------------------------------------------------------- weather and effects
+
+    public static void Weather_Wind(bool on) => SwitchEffect(VideoEffectManager.Instance?.wind, on);
+    public static void Weather_Leaves(bool on) => SwitchEffect(VideoEffectManager.Instance?.leaves, on);
+    public static void Weather_Snow(bool on) => SwitchEffect(VideoEffectManager.Instance?.snow, on);
+    public static void Weather_Rain(bool on) => SwitchEffect(VideoEffectManager.Instance?.rain, on);
+    public static void Weather_Fog(bool on) => SwitchEffect(VideoEffectManager.Instance?.fog, on);
+    public static void EFF_Motes(bool on) => SwitchEffect(VideoEffectManager.Instance?.motes, on);
+    public static void EFF_Portal(bool on) => SwitchEffect(VideoEffectManager.Instance?.portal, on);
+    public static void EFF_Lightning(bool on) => SwitchEffect(VideoEffectManager.Instance?.lightning, on);
+    public static void EFF_Flamethrower(bool on) => SwitchEffect(VideoEffectManager.Instance?.flamethrower, on);
+
+    /// <summary>Activates or deactivates one effect object of the level scene; without a level scene nothing changes.</summary>
+    private static void SwitchEffect(SceneObject? effect, bool on)
+    {
+        if (effect == null) { Log.Info("Console: no effect object in the loaded scenes"); return; }
+        VideoEffectManager.SwitchEffect(effect, on);
     }
 
     // ---------------------------------------------------------------- views

@@ -55,7 +55,7 @@ public sealed class GameRunner
         try
         {
             GameApp.Boot(new GameBootSettings(DataDir, _options.Seed, clock ?? new SystemClock(), _host.HasWindow, ExtraLogSink: extraLogSink,
-                ClockOffset: TimeSpan.FromSeconds(_options.ClockOffsetSeconds), SkipTutorial: _options.SkipTutorial));
+                ClockOffset: TimeSpan.FromSeconds(_options.ClockOffsetSeconds), SkipTutorial: _options.SkipTutorial, Ads: _options.Ads));
         }
         catch (DataFolderException e)
         {

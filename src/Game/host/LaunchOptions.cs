@@ -33,6 +33,10 @@ public sealed class LaunchOptions
     public double ClockOffsetSeconds { get; private set; }
     /// <summary>On a fresh data folder, store the tutorial as finished.</summary>
     public bool SkipTutorial { get; private set; }
+    /// <summary>How rewarded videos behave: a watched sponsor card, or at once (completed, skipped, failed), or none ready.</summary>
+    public AdMode Ads { get; private set; } = AdMode.Watch;
+    /// <summary>The window's size in pixels for this run, or null for the remembered (or default) size.</summary>
+    public (int Width, int Height)? WindowSize { get; private set; }
 
     public const int DefaultMissions = 10;
     public const int MaxMissions = 100_000;
@@ -52,6 +56,8 @@ public sealed class LaunchOptions
         "  --dump-save         print the saved values as JSON and exit\n" +
         "  --clock-offset S    start with the clocks S seconds ahead (0 to " + InputScript.MaxClockText + ")\n" +
         "  --skip-tutorial     on a fresh data folder, store the tutorial as finished\n" +
+        "  --ads MODE          rewarded videos: watch (default, a " + AdService.VideoSecondsText + " s sponsor card), instant, skip, fail, none\n" +
+        "  --window WxH        the window's size in pixels for this run (100 to 16384 a side)\n" +
         "  --autoplay          the game plays itself through the touch input (needs --headless)\n" +
         "  --missions N        with --autoplay: stop after N missions (default 10)\n" +
         "  --csv PATH          with --autoplay: write one row per mission as CSV\n" +
@@ -125,6 +131,20 @@ public sealed class LaunchOptions
                     options.ScriptPath = full;
                     break;
                 }
+                case "--window":
+                {
+                    var v = Next();
+                    if (v == null) { error = "--window needs a size WIDTHxHEIGHT"; return false; }
+                    var parts = v.Split('x', 'X');
+                    if (parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int ww)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int wh)
+                        || ww < HostControls.MinWindowSide || wh < HostControls.MinWindowSide
+                        || ww > HostControls.MaxWindowSide || wh > HostControls.MaxWindowSide)
+                    { error = $"--window: '{v}' is not a size like 1080x1920 with sides from {HostControls.MinWindowSide} to {HostControls.MaxWindowSide}"; return false; }
+                    options.WindowSize = (ww, wh);
+                    break;
+                }
                 case "--step":
                 {
                     var v = Next();
@@ -180,6 +200,14 @@ public sealed class LaunchOptions
                     catch (ScriptException e) { error = e.Message; return false; }
                     break;
                 }
+                case "--ads":
+                {
+                    var v = Next();
+                    if (v == null) { error = "--ads needs a mode: " + AdModeNames; return false; }
+                    if (!TryParseAdMode(v, out var mode)) { error = $"--ads: '{v}' is not one of {AdModeNames}"; return false; }
+                    options.Ads = mode;
+                    break;
+                }
                 case "--skip-tutorial": options.SkipTutorial = true; break;
                 case "--autoplay": options.AutoPlay = true; break;
                 case "--headless": options.Headless = true; break;
@@ -193,6 +221,22 @@ public sealed class LaunchOptions
         return CheckCombinations(options, out error);
     }
 
+    public const string AdModeNames = "watch, instant, skip, fail, none";
+
+    /// <summary>A mode name of --ads (lower case only).</summary>
+    public static bool TryParseAdMode(string text, out AdMode mode)
+    {
+        switch (text)
+        {
+            case "watch": mode = AdMode.Watch; return true;
+            case "instant": mode = AdMode.Instant; return true;
+            case "skip": mode = AdMode.Skip; return true;
+            case "fail": mode = AdMode.Fail; return true;
+            case "none": mode = AdMode.None; return true;
+            default: mode = AdMode.Watch; return false;
+        }
+    }
+
     private static bool CheckCombinations(LaunchOptions o, out string? error)
     {
         error = null;
@@ -201,6 +245,8 @@ public sealed class LaunchOptions
         else if (!o.AutoPlay && o.CsvPath != null) error = "--csv needs --autoplay";
         else if (!o.AutoPlay && o.ReportPath != null) error = "--report needs --autoplay";
         else if (o.AutoPlay && o.ScriptPath != null) error = "--autoplay and --script both drive the input; give one";
+        // The autoplayer plays the game, not its lessons: a fresh folder starts past the tutorial.
+        if (error == null && o.AutoPlay) o.SkipTutorial = true;
         return error == null;
     }
 
@@ -214,14 +260,14 @@ public sealed class LaunchOptions
         return Path.Combine(home, ".local", "share", "cubedefense");
     }
 
-    /// <summary>Options for tests and tools built in code.</summary>
+    /// <summary>Options for tests and tools built in code; their videos complete at once unless told otherwise.</summary>
     public static LaunchOptions Create(string? dataDir = null, int seed = 12345, int? frames = null, string? scriptPath = null, bool headless = true,
-        bool skipTutorial = false, double clockOffsetSeconds = 0)
+        bool skipTutorial = false, double clockOffsetSeconds = 0, AdMode ads = AdMode.Instant)
     {
         return new LaunchOptions
         {
             DataDir = dataDir, Seed = seed, SeedGiven = true, Frames = frames, ScriptPath = scriptPath, Headless = headless,
-            SkipTutorial = skipTutorial, ClockOffsetSeconds = clockOffsetSeconds,
+            SkipTutorial = skipTutorial, ClockOffsetSeconds = clockOffsetSeconds, Ads = ads,
         };
     }
 }

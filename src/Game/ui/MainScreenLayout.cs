@@ -12,6 +12,12 @@ public static class MainScreenLayout
     public const float TopBarHeight = 280f;
     public const float BottomBarTop = 1620f;
     public const float BottomBarHeight = 1920f - BottomBarTop;
+    public const string TopBarName = "TopBar";
+    public const string BottomPanelName = "BottomPanel";
+    /// <summary>Top-left corners, on the 9:16 reference canvas, of the bar hung from the top edge
+    /// and of the one standing on the bottom edge (at its normal height).</summary>
+    public static readonly Vector2 TopBarTopLeft = new(0, 50);
+    public static readonly Vector2 BottomPanelTopLeft = new(0, 1920 - 290);
 
     public static readonly Vector2 GoldBoxCenter = new(232, 92);
     public static readonly Vector2 GoldBoxSize = new(384, 104);
@@ -41,8 +47,30 @@ public static class MainScreenLayout
 
     // ---------------------------------------------------------------- top bar
 
-    private static void BuildTopBar(Transform root, UIMainButtons b)
+    /// <summary>The bar hung from the top edge: it moves below a notch (<see cref="IpxFixe_Top"/>).</summary>
+    private static Transform TopBar(Transform root)
     {
+        var bar = UIFactory.CreateRect(root, TopBarName);
+        bar.SetLayout(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, TopBarTopLeft.Y),
+            new Vector2(1080, TopBarHeight - TopBarTopLeft.Y));
+        bar.GameObject.AddComponent<IpxFixe_Top>();
+        return bar.Transform;
+    }
+
+    /// <summary>The bar standing on the bottom edge: taller on a notched screen (<see cref="IpxFixe_Bottom"/>); its
+    /// buttons are held from its top edge, so they rise with it.</summary>
+    private static Transform BottomPanel(Transform root)
+    {
+        var bar = UIFactory.CreateRect(root, BottomPanelName);
+        bar.SetLayout(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero,
+            new Vector2(1080, 1920 - BottomPanelTopLeft.Y));
+        bar.GameObject.AddComponent<IpxFixe_Bottom>();
+        return bar.Transform;
+    }
+
+    private static void BuildTopBar(Transform screen, UIMainButtons b)
+    {
+        var root = TopBar(screen);
         var gold = CounterBox(root, "GoldBox", GoldBoxCenter, GoldBoxSize);
         var coin = UIFactory.CreateIcon(gold.Transform, "GoldIcon", "gold", new Vector2(124));
         coin.RectTransform.AnchoredPosition = GoldIconCanvasPoint - GoldBoxCenter;
@@ -59,6 +87,28 @@ public static class MainScreenLayout
         b.getGoldLabel = noticeLabel;
 
         BuildGemBox(root);
+        BuildWorldTag(root);
+    }
+
+    public const string WorldTagName = "WorldTag";
+    public static readonly Vector2 WorldTagCenter = new(128, 178);
+    public static readonly Vector2 WorldTagSize = new(196, 58);
+
+    /// <summary>A small tag under the gold box with the number of the current world.</summary>
+    private static void BuildWorldTag(Transform root)
+    {
+        var tag = UIFactory.CreatePanel(root, WorldTagName, new Color(0.13f, 0.14f, 0.28f, 0.6f), WorldTagSize, WorldTagSize.Y * 0.5f);
+        tag.RaycastTarget = false;
+        Place(tag.RectTransform, root, WorldTagCenter, WorldTagSize);
+        var caption = UIFactory.CreateLabel(tag.Transform, "Caption", "World", 36, new Vector2(120, WorldTagSize.Y), Color.White);
+        caption.RectTransform.AnchoredPosition = new Vector2(-28, 0);
+        caption.Bold = true;
+        caption.Wrap = false;
+        caption.OutlineWidth = 0;
+        var number = UIFactory.CreateRichLabel(tag.Transform, "worldLabel", "1", 40, new Vector2(64, WorldTagSize.Y), GameTheme.BarFill);
+        number.RectTransform.AnchoredPosition = new Vector2(56, 0);
+        number.Wrap = false;
+        tag.GameObject.AddComponent<WorldTagLabel>().worldLabel = number;
     }
 
     /// <summary>The gem counter: gem, number and, above its right end, the task button with its mark.</summary>
@@ -105,7 +155,7 @@ public static class MainScreenLayout
         box.BorderWidth = 5;
         box.BorderColor = GameTheme.CounterEdge;
         box.RaycastTarget = false;
-        WindowShellBuilder.PlaceAt(box.RectTransform, center, size);
+        Place(box.RectTransform, root, center, size);
         return box;
     }
 
@@ -125,7 +175,7 @@ public static class MainScreenLayout
     {
         var bubble = UIFactory.CreatePanel(root, name, GameTheme.Bubble, size, MathF.Min(size.Y * 0.5f, 40f));
         bubble.RaycastTarget = false;
-        WindowShellBuilder.PlaceAt(bubble.RectTransform, center, size);
+        Place(bubble.RectTransform, root, center, size);
         group = bubble.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         return bubble;
@@ -133,24 +183,33 @@ public static class MainScreenLayout
 
     // ---------------------------------------------------------------- bottom bar
 
-    private static void BuildBottomBar(Transform root, UIMainButtons b)
+    /// <summary>Places an element of one of the two bars at its point on the reference canvas.</summary>
+    private static void Place(RectTransform rt, Transform bar, Vector2 canvasPoint, Vector2 size)
     {
+        var topLeft = bar.GameObject.Name == TopBarName ? TopBarTopLeft : BottomPanelTopLeft;
+        WindowShellBuilder.PlaceInBar(rt, topLeft, canvasPoint, size);
+    }
+
+    private static void BuildBottomBar(Transform screen, UIMainButtons b)
+    {
+        var root = BottomPanel(screen);
         var strip = UIFactory.CreatePanel(root, "BottomBar", new Color(0.13f, 0.14f, 0.28f, 0.45f), new Vector2(1060, 250), 60);
         strip.RaycastTarget = false;
-        WindowShellBuilder.PlaceAt(strip.RectTransform, new Vector2(540, 1788), new Vector2(1060, 250));
+        Place(strip.RectTransform, root, new Vector2(540, 1788), new Vector2(1060, 250));
 
-        b.upgradesButton = SideButton(root, "btn-upgrade", new Vector2(100, SideButtonY), GameTheme.Blue, "Upgrade",
+        b.upgradesButton = SideButton(root, UIMainButtons.UpgradesButtonName, new Vector2(100, SideButtonY), GameTheme.Blue, "Upgrade",
             t => UIIcons.Upgrade(t, 104, Color.FromHex("#FFD23F")), out b.newTip_Upgrades);
-        b.cardsButton = SideButton(root, "btn-cards", new Vector2(276, SideButtonY), GameTheme.Purple, "Cards",
+        b.cardsButton = SideButton(root, UIMainButtons.CardsButtonName, new Vector2(276, SideButtonY), GameTheme.Purple, "Cards",
             t => UIIcons.Cards(t, 112), out b.newTip_Cards);
-        b.shopButton = SideButton(root, "Store_Button", new Vector2(804, SideButtonY), GameTheme.Pink, "Shop",
+        b.shopButton = SideButton(root, UIMainButtons.StoreButtonName, new Vector2(804, SideButtonY), GameTheme.Pink, "Shop",
             t => UIIcons.Shop(t, 112), out b.newTip_Store);
-        b.timeMachineButton = SideButton(root, "btn-timemachine", new Vector2(980, SideButtonY), GameTheme.Teal, "Warp",
+        b.timeMachineButton = SideButton(root, UIMainButtons.TimeMachineButtonName, new Vector2(980, SideButtonY), GameTheme.Teal, "Warp",
             t => UIIcons.Clock(t, 108), out b.newTip_TimeMachine);
 
         b.buyCubeButton = BuyButton(root, b);
-        b.mainWindowCloseButton = WindowShellBuilder.CloseButton(root, "btn-main-close", 196f);
-        WindowShellBuilder.PlaceAt(b.mainWindowCloseButton.RectTransform, BuyButtonCenter, new Vector2(196));
+        b.mainWindowCloseButton = WindowShellBuilder.CloseButton(root, UIMainButtons.MainCloseButtonName, 196f);
+        Anchor(b.mainWindowCloseButton.GameObject);
+        Place(b.mainWindowCloseButton.RectTransform, root, BuyButtonCenter, new Vector2(196));
 
         var cardTip = Notice(root, "GetCardTip", new Vector2(300, 1612), new Vector2(330, 88), out var cardGroup);
         WindowShellBuilder.Text(cardTip.Transform, "Text", "New card!", 50, new Vector2(310, 88)).Bold = true;
@@ -168,7 +227,7 @@ public static class MainScreenLayout
     private static UIButton BuyButton(Transform root, UIMainButtons b)
     {
         var button = UIFactory.CreateButton(root, UIMainButtons.BuyCubeButtonName, null, GameTheme.Green, BuyButtonSize);
-        WindowShellBuilder.PlaceAt(button.RectTransform, BuyButtonCenter, BuyButtonSize);
+        Place(button.RectTransform, root, BuyButtonCenter, BuyButtonSize);
         var img = button.GetComponent<UIImage>()!;
         img.BorderWidth = 8;
         img.BorderColor = new Color(1, 1, 1, 0.6f);
@@ -192,14 +251,18 @@ public static class MainScreenLayout
         price.AutoShrink = true;
         price.OutlineWidth = 5;
         b.buyCubePriceLabel = price;
+        Anchor(button.GameObject);
         return button;
     }
+
+    /// <summary>Marks a control as a tutorial anchor under its own object name.</summary>
+    private static void Anchor(SceneObject control) => control.AddComponent<TutorialAnchor>().anchorName = control.Name;
 
     private static UIButton SideButton(Transform root, string name, Vector2 center, Color color, string caption,
         Func<Transform, RectTransform> icon, out SceneObject badge)
     {
         var button = UIFactory.CreateButton(root, name, null, color, SideButtonSize);
-        WindowShellBuilder.PlaceAt(button.RectTransform, center, SideButtonSize);
+        Place(button.RectTransform, root, center, SideButtonSize);
         var img = button.GetComponent<UIImage>()!;
         img.BorderWidth = 6;
         img.BorderColor = new Color(1, 1, 1, 0.55f);
@@ -213,6 +276,7 @@ public static class MainScreenLayout
         var dot = UIIcons.Badge(button.Transform, "NewTip", 54);
         dot.RectTransform.AnchoredPosition = new Vector2(SideButtonSize.X * 0.5f - 12f, -SideButtonSize.Y * 0.5f + 12f);
         badge = dot.GameObject;
+        Anchor(button.GameObject);
         return button;
     }
 }

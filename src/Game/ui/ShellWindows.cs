@@ -22,7 +22,7 @@ public static class ShellWindows
 
         Full(canvas, N.LeaptThroughTime, "Leap Through Time", close: false, GameTheme.Purple);
         Full(canvas, N.GetNewCards, "New Cards", close: false, GameTheme.Orange);
-        Full(canvas, N.AutoMerge, "Auto Merge", close: true, GameTheme.Green, new Vector2(900, 980));
+        Full(canvas, N.AutoMerge, "Auto Merge", close: true, GameTheme.Green, new Vector2(900, 980), AutoMergeWindowName);
         Full(canvas, N.SpeedX2, "Double Speed", close: true, GameTheme.Blue, new Vector2(900, 980));
         Full(canvas, N.RatingTip, "Enjoying the Game?", close: true, GameTheme.Orange, new Vector2(880, 760));
         Full(canvas, N.UFOWindow, "UFO Bonus", close: true, GameTheme.Teal, new Vector2(900, 980));
@@ -61,7 +61,10 @@ public static class ShellWindows
         WindowShellBuilder.MakeElement(root, name, UICaller.categoryOthers, UIAnimation.Pop, UIAnimation.Fade).HideImmediately();
     }
 
-    private static void Full(Transform canvas, string name, string title, bool close, Color color, Vector2? size = null) =>
+    /// <summary>The name the auto-merge offer announces itself with (the tutorial waits for it).</summary>
+    public const string AutoMergeWindowName = "automerge";
+
+    private static void Full(Transform canvas, string name, string title, bool close, Color color, Vector2? size = null, string? windowName = null) =>
         WindowShellBuilder.Build(canvas, new WindowShellPlan
         {
             Name = name,
@@ -71,6 +74,6 @@ public static class ShellWindows
             CloseButton = close,
             Ribbon = color,
             Dim = 0.35f,
-            WindowName = name,
+            WindowName = windowName ?? name,
         });
 }

@@ -5,6 +5,9 @@ using N = UIElementNames;
 /// <summary>Builds the tips: the confirm tip, the four unlock tips, the waiting layer and the tip shells.</summary>
 public static class TipWindows
 {
+    /// <summary>Gems the reward tip shows: the tutorial's reward.</summary>
+    public const int RewardTipGems = 30;
+
     public static void Build(Transform canvas)
     {
         BuildConfirmTip(canvas);
@@ -23,8 +26,9 @@ public static class TipWindows
             OkButton(merge.content.Transform, "button_merge_tip_ok", () => WindowService.Hide(N.TutorialMergeTip, UICaller.categoryTip))
                 .RectTransform.AnchoredPosition = new Vector2(0, 150);
         }
-        Tip(canvas, N.OfflineEarning, "Welcome Back!", new Vector2(880, 900));
-        Tip(canvas, N.RewardTip, "Reward", new Vector2(860, 820));
+        // Filled by the offline earnings; its collect button is the way out.
+        Tip(canvas, N.OfflineEarning, "Welcome Back!", new Vector2(880, 940), close: false);
+        UIRewardTip.Fill(Tip(canvas, N.RewardTip, "Reward", new Vector2(860, 820), close: false), RewardTipGems);
     }
 
     private static UIWindowShell Tip(Transform canvas, string name, string title, Vector2 size, bool close = true) =>

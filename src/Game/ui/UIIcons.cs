@@ -168,7 +168,8 @@ public static class UIIcons
         left.BorderColor = right.BorderColor = Outline;
     }
 
-    private static UIImage Part(Transform parent, string name, Vector2 size, Vector2 position, float degrees, Color color, float radius)
+    /// <summary>One shape of a picture: placed, turned, and taking no touches.</summary>
+    public static UIImage Part(Transform parent, string name, Vector2 size, Vector2 position, float degrees, Color color, float radius)
     {
         var img = UIFactory.CreateImage(parent, name, color, size, radius);
         img.RaycastTarget = false;

@@ -14,6 +14,11 @@ public sealed partial class UIMainButtons : Component, IGoldCounter
 
     /// <summary>Object name of the buy button; the tutorial and scripts find it by this name.</summary>
     public const string BuyCubeButtonName = "button_buy_cube";
+    public const string UpgradesButtonName = "btn-upgrade";
+    public const string CardsButtonName = "btn-cards";
+    public const string StoreButtonName = "Store_Button";
+    public const string TimeMachineButtonName = "btn-timemachine";
+    public const string MainCloseButtonName = "btn-main-close";
 
     public enum NewTipType
     {

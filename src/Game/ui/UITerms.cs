@@ -27,6 +27,16 @@ public static class UITerms
         ["Upgrade_Button"] = "Upgrade",
         ["Upgrade_Attack"] = "Attack",
         ["Upgrade_CubeLevel"] = "Cube level",
+        ["AdsTimeOut"] = "No video is ready right now. Please try again later.",
+        ["AdForMoreTime"] = "+|time| min",
+        ["GuideTipMerge"] = "Drag a cube onto its twin to merge them!",
+        ["GuideTipMoveToTurret"] = "Drop the cube on the slot to build a turret!",
+        ["GuideTipCubeAndTurret"] = "Drop the cube on the turret to power it up!",
+        ["GuideTipMoveTurret"] = "Move your turret to the new slot!",
+        ["GuideTipUpgrade"] = "Upgrade your cubes here!",
+        ["GuideTipTimeMachine"] = "Leap through time for a stronger start!",
+        ["GuideTipCardsView"] = "See the cards you collected!",
+        ["GuideTipCardShop"] = "Get more cards in the shop!",
     };
 
     public static string Text(string? term)

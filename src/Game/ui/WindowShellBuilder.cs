@@ -141,7 +141,17 @@ public static class WindowShellBuilder
         return label;
     }
 
-    /// <summary>Centres an element at a canvas point (canvas units, origin top-left) with a size.</summary>
+    /// <summary>Centre of the 1080 × 1920 reference canvas.</summary>
+    public static readonly Vector2 ReferenceCentre = Canvas.DefaultReferenceSize * 0.5f;
+
+    /// <summary>Centres an element at a canvas point (canvas units of the reference canvas, origin
+    /// top-left) with a size. The parent is one that covers the whole canvas; the element is held
+    /// from the parent's centre, so it keeps its place when the screen is taller or wider.</summary>
     public static void PlaceAt(RectTransform rt, Vector2 canvasPoint, Vector2 size) =>
-        rt.SetLayout(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), canvasPoint, size);
+        rt.SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), canvasPoint - ReferenceCentre, size);
+
+    /// <summary>Centres an element at a canvas point inside a bar of the reference canvas's width
+    /// whose top-left corner lies at <paramref name="barTopLeft"/>; held from the bar's top edge.</summary>
+    public static void PlaceInBar(RectTransform rt, Vector2 barTopLeft, Vector2 canvasPoint, Vector2 size) =>
+        rt.SetLayout(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), canvasPoint - barTopLeft, size);
 }

@@ -131,9 +131,13 @@ public sealed class RectTransformTests : UITestBase
         Assert.Equal(new Vector2(100, 125), rt.ScreenCenter);
         Assert.Equal(new UIRect(50, 100, 100, 50), rt.ScreenBounds);
 
-        // A wider window letterboxes the canvas: 1080 x 960 has the canvas at 0.5 scale, centred.
+        // A wider window: 1080 x 960 has the canvas at 0.5 scale, centred, reaching to the window's
+        // sides; an element held from the top-left corner follows that corner, a centred one stays centred.
         Screen.SetSize(1080, 960);
-        Assert.Equal(new Vector2(370, 125), rt.ScreenCenter);
+        Assert.Equal(new Vector2(100, 125), rt.ScreenCenter);
+        var centred = UIFactory.CreateRect(_canvas.Transform, "Centred");
+        centred.SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));
+        Assert.Equal(new Vector2(540, 480), centred.ScreenCenter);
     }
 
     private static void AssertRect(float[] expected, UIRect r)

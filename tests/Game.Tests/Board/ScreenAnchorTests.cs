@@ -45,17 +45,17 @@ public sealed class ScreenAnchorTests : BoardFixture
         Assert.Same(element, Field(which));
         Assert.Same(element, Controller.Anchor(which));
 
-        var canvasPoint = Canvas.Master!.ScreenToCanvas(element.ScreenCenter);
         (int w, int h) original = (Screen.Width, Screen.Height);
         var seen = new HashSet<Vector2>();
         try
         {
-            foreach (var (w, h) in new[] { (1080, 1920), (540, 960), (1080, 2340), (1600, 1200) })
+            foreach (var (w, h) in new[] { (1080, 1920), (540, 960), (1200, 2340), (1600, 1200) })
             {
                 Screen.SetSize(w, h);
                 Game.RunFrames(1);
                 Assert.True(TryGetScreenPoint(which, out var p));
-                var expected = Canvas.Master.CanvasToScreen(canvasPoint);
+                // The bars follow the window's edges; the anchor follows the element wherever it is drawn.
+                var expected = element.ScreenCenter;
                 Assert.True(Vector2.Distance(expected, p) < 0.5f, $"{which} at {w}x{h}: {p}, the element is drawn at {expected}");
                 seen.Add(p);
             }

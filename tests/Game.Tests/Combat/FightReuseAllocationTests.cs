@@ -19,7 +19,7 @@ public sealed class FightReuseAllocationTests
         {
             SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE = 6;
             SaveData.UNLOCKED_CUBE.VALUE = 6;
-            SaveData.TUTORIAL_PHASE.VALUE = 1000;
+            SaveData.TUTORIAL_PHASE.VALUE = TutorialPhase.FINISHED;
             for (int i = 0; i < 6; i++) SaveData.CONTAINER_CUBE_DATA_SAVE(SaveData.CONTAINER_DATA_TYPE.TURRET, i, 6, Colors[i]);
             SaveData.MISSION_LEVEL.VALUE = 1;
             // A balance in millions: a few coins leave the counter's compact text as it is.

@@ -30,18 +30,19 @@ public class MissionWeatherTests
         using var h = MissionHarness.Start();
         h.StartAt(12);
         Assert.True(h.Missions.WeatherRunning);
-        var effect = WeatherEffects.Effect(WeatherEffects.Rain);
+        var effect = VideoEffectManager.Instance?.rain;
         Assert.NotNull(effect);
         Assert.True(effect!.ActiveInHierarchy);
-        var ps = effect.GetComponent<ParticleSystem>()!;
-        Assert.True(ps.IsPlaying);
+        var systems = effect.GetComponentsInChildren<ParticleSystem>();
+        Assert.NotEmpty(systems);
+        Assert.All(systems, ps => Assert.True(ps.IsPlaying));
 
         // The end runs on real time: a paused game does not keep the rain.
         GameSettings.GAME_PAUSED_UI = true;
         h.RunSeconds(MissionManager.WeatherMinSeconds - 1);
-        Assert.True(ps.IsPlaying);
+        Assert.All(systems, ps => Assert.True(ps.IsPlaying));
         h.RunSeconds(MissionManager.WeatherMaxSeconds - MissionManager.WeatherMinSeconds + 2);
-        Assert.False(ps.IsPlaying);
+        Assert.All(systems, ps => Assert.False(ps.IsPlaying));
         Assert.False(h.Missions.WeatherRunning);
         Assert.True(effect.ActiveSelf); // stopped, not hidden: falling drops finish
         GameSettings.GAME_PAUSED_UI = false;

@@ -15,7 +15,7 @@ public sealed class TurretFightTests
     {
         SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE = slots;
         SaveData.UNLOCKED_CUBE.VALUE = 6;
-        SaveData.TUTORIAL_PHASE.VALUE = 1000;
+        SaveData.TUTORIAL_PHASE.VALUE = TutorialPhase.FINISHED;
         for (int i = 0; i < slots; i++) SaveData.CONTAINER_CUBE_DATA_SAVE(SaveData.CONTAINER_DATA_TYPE.TURRET, i, level, Colors[i % Colors.Length]);
     };
 

@@ -23,7 +23,12 @@ public sealed class ScriptLineTests : IDisposable
     }
 
     /// <summary>Status and stderr of a headless run of the script, as the program would end.</summary>
-    private (int Status, string Errors) Play(string script, params string[] options)
+    /// <summary>Plays the script on the data folder, past the tutorial (as with --skip-tutorial).</summary>
+    private (int Status, string Errors) Play(string script, params string[] options) =>
+        PlayWithTutorial(script, options.Append("--skip-tutorial").ToArray());
+
+    /// <summary>Plays the script with only the given options: a fresh folder gets the tutorial.</summary>
+    private (int Status, string Errors) PlayWithTutorial(string script, params string[] options)
     {
         var file = Path.Combine(_root, "check.script");
         File.WriteAllText(file, script);
@@ -168,12 +173,12 @@ public sealed class ScriptLineTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Skip_tutorial_on_a_fresh_folder_stores_the_tutorial_finished_and_without_it_nothing_is(bool skip)
+    public void Skip_tutorial_on_a_fresh_folder_stores_the_tutorial_finished_and_without_it_the_tutorial_starts(bool skip)
     {
         var options = skip ? new[] { "--skip-tutorial" } : Array.Empty<string>();
-        Assert.Equal(0, Play(UntilPlaying + "quit", options).Status);
+        Assert.Equal(0, PlayWithTutorial(UntilPlaying + "quit", options).Status);
         var dump = Dump();
-        Assert.Equal(skip ? 2000 : 0, Value(dump, "TUTORIAL_PHASE").GetInt32());
+        Assert.Equal(skip ? 2000 : 100, Value(dump, "TUTORIAL_PHASE").GetInt32());
         Assert.Equal(skip ? 1 : 0, Value(dump, "TUTORIAL_UPGRADE_CRYSTAL").GetInt32());
         Assert.Equal(skip ? 1 : 0, Value(dump, "IKEY_TASK_TUTORIAL").GetInt32());
         // Plain preferences are listed under their own keys beside the opaque ones, and marked plain:
@@ -184,17 +189,18 @@ public sealed class ScriptLineTests : IDisposable
             Assert.True(dump[plain].TryGetProperty("plain", out var p) && p.GetBoolean(), plain);
         Assert.Equal(1, Value(dump, WindowService.SoundSwitchKey).GetInt32());
         Assert.False(dump["TUTORIAL_PHASE"].TryGetProperty("plain", out _));
-        // A finished tutorial gives no tutorial reward at start: the gems are the daily bonus only.
-        Assert.Equal(100, Value(dump, "GEM").GetInt32());
+        // A finished tutorial gives no tutorial reward at start: the gems are the daily bonus only;
+        // the tutorial's first step comes before any daily bonus.
+        Assert.Equal(skip ? 100 : 0, Value(dump, "GEM").GetInt32());
     }
 
     [Fact]
     public void Skip_tutorial_keeps_the_tutorial_state_of_a_folder_that_holds_a_game()
     {
-        Assert.Equal(0, Play(UntilPlaying + "quit").Status);
-        Assert.Equal(0, Play(UntilPlaying + "quit", "--skip-tutorial").Status);
+        Assert.Equal(0, PlayWithTutorial(UntilPlaying + "quit").Status);
+        Assert.Equal(0, PlayWithTutorial(UntilPlaying + "quit", "--skip-tutorial").Status);
         var dump = Dump();
-        Assert.Equal(0, Value(dump, "TUTORIAL_PHASE").GetInt32());
+        Assert.Equal(100, Value(dump, "TUTORIAL_PHASE").GetInt32());
         Assert.Equal(0, Value(dump, "GET_REWARD").GetInt32());
     }
 
@@ -220,7 +226,8 @@ public sealed class ScriptLineTests : IDisposable
     {
         Directory.CreateDirectory(_root);
         var file = Path.Combine(_root, "focus.script");
-        File.WriteAllText(file, "until @merge:0 20\nwait 2\nconsole ModifyCoin +500\n" + focusLine + "wait 5\nquit\n");
+        // Three seconds on, the writes of the start-up (the first offline check's among them) have been flushed.
+        File.WriteAllText(file, "until @merge:0 20\nwait 3\nconsole ModifyCoin +500\n" + focusLine + "wait 5\nquit\n");
         using var game = TestGame.Start(Data, scriptPath: file);
         uint target = GameSettings.NEW_USER_GOLD_VALUE + 500;
         game.RunUntil(() => SaveData.GOLD.GetGold() == target, 60 * 30, "the console line");

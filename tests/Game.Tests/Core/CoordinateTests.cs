@@ -12,7 +12,7 @@ public sealed class CoordinateTests : CoreTestBase
 
     public CoordinateTests()
     {
-        // 600 × 960: the 1080 × 1920 canvas is drawn at half size with 30 px bars left and right.
+        // 600 × 960: the 1080 × 1920 canvas is drawn at half size, centred, and reaches 30 px further left and right.
         Screen.SetSize(600, 960);
         _canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         var cam = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
@@ -33,7 +33,8 @@ public sealed class CoordinateTests : CoreTestBase
     public void Screen_and_canvas_points_convert_both_ways_and_off_canvas_is_zero()
     {
         Near(new Vector3(540, 960, 0), VeskUtils.ScreenToCanvasPoint(_canvas, new Vector2(300, 480)));
-        Near(new Vector3(0, 0, 0), VeskUtils.ScreenToCanvasPoint(_canvas, new Vector2(29, 10))); // on the bar
+        Near(new Vector3(-2, 20, 0), VeskUtils.ScreenToCanvasPoint(_canvas, new Vector2(29, 10))); // beside the reference canvas
+        Near(new Vector3(0, 0, 0), VeskUtils.ScreenToCanvasPoint(_canvas, new Vector2(-4, 10))); // off the screen
         Near(new Vector3(20, 40, 0), VeskUtils.ScreenToCanvasPoint(_canvas, new Vector2(40, 20)));
         Near(new Vector3(40, 20, 0), VeskUtils.CanvasToScreenPoint(_canvas, new Vector3(20, 40, 5)));
     }

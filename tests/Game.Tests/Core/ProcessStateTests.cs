@@ -81,7 +81,8 @@ public sealed class ProcessStateTests : IDisposable
         GameSettings.pause_counter = 2;
         using var game = TestGame.Start(seed: 99);
 
-        Assert.Null(GameServices.Tutorial);
+        // The spy is gone; the game's own tutorial is installed again.
+        Assert.IsType<TutorialController>(GameServices.Tutorial);
         Assert.Equal(0, GameSettings.pause_counter);
         Assert.Same(game.Clock, TrustedClock.Source);
         Assert.NotNull(GameApp.Settings);

@@ -87,7 +87,7 @@ public sealed class CardBonusTests
         {
             using var f = TurretFixture.Start(() =>
             {
-                SaveData.TUTORIAL_PHASE.VALUE = 1000;
+                SaveData.TUTORIAL_PHASE.VALUE = TutorialPhase.FINISHED;
                 SaveData.CONTAINER_CUBE_DATA_SAVE(SaveData.CONTAINER_DATA_TYPE.TURRET, 0, 3, "red");
                 if (cards > 0) SaveData.CARD.SAVE((int)CubeDamage, (int)Legendary, true, cards);
             });

@@ -71,7 +71,7 @@ public sealed class CardDropTests : IDisposable
     {
         var game = Boot(() =>
         {
-            SaveData.TUTORIAL_PHASE.VALUE = 1000;
+            SaveData.TUTORIAL_PHASE.VALUE = TutorialPhase.FINISHED;
             SaveData.UNLOCKED_CUBE.VALUE = 6;
             SaveData.MISSION_LEVEL.VALUE = 10;
             SaveData.CONTAINER_ON_TURRET_LEVEL_MAP_X.VALUE = 4;

@@ -68,4 +68,22 @@ public class CommandLineBoundsTests
         Assert.True(player.QuitRequested, $"the wait had not ended after {frames} frames");
         Assert.InRange(frames, (long)(seconds * 60 * 0.99), limit);
     }
+
+    [Fact]
+    public void A_screenshot_is_of_its_own_frame_and_the_next_tap_starts_in_the_frame_after()
+    {
+        var player = new ScriptPlayer(InputScript.Parse("tap 10,10\nscreenshot shot.png\ntap 500,500\nquit", "/"));
+        int shotFrame = -1, frame = 0;
+        System.Numerics.Vector2 atShot = default, firstTap = default;
+        player.Screenshot += _ => shotFrame = frame;
+        for (; frame < 20 && !player.QuitRequested; frame++)
+        {
+            player.Step(1f / 60f);
+            if (frame == 0) firstTap = Input.PointerPosition;
+            if (shotFrame == frame) atShot = Input.PointerPosition;
+        }
+        Assert.True(shotFrame >= 0, "the screenshot line ran");
+        Assert.Equal(firstTap, atShot);
+        Assert.True(player.QuitRequested);
+    }
 }

@@ -83,7 +83,7 @@ public class StartupTests
     [MemberData(nameof(PhaseMigrations))]
     public void Tutorial_phase_is_migrated_on_the_first_frame(int saved, int expectedPhase, int expectedCrystal)
     {
-        using var game = TestGame.StartFromSave(() => SaveData.TUTORIAL_PHASE.VALUE = saved);
+        using var game = TestGame.StartFromSave(() => SaveData.TUTORIAL_PHASE.VALUE = saved, tutorial: true);
         game.RunFrames(3);
         Assert.Equal(expectedPhase, SaveData.TUTORIAL_PHASE.VALUE);
         Assert.Equal(expectedCrystal, SaveData.TUTORIAL_UPGRADE_CRYSTAL.VALUE);

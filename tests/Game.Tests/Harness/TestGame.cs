@@ -27,6 +27,7 @@ public sealed class TestGame : IDisposable, IHostServices
     private readonly GameRunner _runner;
     private readonly int _seed;
     private readonly string? _scriptPath;
+    private readonly bool _tutorial;
     private bool _ownsDir;
     private string? _ownedRoot;
     private bool _disposed;
@@ -41,22 +42,28 @@ public sealed class TestGame : IDisposable, IHostServices
     public bool HasWindow => false;
     public void RequestScreenshot(string absolutePath) => Screenshots.Add(absolutePath);
 
-    private TestGame(string dataDir, bool ownsDir, DateTime startUtc, int seed, string? scriptPath)
+    private TestGame(string dataDir, bool ownsDir, DateTime startUtc, int seed, string? scriptPath, bool tutorial = false, bool restart = false)
     {
+        _tutorial = tutorial;
         DataDir = dataDir;
         _ownsDir = ownsDir;
         _seed = seed;
         _scriptPath = scriptPath;
         Clock = new ManualClock(startUtc);
-        var options = LaunchOptions.Create(dataDir, seed, scriptPath: scriptPath);
+        // A fresh folder starts past the tutorial unless the test asks for it, as with --skip-tutorial;
+        // a restart boots on what the first boot left, whatever it holds.
+        var options = LaunchOptions.Create(dataDir, seed, scriptPath: scriptPath, skipTutorial: !tutorial && !restart);
         _runner = new GameRunner(options, this);
     }
 
-    /// <summary>Boots a game; no frame has run yet. Pass <paramref name="dataDir"/> to boot on an existing save (the caller keeps that folder).</summary>
-    public static TestGame Start(string? dataDir = null, DateTime? startUtc = null, int seed = DefaultSeed, string? scriptPath = null)
+    /// <summary>
+    /// Boots a game; no frame has run yet. Pass <paramref name="dataDir"/> to boot on an existing save (the caller keeps that folder).
+    /// A fresh folder starts with the tutorial finished unless <paramref name="tutorial"/> is set.
+    /// </summary>
+    public static TestGame Start(string? dataDir = null, DateTime? startUtc = null, int seed = DefaultSeed, string? scriptPath = null, bool tutorial = false)
     {
         bool owns = dataDir == null;
-        var g = new TestGame(dataDir ?? TempFolder.NewPath("test"), owns, startUtc ?? DefaultStartUtc, seed, scriptPath);
+        var g = new TestGame(dataDir ?? TempFolder.NewPath("test"), owns, startUtc ?? DefaultStartUtc, seed, scriptPath, tutorial);
         g._runner.Boot(g.Clock, g.Log);
         return g;
     }
@@ -65,13 +72,13 @@ public sealed class TestGame : IDisposable, IHostServices
     /// Boots a fresh game that plays <paramref name="script"/> through the runner's input script;
     /// run it with <c>RunUntil(() =&gt; game.Runner.IsOver, ...)</c>. Its folder holds the script and the data.
     /// </summary>
-    public static TestGame StartScript(string script)
+    public static TestGame StartScript(string script, bool tutorial = false)
     {
         string root = TempFolder.NewPath("script");
         Directory.CreateDirectory(root);
         string file = Path.Combine(root, "input.script");
         File.WriteAllText(file, script);
-        var g = Start(Path.Combine(root, "data"), scriptPath: file);
+        var g = Start(Path.Combine(root, "data"), scriptPath: file, tutorial: tutorial);
         g._ownedRoot = root;
         return g;
     }
@@ -85,9 +92,9 @@ public sealed class TestGame : IDisposable, IHostServices
     /// runs, saves and shuts down, then boots again on that save (no frame run yet; chain
     /// <see cref="WaitUntilPlaying"/>). The returned game owns the folder.
     /// </summary>
-    public static TestGame StartFromSave(Action prepare, DateTime? startUtc = null, int seed = DefaultSeed)
+    public static TestGame StartFromSave(Action prepare, DateTime? startUtc = null, int seed = DefaultSeed, bool tutorial = false)
     {
-        var first = Start(null, startUtc, seed);
+        var first = Start(null, startUtc, seed, tutorial: tutorial);
         prepare();
         return first.Restart(startUtc);
     }
@@ -106,16 +113,26 @@ public sealed class TestGame : IDisposable, IHostServices
         _ownsDir = false;
         _ownedRoot = null;
         Dispose();
-        var next = new TestGame(DataDir, owns, startUtc ?? Clock.UtcNow, _seed, _scriptPath) { _ownedRoot = root };
+        var next = new TestGame(DataDir, owns, startUtc ?? Clock.UtcNow, _seed, _scriptPath, _tutorial, restart: true) { _ownedRoot = root };
         next._runner.Boot(next.Clock, next.Log);
         if (recording) next.RecordSounds();
         return next;
     }
 
-    /// <summary>Runs until the start-up flow has handed over to the first mission.</summary>
+    /// <summary>Runs until the start-up flow has handed over to the first mission: on the normal path, or to
+    /// a tutorial whose step runs the missions (from the turret move on).</summary>
     public TestGame WaitUntilPlaying(int maxFrames = HandOverFrames)
     {
-        RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, maxFrames, "the hand-over to the first mission");
+        RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing ||
+            (GameManager.Instance?.FlowState == GameFlowState.Tutorial && SaveData.TUTORIAL_PHASE.VALUE >= TutorialPhase.MOVE_TURRET),
+            maxFrames, "the hand-over to the first mission");
+        return this;
+    }
+
+    /// <summary>Runs until the start-up flow has handed over to the tutorial.</summary>
+    public TestGame WaitUntilTutorial(int maxFrames = HandOverFrames)
+    {
+        RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Tutorial, maxFrames, "the hand-over to the tutorial");
         return this;
     }
 

@@ -66,7 +66,7 @@ public sealed class KillDuringPlayTests : IDisposable
         long logStart = LogLength();
         string last = Path.Combine(_tmp, "last.txt");
         File.WriteAllText(last, "wait 3\n" + (DailyTipDue(Dump(out _)) ? "tap @ui:button_daily_bonus_ok\n" : "") + "tap @ui:button_buy_cube\nwait 1.5\nquit\n");
-        var run = DesktopProgram.RunProgram("--headless", "--script", last, "--data-dir", DataDir, "--step", "0.0166");
+        var run = DesktopProgram.RunProgram("--headless", "--script", last, "--data-dir", DataDir, "--step", "0.0166", "--skip-tutorial");
         Assert.True(run.ExitCode == 0, $"the run after the kills failed with {run.ExitCode}\n{run.StdErr}");
         var lines = LogSince(logStart);
         Assert.Contains(lines, l => l.Contains("GameManager: Playing"));
@@ -131,7 +131,7 @@ public sealed class KillDuringPlayTests : IDisposable
             UseShellExecute = false,
             WorkingDirectory = _tmp,
         };
-        foreach (var a in new[] { DesktopProgram.ProgramPath, "--headless", "--script", script, "--data-dir", dataDir ?? DataDir, "--step", "0.0166" })
+        foreach (var a in new[] { DesktopProgram.ProgramPath, "--headless", "--script", script, "--data-dir", dataDir ?? DataDir, "--step", "0.0166", "--skip-tutorial" })
             info.ArgumentList.Add(a);
         using var p = new Process { StartInfo = info };
         var err = new StringBuilder();
