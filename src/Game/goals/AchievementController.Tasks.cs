@@ -52,7 +52,9 @@ public sealed partial class AchievementController
         if (newDay || !RestoreTasks()) ChooseTasks(firstRound);
         foreach (var task in dailyTaskes) LoadTaskProgress(task);
         dailyTaskInited = true;
-        if (newDay) SaveData.FREE_UFO_AMOUNT_PER_DAY.VALUE = 0;
+        // The day's free UFO count starts again when the date changes; the first set-up ever has no
+        // earlier date, so the count it finds is kept.
+        if (newDay && !firstRound) SaveData.FREE_UFO_AMOUNT_PER_DAY.VALUE = 0;
     }
 
     /// <summary>The saved tasks of the day: equal-length lists of at most three known ids; false (nothing kept) otherwise.</summary>
