@@ -1,3 +1,4 @@
+using System.Numerics;
 using CubeDefense.Engine;
 using CubeDefense.Game.Tests.Harness;
 
@@ -12,6 +13,32 @@ public sealed class TutorialGuideTests
     }
 
     private static string? Highlighted => TutorialController.Instance!.HighlightedAnchor;
+
+    private static (Vector2 Min, Vector2 Max) CanvasRect(RectTransform rt)
+    {
+        var a = rt.TransformToCanvas(rt.Rect.Min);
+        var b = rt.TransformToCanvas(rt.Rect.Max);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    /// <summary>
+    /// The main hint is up with <paramref name="text"/>, wholly on the canvas, above the control,
+    /// and its pointer stands over the control.
+    /// </summary>
+    internal static void AssertMainHintOver(string anchorName, string text)
+    {
+        var element = WindowService.GetElement(UIElementNames.TutorialTipMainButton, UICaller.categoryTutorial)!;
+        Assert.True(element.IsVisible, "the main hint is shown");
+        var hint = element.GetComponent<UITutorialHint>()!;
+        Assert.Equal(text, hint.Message);
+        var control = CanvasRect(TutorialAnchor.Find(anchorName)!.GameObject.GetComponent<RectTransform>()!);
+        var bubble = CanvasRect(element.Rect!);
+        var pointer = CanvasRect(hint.pointer!);
+        Assert.True(bubble.Max.Y < control.Min.Y, $"bubble bottom {bubble.Max.Y} above the control's top {control.Min.Y}");
+        Assert.True(bubble.Min.X >= 0 && bubble.Max.X <= Canvas.DefaultReferenceSize.X && bubble.Min.Y >= 0, $"bubble {bubble} on the canvas");
+        float px = (pointer.Min.X + pointer.Max.X) * 0.5f;
+        Assert.True(px >= control.Min.X && px <= control.Max.X, $"pointer at x {px}, control from {control.Min.X} to {control.Max.X}");
+    }
 
     // With a day gone by, the reload greets with the daily bonus: the guide waits under it until it is collected.
     [Theory]
@@ -37,6 +64,8 @@ public sealed class TutorialGuideTests
         }
         game.RunUntil(() => Highlighted == UIMainButtons.UpgradesButtonName, TestGame.HandOverFrames, "the upgrades button highlighted");
         Assert.True(GameSettings.GAME_PAUSED_UI);
+        game.RunSeconds(0.5f);
+        AssertMainHintOver(UIMainButtons.UpgradesButtonName, UITerms.Text(TutorialController.TermUpgrade));
 
         game.TapUi(UIMainButtons.UpgradesButtonName);
         game.RunUntil(() => Highlighted == UIUpgrades.YellowAnchorName, 180, "the yellow crystal's button highlighted");

@@ -41,6 +41,8 @@ public sealed class TutorialMainLineTests
         Assert.Equal(TutorialPhase.BUY_CUBES, Phase);
         Assert.Equal(UIMainButtons.BuyCubeButtonName, Tutor.HighlightedAnchor);
         Assert.NotNull(Tutor.uiButtonFinger);
+        game.RunSeconds(0.5f);
+        TutorialGuideTests.AssertMainHintOver(UIMainButtons.BuyCubeButtonName, UITerms.Text(TutorialController.TermBuyCube));
         uint gold = SaveData.GOLD.GetGold();
 
         // The mask catches a tap beside the opening: the upgrades stay shut.
@@ -50,6 +52,7 @@ public sealed class TutorialMainLineTests
 
         BuyTwo(game, TutorialPhase.MERGE_CUBES);
         Assert.False(Tutor.OverlayShown);
+        Assert.False(WindowService.IsVisible(UIElementNames.TutorialTipMainButton, UICaller.categoryTutorial));
         Assert.False(WindowService.ButtonClicksEnabled);
         uint afterTwo = SaveData.GOLD.GetGold();
         Buy(game);
@@ -64,6 +67,8 @@ public sealed class TutorialMainLineTests
         game.RunUntil(() => Phase == TutorialPhase.BUY_CUBES_2, 120, "phase 400");
         Assert.True(WindowService.ButtonClicksEnabled);
         Assert.Equal(UIMainButtons.BuyCubeButtonName, Tutor.HighlightedAnchor);
+        game.RunSeconds(0.5f);
+        TutorialGuideTests.AssertMainHintOver(UIMainButtons.BuyCubeButtonName, UITerms.Text(TutorialController.TermBuyCube));
 
         BuyTwo(game, TutorialPhase.MERGE_CUBES_2);
         Assert.False(PlayerController.Instance!.TurretsPickable);
