@@ -29,6 +29,7 @@ public static class UITerms
         ["Upgrade_CubeLevel"] = "Cube level",
         ["AdsTimeOut"] = "No video is ready right now. Please try again later.",
         ["AdForMoreTime"] = "+|time| min",
+        ["GuideTipBuyCube"] = "Tap to buy a cube!",
         ["GuideTipMerge"] = "Drag a cube onto its twin to merge them!",
         ["GuideTipMoveToTurret"] = "Drop the cube on the slot to build a turret!",
         ["GuideTipCubeAndTurret"] = "Drop the cube on the turret to power it up!",
