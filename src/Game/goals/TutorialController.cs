@@ -177,7 +177,8 @@ public sealed partial class TutorialController : VeskSingleton<TutorialControlle
         float half = rt.Rect.Width * 0.5f;
         float x = Math.Clamp(center.X, half + 20f, Canvas.DefaultReferenceSize.X - half - 20f);
         float y = center.Y - height * 0.5f - (fromAbove ? 360f : 110f);
-        rt.AnchoredPosition = new Vector2(x, Math.Max(y, 200f));
+        // Held from the canvas's top-left corner, where the opening's canvas points are measured from.
+        rt.SetLayout(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(x, Math.Max(y, 200f)), new Vector2(rt.Rect.Width, rt.Rect.Height));
         hint.GetComponent<UITutorialHint>()?.PointAt(center.X - x);
         if (shown) WindowService.Show(UIElementNames.TutorialTipMainButton, UICaller.categoryTutorial);
     }
