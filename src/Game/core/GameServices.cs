@@ -52,6 +52,12 @@ public interface ITutorialHooks
     bool CrystalUpgradeStarted => false;
     /// <summary>The task guide is running (the task button must be shown).</summary>
     bool TaskTutorStarted => false;
+    /// <summary>Shows or hides the tutorial's overlay.</summary>
+    void EnableCanvas(bool enabled) { }
+    /// <summary>Highlights the control carrying the tutorial anchor of that name.</summary>
+    void ActiveMask(string anchorName) { }
+    /// <summary>Ends the task guide: overlay hidden, its completion stored, the guide no longer running, the game unpaused.</summary>
+    void EndTaskTutor() { }
     /// <summary>The time-machine window's leap button was pressed; the guided leap step takes it over when it runs.</summary>
     void DoTimeMachine() { }
 }

@@ -29,6 +29,7 @@ public static class LoaderScene
         // The boost manager holds the balance settings the enemy-life formula reads.
         new SceneObject(nameof(AdsManager)).AddComponent<AdsManager>();
         new SceneObject(nameof(RuntimeConsole)).AddComponent<RuntimeConsole>();
+        GameServices.Achievements = AchievementController.Instance;
         GameServices.TouchInput = new SceneObject(nameof(PlayerController)).AddComponent<PlayerController>().GameObject;
         BattleOverlay.Build(LoaderWindows.BuildMasterCanvas().Transform);
         UICards.Build();

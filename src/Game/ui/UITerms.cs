@@ -32,6 +32,7 @@ public static class UITerms
         ["ParallelWorldDescription_disable"] = "Pass mission |level| to leap through time into a parallel world.",
         ["AdsTimeOut"] = "No video is ready right now. Please try again later.",
         ["AdForMoreTime"] = "+|time| min",
+        ["GuideTipBuyCube"] = "Tap to buy a cube!",
         ["GuideTipMerge"] = "Drag a cube onto its twin to merge them!",
         ["GuideTipMoveToTurret"] = "Drop the cube on the slot to build a turret!",
         ["GuideTipCubeAndTurret"] = "Drop the cube on the turret to power it up!",

@@ -58,15 +58,17 @@ public class StartupTests
         {
             Assert.Equal(100, SaveData.GEM.VALUE);
             Assert.Equal(20L, SaveData.GetLong(SaveData.IKEY_GOLD_SUM, -1));
-            Assert.Equal(0L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1));
+            Assert.Equal(100L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1)); // seeded with 0, then the bonus received
 
+            SaveData.GEM.VALUE = 7; // gems spent
             game = game.Restart(day1.AddMinutes(5)).WaitUntilPlaying();
-            Assert.Equal(100, SaveData.GEM.VALUE); // same UTC day: nothing more
+            Assert.Equal(7, SaveData.GEM.VALUE); // same UTC day: nothing more
             Assert.False(WindowService.IsVisible("DailyBonusTip", UICaller.categoryTip));
-            Assert.Equal(0L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1)); // seeded once, never overwritten
+            Assert.Equal(100L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1)); // seeded once, never overwritten
 
             game = game.Restart(day1.AddMinutes(15)).WaitUntilPlaying();
-            Assert.Equal(200, SaveData.GEM.VALUE); // past midnight UTC: a new day
+            Assert.Equal(107, SaveData.GEM.VALUE); // past midnight UTC: a new day
+            Assert.Equal(200L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1));
         }
         finally { game.Dispose(); }
     }
