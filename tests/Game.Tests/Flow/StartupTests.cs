@@ -47,6 +47,9 @@ public class StartupTests
         game.RunUntil(() => UISystem.ButtonClicksEnabled, 200, "button clicks enabled");
         Assert.InRange(Time.UnscaledTimeAsDouble - loadedAt, 1.88, 1.94);
         Assert.Equal(gm.TargetFieldOfView, GameManager.MainCamera!.FieldOfView, 3);
+        // The loading screen is not held up behind a tip that paused the game.
+        game.RunRealSeconds(0.5);
+        Assert.False(WindowService.IsVisible(SceneLoader.ElementName, UICaller.categoryFullWindow), "the loading screen is gone");
     }
 
     [Fact]
