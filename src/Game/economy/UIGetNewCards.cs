@@ -111,6 +111,7 @@ public sealed partial class UIGetNewCards : Component, ICardOpener
         if (blackLayer != null)
         {
             blackLayer.GameObject.SetActive(true);
+            blackLayer.RaycastTarget = true;
             blackLayer.Color = blackLayer.Color.WithAlpha(0f);
             var layer = blackLayer;
             TweenService.To(() => layer.Color.A, a => layer.Color = layer.Color.WithAlpha(a), BlackLayerAlpha, FadeTime)
@@ -281,6 +282,8 @@ public sealed partial class UIGetNewCards : Component, ICardOpener
         if (blackLayer != null && blackLayer.GameObject.ActiveSelf)
         {
             var layer = blackLayer;
+            // While it fades the list and the collect button under it take the touches.
+            layer.RaycastTarget = false;
             TweenService.To(() => layer.Color.A, a => layer.Color = layer.Color.WithAlpha(a), 0f, FadeTime)
                 .SetUpdate(true).SetTarget(this).OnComplete(_hideBlackLayer);
         }

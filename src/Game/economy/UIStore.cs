@@ -34,7 +34,7 @@ public sealed partial class UIStore : Component
     {
         get
         {
-            int s = AdsManager.Instance?.card_store_flush_interval ?? DefaultFlushSeconds;
+            int s = GameSettings.BalanceSettings?.CardStoreFlushInterval ?? DefaultFlushSeconds;
             return s > 0 ? s : DefaultFlushSeconds;
         }
     }
