@@ -16,6 +16,8 @@ public static class CardIconAssets
     private static readonly Color[] RimColors = { Color.White, Color.FromHex("#F3E6FF"), Color.FromHex("#FFF4C2") };
     private static readonly Color[] BurstColors = { Color.FromHex("#6CCBFF"), Color.FromHex("#C39BFF"), Color.FromHex("#FFD23F") };
 
+    private const int GlowRings = 8;
+
     public static void Register()
     {
         Resources.Register(GameSettings.RES_CARD_ICON, BuildCard);
@@ -183,13 +185,17 @@ public static class CardIconAssets
         fx.color = color;
         fx.duration = loop ? 1.2f : 1.1f;
         fx.reach = glowSize.X * 0.55f;
-        var glow = UIFactory.CreateImage(root.Transform, "Glow", color.WithAlpha(0.4f), glowSize, glowSize.X * 0.5f);
-        glow.Shape = UIShape.Ellipse;
-        glow.RaycastTarget = false;
-        fx.glow = glow;
+        for (int i = 0; i < GlowRings; i++)
+        {
+            var size = glowSize * (1f - i * 0.1f);
+            var glow = UIFactory.CreateImage(root.Transform, "Glow" + i, color.WithAlpha(0.1f), size, size.X * 0.5f);
+            glow.Shape = UIShape.Ellipse;
+            glow.RaycastTarget = false;
+            fx.glows.Add(glow);
+        }
         for (int i = 0; i < rays; i++)
         {
-            var ray = UIFactory.CreateImage(root.Transform, "Ray" + i, color.WithAlpha(0.5f), new Vector2(46, glowSize.Y * 1.1f), 23);
+            var ray = UIFactory.CreateImage(root.Transform, "Ray" + i, color.WithAlpha(0.5f), new Vector2(34, glowSize.Y * 1.05f), 17);
             ray.RaycastTarget = false;
             fx.rays.Add(ray);
         }

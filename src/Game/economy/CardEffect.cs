@@ -14,7 +14,8 @@ public sealed class CardEffect : Component
     public float reach = 260f;
     public Color color = Color.White;
 
-    public UIImage? glow;
+    /// <summary>Rings of a soft glow, largest first: drawn over each other they fade towards the edge.</summary>
+    public readonly List<UIImage> glows = new();
     public readonly List<UIImage> rays = new();
     public readonly List<UIImage> sparks = new();
 
@@ -53,29 +54,30 @@ public sealed class CardEffect : Component
 
     protected override void OnDestroy() => _run.Kill();
 
+    private void SetGlow(float alpha, float scale)
+    {
+        for (int i = 0; i < glows.Count; i++)
+        {
+            var g = glows[i];
+            g.Color = color.WithAlpha(alpha);
+            g.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+    }
+
     private void Step(float t)
     {
         if (loop)
         {
-            if (glow != null)
-            {
-                glow.Color = color.WithAlpha(0.12f + 0.18f * t);
-                glow.Transform.LocalScale = new Vector3(1f + 0.08f * t, 1f + 0.08f * t, 1f);
-            }
+            SetGlow(0.04f + 0.05f * t, 1f + 0.08f * t);
             return;
         }
         float fade = 1f - t;
         float grow = 1f - (1f - t) * (1f - t);
-        if (glow != null)
-        {
-            glow.Color = color.WithAlpha(0.45f * fade);
-            float s = 0.6f + 0.9f * grow;
-            glow.Transform.LocalScale = new Vector3(s, s, 1f);
-        }
+        SetGlow(0.12f * fade, 0.6f + 0.9f * grow);
         for (int i = 0; i < rays.Count; i++)
         {
             var ray = rays[i];
-            ray.Color = color.WithAlpha(0.55f * fade);
+            ray.Color = color.WithAlpha(0.4f * fade);
             float s = 0.4f + 0.8f * grow;
             ray.Transform.LocalScale = new Vector3(1f, s, 1f);
             ray.Transform.LocalEulerAngles = new Vector3(0, 0, i * 360f / rays.Count + 40f * t);

@@ -230,6 +230,9 @@ public sealed class CardIcon : Component
             _ => front_normal,
         };
         icon = front?.Transform.Find(IconName)?.GameObject.GetComponent<UIImage>();
+        // The amount rides on the front in use, turning and scaling with it.
+        if (amountFrame != null && front != null && amountFrame.Transform.Parent != front.Transform)
+            amountFrame.Transform.SetParent(front.Transform, false);
         if (icon != null) icon.Icon = cardData.icon;
         back?.SetActive(false);
     }

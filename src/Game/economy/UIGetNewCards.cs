@@ -54,6 +54,7 @@ public sealed partial class UIGetNewCards : Component, ICardOpener
 
     private UIElement? _element;
     private int _shown;
+    private int _total;
     private readonly Action<UIElement> _onShown, _onHidden;
     private readonly Action _onCollect, _afterShowScale, _afterReveal, _afterStack, _showNext, _hideBlackLayer,
         _shakeNow, _shakeBack, _flyGems;
@@ -122,6 +123,7 @@ public sealed partial class UIGetNewCards : Component, ICardOpener
         ClearList();
 
         gemCount = CardOpening.Open(cardList);
+        _total = cardList.Count;
 
         Shuffle(cardList);
         ShowNextCard();
@@ -377,8 +379,10 @@ public sealed partial class UIGetNewCards : Component, ICardOpener
         int index = content.Transform.ChildCount;
         var rt = UIFactory.CreateRect(content.Transform, CardContainerName);
         float width = content.Rect.Width > 0 ? content.Rect.Width : Columns * CellSize.X;
-        float left = (width - Columns * CellSize.X) * 0.5f;
         int col = index % Columns, row = index / Columns;
+        // Each row is centred; only the last may hold fewer cards.
+        int inRow = Math.Clamp(_total - row * Columns, 1, Columns);
+        float left = (width - inRow * CellSize.X) * 0.5f;
         rt.Place(Vector2.Zero, new Vector2(left + col * CellSize.X, row * CellSize.Y + 10f), CellSize);
         scrollView.ContentHeight = (row + 1) * CellSize.Y + 20f;
         return rt;
