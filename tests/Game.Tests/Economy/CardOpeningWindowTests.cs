@@ -165,6 +165,28 @@ public sealed class CardOpeningWindowTests
     }
 
 
+    /// <summary>The order the window reveals eight different cards in, in a game booted with <paramref name="seed"/>.</summary>
+    private static List<string> RevealOrder(int seed)
+    {
+        using var game = TestGame.StartPlaying(seed: seed);
+        var kinds = new[] { CubeDamage, CoinDropRate, CubeCritRate, CubeCritDamage, BossLifeDiscount, EliteLifeDiscount, MonsterLifeDiscount, CubeUpgradeDiscount };
+        SHOW_GET_NEW_CARD_UI(kinds.Select(k => Copy(k, Normal)).ToList());
+        var w = Window();
+        var order = new List<string> { w.currentCardIcon!.cardData!.type.ToString() };
+        order.AddRange(w.cardList.Select(c => c.type.ToString()));
+        return order;
+    }
+
+    [Fact]
+    public void The_cards_are_shuffled_by_the_game_s_seeded_random_source()
+    {
+        var first = RevealOrder(7);
+        Assert.Equal(first, RevealOrder(7));
+        Assert.Equal(8, first.Distinct().Count());
+        var others = new[] { 8, 9, 10 }.Select(RevealOrder).ToList();
+        Assert.Contains(others, o => !o.SequenceEqual(first));
+    }
+
     [Fact]
     public void An_empty_list_finishes_at_once_with_the_collect_button_as_the_way_out()
     {
