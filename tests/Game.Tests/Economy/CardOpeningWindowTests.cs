@@ -202,6 +202,29 @@ public sealed class CardOpeningWindowTests
     }
 
     [Fact]
+    public void Console_cards_stay_unopened_until_the_next_level_load_after_a_leap_shows_them()
+    {
+        using var game = TestGame.StartPlaying();
+        Assert.True(DevConsole.Execute(nameof(RuntimeConsole.AddARandomCard), "3").Ok);
+        int Unopened() => DataManager.Cards.m_Data.Sum(r => SaveData.CARD.LOAD(r.type, r.quality, false));
+        int Opened() => DataManager.Cards.m_Data.Where(r => r.type != Gem).Sum(r => SaveData.CARD.LOAD(r.type, r.quality, true));
+        Assert.Equal(3, Unopened());
+        game.RunSeconds(6f);
+        Assert.Equal(3, Unopened());
+        Assert.False(IS_NEW_CARD_UI_VISIBLE());
+
+        // The leap's mark, then a level load: the window takes the cards.
+        SaveData.IS_LEAPTING_THROUGH_TIME.VALUE = true;
+        Assert.True(DevConsole.Execute(nameof(RuntimeConsole.ModifyWorld), "2").Ok);
+        game.RunUntil(IS_NEW_CARD_UI_VISIBLE, 900, "the card window after the reload");
+        Assert.Equal(0, Unopened());
+        var w = Window();
+        int shownCards = w.cardList.Sum(c => c.amount) + (w.currentCardIcon?.cardData?.amount ?? 0);
+        Assert.Equal(3, shownCards);
+        Assert.Equal(3 - w.cardList.Concat(new[] { w.currentCardIcon!.cardData! }).Where(c => c.type == Gem).Sum(c => c.amount), Opened());
+    }
+
+    [Fact]
     public void Back_cards_after_a_leap_move_from_unopened_to_opened_when_the_window_shows_them()
     {
         using var game = TestGame.StartFromSave(() =>
