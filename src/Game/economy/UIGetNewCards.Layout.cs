@@ -6,7 +6,8 @@ using N = UIElementNames;
 // layer over the whole screen and the stage the card being revealed floats on.
 public sealed partial class UIGetNewCards
 {
-    public const string CollectButtonName = "collectButton";
+    /// <summary>Named like a close button, so the back key collects too once the button shows.</summary>
+    public const string CollectButtonName = "closeButton";
     public const string ScrollViewName = "scrollView";
     public const string BlackLayerName = "blackLayer";
     public const float CollectHeight = 150f;

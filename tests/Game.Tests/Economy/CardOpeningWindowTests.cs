@@ -188,7 +188,7 @@ public sealed class CardOpeningWindowTests
     }
 
     [Fact]
-    public void An_empty_list_finishes_at_once_with_the_collect_button_as_the_way_out()
+    public void An_empty_list_finishes_at_once_and_the_back_key_collects()
     {
         using var f = UIFixture.StartPlaying();
         SHOW_GET_NEW_CARD_UI(new List<CardsData.Data>());
@@ -196,7 +196,8 @@ public sealed class CardOpeningWindowTests
         Assert.True(w.allCardOpendCompleted);
         Assert.True(w.collectButton!.GameObject.ActiveSelf);
         f.Frames(40);
-        f.Tap(UIGetNewCards.CollectButtonName);
+        // The back key finds the collect button as the window's way out.
+        Assert.True(UIBackKey.CloseTopWindow());
         f.WaitUntil(() => !IS_NEW_CARD_UI_VISIBLE(), "the window to close");
         Assert.Equal(0, UIGetNewCards.GemsInFlight);
     }
