@@ -33,6 +33,8 @@ public static class LoaderScene
         GameServices.TouchInput = new SceneObject(nameof(PlayerController)).AddComponent<PlayerController>().GameObject;
         BattleOverlay.Build(LoaderWindows.BuildMasterCanvas().Transform);
         UICards.Build();
+        UIGetNewCards.Build();
+        UIStore.Build();
         UIOfflineEarning.Build(new SceneObject(nameof(OfflineManager)).AddComponent<OfflineManager>());
         // Made once the interface stands: it lays its overlay over the master canvas and finds the anchors.
         new SceneObject(nameof(TutorialController)).AddComponent<TutorialController>();

@@ -41,6 +41,8 @@ public static class UITerms
         ["GuideTipTimeMachine"] = "Leap through time for a stronger start!",
         ["GuideTipCardsView"] = "See the cards you collected!",
         ["GuideTipCardShop"] = "Get more cards in the shop!",
+        ["BuyItemNotice"] = "Buy this card for gems?",
+        ["NotEnoughGems"] = "Not enough gems.",
     };
 
     public static string Text(string? term)
