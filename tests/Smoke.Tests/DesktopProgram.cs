@@ -58,7 +58,27 @@ public static class DesktopProgram
 
     /// <summary>Runs the program under a virtual X display of 1080 × 1920.</summary>
     public static Result RunUnderXvfb(string xvfbRun, params string[] args) =>
-        Run(xvfbRun, [.. XvfbArguments(), DotnetHost, ProgramPath, .. args], null);
+        RunWithDisplay(xvfbRun, [DotnetHost, ProgramPath, .. args]);
+
+    /// <summary>
+    /// Runs a command under a display of its own. A run whose display went away before the
+    /// program could open it (a busy machine can lose a fresh Xvfb) is started again, twice at most:
+    /// that is the machine's fault, not the program's.
+    /// </summary>
+    public static Result RunWithDisplay(string xvfbRun, IReadOnlyList<string> command)
+    {
+        Result run = null!;
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            run = Run(xvfbRun, [.. XvfbArguments(), .. command], null);
+            if (run.ExitCode == 0 || !LostDisplay(run)) return run;
+        }
+        return run;
+    }
+
+    private static bool LostDisplay(Result run) =>
+        run.StdErr.Contains("Failed to open display", StringComparison.Ordinal) ||
+        run.StdErr.Contains("Xvfb failed to start", StringComparison.Ordinal);
 
     private static int _lastServer = 200 + Environment.ProcessId % 1000 * 20;
 
