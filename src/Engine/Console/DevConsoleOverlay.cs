@@ -126,8 +126,17 @@ public sealed class DevConsoleOverlay : Component
         count.OutlineWidth = 0;
         count.Wrap = false;
 
-        var close = UIFactory.CreateButton(p, CloseButtonName, "×", new Color(0.85f, 0.3f, 0.32f), new Vector2(96), 70);
-        close.GetComponent<UIImage>()!.Shape = UIShape.Ellipse;
+        var close = UIFactory.CreateButton(p, CloseButtonName, null, new Color(0.85f, 0.3f, 0.32f), new Vector2(96), 70);
+        var closeImage = close.GetComponent<UIImage>()!;
+        closeImage.Shape = UIShape.Ellipse;
+        closeImage.BorderWidth = 5;
+        closeImage.BorderColor = Color.White;
+        for (int i = 0; i < 2; i++)
+        {
+            var bar = UIFactory.CreateImage(close.Transform, "Bar" + i, Color.White, new Vector2(50, 11), 5);
+            bar.RaycastTarget = false;
+            bar.Transform.LocalEulerAngles = new Vector3(0, 0, i == 0 ? 45f : -45f);
+        }
         close.RectTransform.AnchoredPosition = new Vector2(PanelWidth * 0.5f - 70, top + 80);
         close.IgnoresClickSwitch = true;
         close.OnClick += Hide;

@@ -91,10 +91,10 @@ public static class MainScreenLayout
         BuildSettingsButton(root);
     }
 
-    public static readonly Vector2 SettingsButtonCenter = new(1004, 312);
-    public const float SettingsButtonSize = 96f;
+    public static readonly Vector2 SettingsButtonCenter = new(890, 200);
+    public const float SettingsButtonSize = 88f;
 
-    /// <summary>The round gear under the task button: it opens the options.</summary>
+    /// <summary>The round gear beside the task button: it opens the options.</summary>
     private static void BuildSettingsButton(Transform root)
     {
         var gear = UIFactory.CreateButton(root, UIMainButtons.SettingsButtonName, null, GameTheme.CounterBox, new Vector2(SettingsButtonSize));
