@@ -165,7 +165,8 @@ public static class OptionsWindow
             Category = UICaller.categoryTip,
             Title = UITerms.Text("Password_Title"),
             PanelSize = size,
-            CloseButton = false,
+            // The back key closes the tip through it, before the options beneath.
+            CloseButton = true,
             Ribbon = GameTheme.Purple,
             WindowName = N.PasswordConfirmTip,
         });

@@ -36,7 +36,7 @@ public sealed class PasswordConfirmTip : Component
         _onCancel = Close;
         _onSubmit = _ => CheckPassword();
         _onShown = _ => Bind();
-        _onHidden = _ => Unbind();
+        _onHidden = _ => { Unbind(); Forget(); };
     }
 
     /// <summary>The tip of the interface, or null when none was built.</summary>
@@ -100,12 +100,19 @@ public sealed class PasswordConfirmTip : Component
     /// <summary>Forgets the password, the message and the action, and hides the tip.</summary>
     public void Close()
     {
+        Forget();
+        WindowService.Hide(ElementName, UICaller.categoryTip);
+    }
+
+    /// <summary>However the tip goes (its buttons, its close button, the back key), nothing of the
+    /// question stays behind.</summary>
+    private void Forget()
+    {
         password = "";
         confirmEvent = null;
         if (tipText != null) tipText.Text = "";
         inputText?.SetTextWithoutNotify("");
         inputText?.Blur();
-        WindowService.Hide(ElementName, UICaller.categoryTip);
     }
 
     /// <summary>Equal texts, compared in time that depends on neither text: both are hashed first, so

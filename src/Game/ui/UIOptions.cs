@@ -115,6 +115,9 @@ public sealed class UIOptions : Component
     private void OnHidden()
     {
         StopWaitingForRefresh();
+        // A password question belongs to the open window: it goes with it.
+        var tip = PasswordConfirmTip.Find();
+        if (tip != null && tip.IsShown) tip.Close();
         if (!_bound) return;
         _bound = false;
         if (musicToggle != null) musicToggle.OnValueChanged -= _onMusic;

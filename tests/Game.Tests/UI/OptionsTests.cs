@@ -188,6 +188,33 @@ public sealed class OptionsTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_password_tip_first_and_forgets_the_question()
+    {
+        using var game = OpenOptions(Password);
+        PressCheat(game, 6);
+        var tip = PasswordConfirmTip.Find()!;
+        Input.FeedText(Password);
+        game.RunSeconds(0.5f);
+        HostControls.Back();
+        game.RunSeconds(0.5f);
+        Assert.False(tip.IsShown);
+        Assert.Equal("", tip.password);
+        Assert.Null(tip.confirmEvent);
+        Assert.Equal("", tip.inputText!.Text);
+        Assert.True(WindowService.IsVisible(UIElementNames.Options, UICaller.categoryFullWindow));
+
+        // Closing the options while the tip asks takes the tip with them.
+        PressCheat(game, 6);
+        Assert.True(tip.IsShown);
+        UICaller.HIDE_OPTIONS();
+        game.RunSeconds(0.5f);
+        Assert.False(tip.IsShown);
+        Assert.Null(tip.confirmEvent);
+        Assert.False(DevConsoleOverlay.IsVisible);
+        Assert.True(UISystem.ButtonClicksEnabled);
+    }
+
+    [Fact]
     public void The_console_runs_a_typed_line_and_a_picked_preset_through_the_registry()
     {
         using var game = OpenOptions(Password);
