@@ -36,6 +36,23 @@ public sealed class ConsoleMendTests : PlayingGameTest
     }
 
     [Fact]
+    public void The_speed_slider_under_a_pausing_window_keeps_the_game_paused_and_its_speed_follows_the_close()
+    {
+        Assert.True(DevConsole.Execute(nameof(RuntimeConsole.ShowSpeedSlider), "true").Ok);
+        var slider = PlayerController.Instance!.speedSliderForEditor!;
+        UICaller.SHOW_OPTIONS();
+        Game.RunSeconds(0.5f);
+        Assert.Equal(0f, Time.TimeScale);
+
+        slider.Value = 8f;
+        Assert.Equal(0f, Time.TimeScale);
+        UICaller.HIDE_OPTIONS();
+        Game.RunSeconds(0.5f);
+        Assert.Equal(1.6f, Time.TimeScale, 4);
+        slider.Value = 5f;
+    }
+
+    [Fact]
     public void The_frame_rate_display_switches_on_and_off_and_shows_the_rate()
     {
         Assert.True(DevConsole.Execute(nameof(RuntimeConsole.SwitchFPSVisible), "true").Ok);
