@@ -126,7 +126,8 @@ public sealed class UIInputField : UIBehaviour, IUIPointerHandler
     {
         float width = _text.Length == 0 || !TextLabel.IsAlive() ? 0f : TextLabel!.TextWidth;
         var caret = Caret!.RectTransform;
-        caret.AnchoredPosition = new Vector2(TextInset + width + 3f, caret.AnchoredPosition.Y);
+        var at = new Vector2(TextInset + width + 3f, caret.AnchoredPosition.Y);
+        if (caret.AnchoredPosition != at) caret.AnchoredPosition = at;
     }
 
     protected internal override void OnDisable()
