@@ -58,8 +58,9 @@ public static class DesktopHost
                 options.WindowSize == null ? HostControls.RememberedWindowPosition() : null);
             var vp = window.Viewport;
             painter.Target.EnsureSize(vp.Width, vp.Height);
-            Log.Info("Window {0}x{1}, frame {2}x{3}, {4}x multisampling, {5} glyphs, OpenGL {6}", Raylib.GetScreenWidth(),
-                Raylib.GetScreenHeight(), vp.Width, vp.Height, painter.Target.Samples, font.GlyphCount, Rlgl.GetVersion());
+            var at = window.Geometry;
+            Log.Info("Window {0}x{1} at {7},{8}, frame {2}x{3}, {4}x multisampling, {5} glyphs, OpenGL {6}", at.Width,
+                at.Height, vp.Width, vp.Height, painter.Target.Samples, font.GlyphCount, Rlgl.GetVersion(), at.X, at.Y);
             hooks?.AfterBoot?.Invoke();
 
             while (!window.CloseRequested)

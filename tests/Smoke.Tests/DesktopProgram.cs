@@ -58,7 +58,25 @@ public static class DesktopProgram
 
     /// <summary>Runs the program under a virtual X display of 1080 × 1920.</summary>
     public static Result RunUnderXvfb(string xvfbRun, params string[] args) =>
-        Run(xvfbRun, ["-a", "-s", "-screen 0 1080x1920x24", DotnetHost, ProgramPath, .. args], null);
+        Run(xvfbRun, [.. XvfbArguments(), DotnetHost, ProgramPath, .. args], null);
+
+    private static int _lastServer = 200 + Environment.ProcessId % 1000 * 20;
+
+    /// <summary>
+    /// xvfb-run's arguments for a display of its own: the tests run in parallel, and two
+    /// "xvfb-run -a" started together can pick the same free number, so one program ends up
+    /// without a display. Each run takes the next number no server holds.
+    /// </summary>
+    public static string[] XvfbArguments()
+    {
+        while (true)
+        {
+            int n = Interlocked.Increment(ref _lastServer);
+            if (n > 60000) Interlocked.Exchange(ref _lastServer, 200);
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            return ["-n", n.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1080x1920x24"];
+        }
+    }
 
     public static Result Run(string file, IEnumerable<string> args, string? workingDirectory, IReadOnlyDictionary<string, string?>? environment = null)
     {

@@ -27,7 +27,7 @@ internal sealed class RenderProbeRun
         Skip.If(xvfb == null, "xvfb-run is not on PATH (apt-get install xvfb xauth)");
         Assert.True(File.Exists(ProbePath), "render probe not built: " + ProbePath);
 
-        var run = DesktopProgram.Run(xvfb!, ["-a", "-s", "-screen 0 1080x1920x24", DesktopProgram.DotnetHost, ProbePath, dir], null);
+        var run = DesktopProgram.Run(xvfb!, [.. DesktopProgram.XvfbArguments(), DesktopProgram.DotnetHost, ProbePath, dir], null);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
 
         var image = PngImage.Read(Path.Combine(dir, "probe.png"));

@@ -53,7 +53,20 @@ internal sealed class DesktopWindow : IDisposable
     public void Place((int Width, int Height)? size, (int X, int Y)? position)
     {
         if (size is { } s) Raylib.SetWindowSize(s.Width, s.Height);
-        if (position is { } p) Raylib.SetWindowPosition(p.X, p.Y);
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0)
+        {
+            if (position is { } raw) Raylib.SetWindowPosition(raw.X, raw.Y);
+            return;
+        }
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        // A new size without a place is centred; a remembered place is kept on the screen it was on.
+        var (x, y) = position ?? ((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+        x = Math.Clamp(x, (int)origin.X, (int)origin.X + Math.Max(0, mw - Math.Min(w, mw)));
+        y = Math.Clamp(y, (int)origin.Y, (int)origin.Y + Math.Max(0, mh - Math.Min(h, mh)));
+        if (size != null || position != null) Raylib.SetWindowPosition(x, y);
     }
 
     /// <summary>Where the window is and how big, in screen pixels.</summary>

@@ -15,6 +15,8 @@ public sealed class ScriptPlayer
     private int _phaseFrames;     // frames spent in the current command
     private Vector2 _from, _to;
     private bool _resolved;
+    private bool _seen;           // a named target's point has been read in an earlier frame of this command
+    private double _settling;     // time the command has waited for its named targets to stand still
 
     public ScriptPlayer(List<ScriptCommand> commands) { _commands = commands; }
 
@@ -27,6 +29,11 @@ public sealed class ScriptPlayer
 
     /// <summary>Game-clock seconds a console line waits for any command to be registered.</summary>
     public const double ConsoleWaitSeconds = 10;
+    /// <summary>Game-clock seconds a tap or drag on a named target waits for the target to stand still
+    /// (a window popping in, a cube sliding into its cell); one that keeps moving is touched where it is then.</summary>
+    public const double SettleSeconds = 0.5;
+    /// <summary>Screen pixels a named target may move between two frames and still count as standing still.</summary>
+    public const float SettleTolerance = 0.5f;
     public int CurrentLine => _index < _commands.Count ? _commands[_index].Line : 0;
 
     /// <summary>Raised when a screenshot command runs; the host saves the frame after drawing.</summary>
@@ -107,7 +114,7 @@ public sealed class ScriptPlayer
                     return;
 
                 case ScriptCommandKind.Tap:
-                    if (!_resolved && !ResolveCommand(c)) return;
+                    if (!_resolved && !ResolveCommand(c, dt)) return;
                     // Frame 0: down. Frame 1: up. Then the next command.
                     if (_phaseFrames == 0) { Input.FeedPointer(_from, true); _phaseFrames++; return; }
                     if (_phaseFrames == 1) { Input.FeedPointer(_from, false); _phaseFrames++; return; }
@@ -115,7 +122,7 @@ public sealed class ScriptPlayer
                     continue;
 
                 case ScriptCommandKind.Drag:
-                    if (!_resolved && !ResolveCommand(c)) return;
+                    if (!_resolved && !ResolveCommand(c, dt)) return;
                     if (_phaseFrames == 0) { Input.FeedPointer(_from, true); _phaseFrames++; return; }
                     if (_elapsed < c.Seconds)
                     {
@@ -139,10 +146,31 @@ public sealed class ScriptPlayer
         }
     }
 
-    private bool ResolveCommand(ScriptCommand c)
+    /// <summary>
+    /// Reads the command's points. A named target is touched once it stands still: its point is read
+    /// every frame until two frames agree (or <see cref="SettleSeconds"/> have passed). A finger that
+    /// lands on a window still popping in would be left behind by it before the release, and how far it
+    /// moves in a frame depends on the host's frame time. False while waiting (finger up) or on failure.
+    /// </summary>
+    private bool ResolveCommand(ScriptCommand c, float dt)
     {
+        bool drag = c.Kind == ScriptCommandKind.Drag;
+        Vector2 lastFrom = _from, lastTo = _to;
         if (!TryResolve(c.From, out _from, c.Line)) return false;
-        if (c.Kind == ScriptCommandKind.Drag && !TryResolve(c.To, out _to, c.Line)) return false;
+        if (drag && !TryResolve(c.To, out _to, c.Line)) return false;
+        bool named = c.From.Target != null || (drag && c.To.Target != null);
+        if (named && _settling < SettleSeconds)
+        {
+            bool still = _seen && Vector2.Distance(_from, lastFrom) <= SettleTolerance &&
+                (!drag || Vector2.Distance(_to, lastTo) <= SettleTolerance);
+            if (!still)
+            {
+                _seen = true;
+                _settling += dt;
+                Input.FeedPointer(Input.PointerPosition, false);
+                return false;
+            }
+        }
         _resolved = true;
         return true;
     }
@@ -180,5 +208,7 @@ public sealed class ScriptPlayer
         _elapsed = 0;
         _phaseFrames = 0;
         _resolved = false;
+        _seen = false;
+        _settling = 0;
     }
 }

@@ -335,28 +335,32 @@ public sealed class RectTransform : Component
         _layoutVersion = version;
     }
 
-    /// <summary>Visual scale around the centre, then the transform's scale and rotation around the pivot.</summary>
+    /// <summary>Visual scale around the centre, then the transform's scale and rotation around the pivot.
+    /// A rotation about the x or y axis is drawn as its flat projection onto the canvas: a card
+    /// turned 90 degrees about y is seen edge-on.</summary>
     private Matrix3x2 LocalMatrix(Vector2 pivotPoint, Vector2 center)
     {
         var s3 = Transform.LocalScale;
         var scale = new Vector2(s3.X, s3.Y);
-        float angle = RotationRadiansYDown(Transform.LocalRotation);
+        var q = Transform.LocalRotation;
+        bool rotated = q.X != 0 || q.Y != 0 || q.Z != 0;
         var m = Matrix3x2.Identity;
         if (_visualScale != 1f)
             m = Matrix3x2.CreateTranslation(-center) * Matrix3x2.CreateScale(_visualScale) * Matrix3x2.CreateTranslation(center);
-        if (scale != Vector2.One || angle != 0f)
+        if (scale != Vector2.One || rotated)
             m *= Matrix3x2.CreateTranslation(-pivotPoint) * Matrix3x2.CreateScale(scale) *
-                 Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(pivotPoint);
+                 ProjectedRotation(q) * Matrix3x2.CreateTranslation(pivotPoint);
         return m;
     }
 
-    /// <summary>The rotation about the screen axis in radians, clockwise on a y-down screen
-    /// (the negated counter-clockwise z angle).</summary>
-    private static float RotationRadiansYDown(Quaternion q)
+    /// <summary>The rotation's axes seen from the front on a y-down canvas; for a rotation about
+    /// the screen axis alone this is the plain clockwise rotation of the negated z angle.</summary>
+    private static Matrix3x2 ProjectedRotation(Quaternion q)
     {
-        if (q.X == 0 && q.Y == 0 && q.Z == 0) return 0f;
-        var x = Vector3.Transform(Vector3.UnitX, q);
-        return -MathF.Atan2(x.Y, x.X);
+        if (q.X == 0 && q.Y == 0 && q.Z == 0) return Matrix3x2.Identity;
+        var ex = Vector3.Transform(Vector3.UnitX, q);
+        var ey = Vector3.Transform(Vector3.UnitY, q);
+        return new Matrix3x2(ex.X, -ex.Y, -ey.X, ey.Y, 0f, 0f);
     }
 
     // Components on the same object, found once per hierarchy change.

@@ -17,6 +17,7 @@ public static class GameAssets
         OverlayAssets.Register();
         CardAssets.Register();
         CardIcons.Register();
+        CardIconAssets.Register();
         UfoAssets.Register();
     }
 }

@@ -37,4 +37,5 @@ public partial class AdsManager : IBalanceSettings
     float IBalanceSettings.EnemyLifePowAddPerLevelForce => enemy_life_pow_add_per_level_force;
     float IBalanceSettings.EnemyLifePowAddPerWorld => enemy_life_pow_add_per_world;
     float IBalanceSettings.OfflineEarningAddition => offline_earning_addition;
+    int IBalanceSettings.CardStoreFlushInterval => card_store_flush_interval;
 }

@@ -14,7 +14,6 @@ public sealed partial class MissionManager
 
     /// <summary>After every win the time-machine badge checks whether a leap is due
     /// (UI_NEW_TIP_SHOW with the time-machine badge kind of the main buttons).</summary>
-    private static void ShowTimeMachineTip()
-    {
-    }
+    private static void ShowTimeMachineTip() =>
+        UIEvents.NewTipShow.Broadcast(UIMainButtons.NewTipType.NewTimeMachine);
 }

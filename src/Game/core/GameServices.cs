@@ -25,13 +25,15 @@ public static class GameServices
     public static IRewardVideo? RewardVideo { get; set; }
     /// <summary>Whether the first level scene has finished loading; unset, it has not.</summary>
     public static IGameLoadState? LoadState { get; set; }
+    /// <summary>Clears the running level for a leap through time; unset, the leap only changes the store and reloads.</summary>
+    public static ILeapWorld? LeapWorld { get; set; }
 
     /// <summary>Empties every slot.</summary>
     public static void Reset()
     {
         (Tutorial, Achievements, Ufo) = (null, null, null);
         (GoldCounter, TouchInput, BuyCubeBoard) = (null, null, null);
-        RewardVideo = null;
+        (RewardVideo, LeapWorld) = (null, null);
         LoadState = null;
     }
 }
@@ -59,6 +61,23 @@ public interface ITutorialHooks
     bool CrystalUpgradeStarted => false;
     /// <summary>The task guide is running (the task button must be shown).</summary>
     bool TaskTutorStarted => false;
+    /// <summary>Shows or hides the tutorial's overlay.</summary>
+    void EnableCanvas(bool enabled) { }
+    /// <summary>Highlights the control carrying the tutorial anchor of that name.</summary>
+    void ActiveMask(string anchorName) { }
+    /// <summary>Ends the task guide: overlay hidden, its completion stored, the guide no longer running, the game unpaused.</summary>
+    void EndTaskTutor() { }
+    /// <summary>The time-machine window's leap button was pressed; the guided leap step takes it over when it runs.</summary>
+    void DoTimeMachine() { }
+}
+
+public interface ILeapWorld
+{
+    /// <summary>Pays the coins still on their way, then removes the mission, every cached object,
+    /// the battle overlay's items and the UFO of the running level.</summary>
+    void ClearWorld();
+    /// <summary>Rebuilds the mission strip from the stored mission level.</summary>
+    void ResetMissionInfo();
 }
 
 public interface IAchievementHooks

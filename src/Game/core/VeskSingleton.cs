@@ -129,6 +129,8 @@ public abstract class VeskSingleton<T> : Component where T : VeskSingleton<T>
             return;
         }
         _instance = GetComponent<T>() ?? (T)this;
+        // A new object of a reloaded scene is the instance again after the last one was destroyed.
+        _destroyed = false;
         if (Transform.Parent == null) SceneObject.DontDestroyOnLoad(GameObject);
         OnInit();
     }

@@ -94,6 +94,9 @@ public sealed partial class CardsData
         public int gemAmount;
         /// <summary>Whether the card is opened; selects the stored count it is added to.</summary>
         public bool isOpened;
+        /// <summary>The card stands for stored unopened cards (returned after a leap): opening it
+        /// moves its amount from the unopened count to the opened one in the same write.</summary>
+        public bool isBackCard;
 
         public int Amount
         {

@@ -1,5 +1,5 @@
 /// <summary>
-/// The tunable numbers of the enemy-life and offline-earning formulas. The boost manager holds
+/// The tunable numbers of the enemy-life and offline-earning formulas and the card shop's refill time. The boost manager holds
 /// them as its settings (a remote configuration can change them) and hands itself to
 /// <see cref="GameSettings.BalanceSettings"/> while it exists; without it the formulas use the defaults.
 /// </summary>
@@ -17,4 +17,6 @@ public interface IBalanceSettings
     float EnemyLifePowAddPerWorld { get; }
     /// <summary>Share of the gold-drop card bonus that applies to offline earnings.</summary>
     float OfflineEarningAddition { get; }
+    /// <summary>Seconds between two refills of the card shop.</summary>
+    int CardStoreFlushInterval { get; }
 }

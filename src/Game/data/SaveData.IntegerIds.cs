@@ -58,6 +58,27 @@ public static partial class SaveData
     public static string GetString(int ikey, string? fallback) => LoadString(IdKey(ikey), fallback ?? "", GetEncryptKey(ikey));
     public static void SetString(int ikey, string? value) => SaveString(IdKey(ikey), value ?? "", GetEncryptKey(ikey));
 
+    /// <summary>
+    /// Adds to a non-negative 64-bit count under an id (stopping at long.MaxValue) and returns the
+    /// new count. Pass the same <paramref name="keyText"/> each time: once it holds the id's key
+    /// text, reading and storing allocate nothing.
+    /// </summary>
+    public static long AddToCount(int ikey, long amount, ref string? keyText)
+    {
+        keyText ??= IdKey(ikey);
+        int keyIndex = GetEncryptKey(ikey);
+        long count = PrefStore.TryLoadDecimal(keyText, keyIndex, out ulong stored)
+            ? (long)Math.Min(stored, long.MaxValue)
+            : Math.Max(0, LoadLong(keyText, 0, keyIndex));
+        count = amount > long.MaxValue - count ? long.MaxValue : Math.Max(0, count + amount);
+        PrefStore.SaveDecimal(keyText, (ulong)count, keyIndex);
+        return count;
+    }
+
+    /// <summary>A date-time under the id; the zero date (<see cref="IsDateSet"/> false) when absent or unreadable.</summary>
+    public static DateTime GetDateTime(int ikey) => LoadDateTime(IdKey(ikey), GetEncryptKey(ikey));
+    public static void SetDateTime(int ikey, DateTime value) => SaveDateTime(IdKey(ikey), value, GetEncryptKey(ikey));
+
     public static int[] GetIntArray(int ikey, int[]? fallback) =>
         LoadIntArray(IdKey(ikey), fallback ?? INTARRAY_FALLBACK, GetEncryptKey(ikey));
 

@@ -3,8 +3,9 @@ using CubeDefense.Engine;
 /// <summary>
 /// The data side of opening cards: each card becomes opened; a gem card pays its gems (counted
 /// once per card and kept on it), any other card joins the opened counts and the new-card marks.
-/// The gems of the whole opening are added once, the store is written to the device and the
-/// owned-card list and the board are told.
+/// A card returned after a leap leaves the unopened count as it joins the opened one. The gems of
+/// the whole opening are added once, the store is written to the device and the owned-card list
+/// and the board are told.
 /// </summary>
 public static class CardOpening
 {
@@ -20,6 +21,7 @@ public static class CardOpening
             if (card == null) { Log.Warning("CardOpening: entry {0} is empty; skipped", i); continue; }
             if (card.isOpened) { Log.Warning("CardOpening: {0} is opened already; not counted again", card); continue; }
             card.isOpened = true;
+            if (card.isBackCard) TakeFromUnopened(card);
             if (card.type == CardsData.CardType.Gem)
             {
                 gems += card.GemAmount;
@@ -36,5 +38,16 @@ public static class CardOpening
         SaveData.SAVE_ALL_TO_PLAYER_PREFS();
         GameEvents.UpdateCardList.Broadcast();
         return paid;
+    }
+
+    /// <summary>The unopened count loses the card's amount (never below 0).</summary>
+    private static void TakeFromUnopened(CardsData.Data card)
+    {
+        card.isBackCard = false;
+        int stored = SaveData.CARD.LOAD(card.type, card.quality, false);
+        int take = Math.Min(stored, card.amount);
+        if (take < card.amount)
+            Log.Warning("CardOpening: {0} stands for more cards than the {1} stored unopened", card, stored);
+        if (take > 0) SaveData.CARD.SAVE((int)card.type, (int)card.quality, false, -take);
     }
 }

@@ -14,7 +14,10 @@ public sealed class CardsListItem : Component
     private const float TextLeft = 196f;
     private const float TextWidth = 460f;
 
-    public CardFace? face;
+    /// <summary>Scale of the card face in a row.</summary>
+    public const float FaceScale = 0.66f;
+
+    public CardIcon? face;
     public UILabel? descriptionText;
     public UILabel? qualityText;
     public UILabel? totalText;
@@ -38,8 +41,12 @@ public sealed class CardsListItem : Component
         var row = bg.GameObject.AddComponent<CardsListItem>();
         row.background = bg;
 
-        var face = CardFace.Build(bg.Transform, "CardIcon");
-        face.frame.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(28, 0), CardFace.Size);
+        var holder = UIFactory.CreateRect(bg.Transform, "CardIcon", CardIcon.Size * FaceScale);
+        holder.Place(new Vector2(0, 0.5f), new Vector2(28, 0), CardIcon.Size * FaceScale);
+        var template = Resources.Load(GameSettings.RES_CARD_ICON);
+        var face = template != null ? SceneObject.Instantiate(template, holder.Transform).GetComponent<CardIcon>() : null;
+        if (face != null) face.Transform.LocalScale = new Vector3(FaceScale, FaceScale, 1f);
+        else Log.Warning("CardsListItem: no card face '{0}'", GameSettings.RES_CARD_ICON);
         row.face = face;
 
         // The "new" mark: a red tag over the card's top corner.
@@ -101,12 +108,16 @@ public sealed class CardsListItem : Component
         {
             shown = card;
             shownAmount = card.amount;
-            face?.Show(card, "x" + card.amount.ToString(CultureInfo.InvariantCulture));
+            if (face != null)
+            {
+                face.InitializeCard(card);
+                face.ShowFrontNoAnimation();
+            }
             if (descriptionText != null) descriptionText.Text = CardTexts.Description(card);
             if (qualityText != null)
             {
                 qualityText.Text = CardTexts.QualityName(card.quality);
-                qualityText.Color = CardFace.QualityColor(card.quality).Scaled(0.85f);
+                qualityText.Color = CardIcon.QualityColor(card.quality).Scaled(0.85f);
             }
             if (totalText != null) totalText.Text = CardTexts.Percent(card.GetEffectValue);
             if (eachText != null) eachText.Text = CardTexts.Percent(card.effectValue) + " each";

@@ -138,6 +138,35 @@ public sealed partial class GoldUnit : Component
         else SceneObject.Destroy(GameObject);
     }
 
+    /// <summary>Pays every coin still waiting on the board or flying to the counter at once, as if it
+    /// had arrived, and stops it; used before the cache is emptied for a leap. Returns how many paid.</summary>
+    public static int PayAllUnpaid()
+    {
+        int paid = 0;
+        foreach (var coin in SceneObject.FindObjectsOfType<GoldUnit>())
+        {
+            if (coin.IsDestroyed || !(coin.IsWaiting || coin.IsFlying)) continue;
+            coin.PayNow();
+            paid++;
+        }
+        return paid;
+    }
+
+    private void PayNow()
+    {
+        tween.Kill();
+        tween = default;
+        Transform.DOKill();
+        IsFlying = false;
+        StopFlight();
+        uint value = goldValue;
+        goldValue = 0;
+        SaveData.GOLD.AddGold(value, true, true);
+        var owner = Owner;
+        Owner = null;
+        owner?.Paid(this, value);
+    }
+
     protected override void OnDestroy()
     {
         var owner = Owner;

@@ -51,6 +51,7 @@ public static class GameApp
         GameAssets.RegisterAll();
         GameScenes.RegisterAll();
         GameServices.BuyCubeBoard = new BuyCubeBoard();
+        GameServices.LeapWorld = new LeapWorldReset();
         IsRunning = true;
         Log.Info("Boot: data folder {0}, seed {1}", settings.DataDir, settings.Seed);
         GameScenes.OpenFirstScene();

@@ -195,8 +195,10 @@ public sealed partial class GameManager : VeskSingleton<GameManager>, IGameLoadS
             {
                 int count = SaveData.CARD.LOAD(row.type, row.quality, false);
                 if (count <= 0) continue;
-                copies.Add(CardsData.GetCopy(row, count));
-                SaveData.CARD.CLEAN_BACK_CARD(row);
+                // Stays unopened until the card window has opened it.
+                var copy = CardsData.GetCopy(row, count);
+                copy.isBackCard = true;
+                copies.Add(copy);
             }
         }
         SaveData.IS_LEAPTING_THROUGH_TIME.VALUE = false;

@@ -29,9 +29,12 @@ public static class LoaderScene
         // The boost manager holds the balance settings the enemy-life formula reads.
         new SceneObject(nameof(AdsManager)).AddComponent<AdsManager>();
         new SceneObject(nameof(RuntimeConsole)).AddComponent<RuntimeConsole>();
+        GameServices.Achievements = AchievementController.Instance;
         GameServices.TouchInput = new SceneObject(nameof(PlayerController)).AddComponent<PlayerController>().GameObject;
         BattleOverlay.Build(LoaderWindows.BuildMasterCanvas().Transform);
         UICards.Build();
+        UIGetNewCards.Build();
+        UIStore.Build();
         UIOfflineEarning.Build(new SceneObject(nameof(OfflineManager)).AddComponent<OfflineManager>());
         // Made once the interface stands: it lays its overlay over the master canvas and finds the anchors.
         new SceneObject(nameof(TutorialController)).AddComponent<TutorialController>();

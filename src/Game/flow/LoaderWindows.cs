@@ -11,6 +11,9 @@ public static class LoaderWindows
         BuildAdsButtonPanel(canvas.Transform);
         GameWindows.Build(canvas);
         UIUpgrades.Build();
+        UITaskAndAchieve.Build();
+        UITimeMachine.Build();
+        UILeaptThroughTime.Build();
         UFOWindowContent.Build();
         return canvas;
     }

@@ -39,7 +39,9 @@ public sealed class SceneLoader : Component, ILevelLoader
             bar?.GameObject.SetActive(false);
             return;
         }
-        LoadLevel(GameSettings.GET_SCENE_AND_WAY_CODE().sceneCode, false);
+        // Real time: a tip that pauses the game at start (the tutorial's reward, the offline
+        // earnings, the daily bonus) must not hold the loading screen up behind it.
+        LoadLevel(GameSettings.GET_SCENE_AND_WAY_CODE().sceneCode, true);
     }
 
     public void LoadLevel(int value, bool ignoreTimeScale)

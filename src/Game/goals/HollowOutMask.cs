@@ -2,10 +2,11 @@ using System.Numerics;
 using CubeDefense.Engine;
 
 /// <summary>
-/// A full-screen dimming layer with a rectangular opening fitted to its target control. The dim
-/// is four panels around the opening, so a touch inside the opening finds nothing here and
-/// reaches the control below; a touch anywhere else is caught. With no target one panel covers
-/// the whole screen and catches every touch. The opening follows the target as it moves.
+/// A full-screen dimming layer with a rectangular opening fitted to its target control. Four
+/// unpainted panels around the opening catch the touches, so a touch inside the opening finds
+/// nothing here and reaches the control below; the dim itself is one wide border whose inner
+/// edge is the opening, drawn in one piece with no seams. With no target one panel dims the
+/// whole screen and catches every touch. The opening follows the target as it moves.
 /// </summary>
 public sealed class HollowOutMask : Component
 {
@@ -15,7 +16,10 @@ public sealed class HollowOutMask : Component
     public static readonly Color DimColor = new(0.03f, 0.04f, 0.12f, 0.68f);
     public static readonly Color RingColor = new(1f, 0.86f, 0.3f, 1f);
 
-    public UIImage? full, top, bottom, left, right, ring;
+    /// <summary>Width of the dimming border: past the screen's edges from any opening.</summary>
+    public const float FrameWidth = 2400f;
+
+    public UIImage? full, top, bottom, left, right, frame, ring;
 
     private RectTransform? _target;
     private Vector2 _openMin = new(float.NaN), _openMax = new(float.NaN);
@@ -31,12 +35,17 @@ public sealed class HollowOutMask : Component
     {
         var root = UIFactory.CreateStretched(parent, "HollowOutMask");
         var mask = root.GameObject.AddComponent<HollowOutMask>();
-        mask.full = Dim(root.Transform, "Full");
+        mask.full = Catcher(root.Transform, "Full", DimColor);
         mask.full.RectTransform.StretchToParent();
-        mask.top = Dim(root.Transform, "Top");
-        mask.bottom = Dim(root.Transform, "Bottom");
-        mask.left = Dim(root.Transform, "Left");
-        mask.right = Dim(root.Transform, "Right");
+        mask.top = Catcher(root.Transform, "Top", Color.Clear);
+        mask.bottom = Catcher(root.Transform, "Bottom", Color.Clear);
+        mask.left = Catcher(root.Transform, "Left", Color.Clear);
+        mask.right = Catcher(root.Transform, "Right", Color.Clear);
+        var frame = UIFactory.CreateImage(root.Transform, "Frame", Color.Clear, Vector2.Zero);
+        frame.BorderWidth = FrameWidth;
+        frame.BorderColor = DimColor;
+        frame.RaycastTarget = false;
+        mask.frame = frame;
         var ring = UIFactory.CreateImage(root.Transform, "Ring", Color.Clear, Vector2.Zero, 14f);
         ring.BorderWidth = RingWidth;
         ring.BorderColor = RingColor;
@@ -46,9 +55,9 @@ public sealed class HollowOutMask : Component
         return mask;
     }
 
-    private static UIImage Dim(Transform parent, string name)
+    private static UIImage Catcher(Transform parent, string name, Color color)
     {
-        var img = UIFactory.CreateImage(parent, name, DimColor, Vector2.Zero);
+        var img = UIFactory.CreateImage(parent, name, color, Vector2.Zero);
         img.RaycastTarget = true;
         return img;
     }
@@ -88,6 +97,7 @@ public sealed class HollowOutMask : Component
         Place(bottom, new Vector2(0, max.Y), new Vector2(size.X, size.Y));
         Place(left, new Vector2(0, min.Y), new Vector2(min.X, max.Y));
         Place(right, new Vector2(max.X, min.Y), new Vector2(size.X, max.Y));
+        Place(frame, min - new Vector2(FrameWidth), max + new Vector2(FrameWidth));
         var grow = new Vector2(RingWidth * 0.5f);
         Place(ring, min - grow, max + grow);
     }
@@ -99,6 +109,7 @@ public sealed class HollowOutMask : Component
         bottom?.GameObject.SetActive(!on);
         left?.GameObject.SetActive(!on);
         right?.GameObject.SetActive(!on);
+        frame?.GameObject.SetActive(!on);
         ring?.GameObject.SetActive(!on);
     }
 

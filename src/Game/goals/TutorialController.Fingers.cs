@@ -4,6 +4,7 @@ using CubeDefense.Engine;
 // The board fingers: a hand that travels between two board objects, with the board hint label.
 public sealed partial class TutorialController
 {
+    public const string TermBuyCube = "GuideTipBuyCube";
     public const string TermMerge = "GuideTipMerge";
     public const string TermMoveToTurret = "GuideTipMoveToTurret";
     public const string TermCubeAndTurret = "GuideTipCubeAndTurret";

@@ -44,12 +44,41 @@ public sealed partial class TutorialController
         crystalUpgradeStarted = true;
         GameSettings.GAME_PAUSED_UI = true;
         LockClicks();
-        After(ShortDelay, () =>
+        After(ShortDelay, () => AfterTipsClosed(ShowCrystalStep));
+    }
+
+    private void ShowCrystalStep()
+    {
+        if (!crystalUpgradeStarted) return;
+        UnlockClicks();
+        ShowMainHint(TermUpgrade);
+        ActiveMask(UIMainButtons.UpgradesButtonName);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="call"/> once no tip window stands open. A tip (the daily bonus, the
+    /// reward, an unlock tip) covers the main buttons and catches every touch, so a control
+    /// highlighted beneath it could not be pressed; the guide waits for the player to answer it.
+    /// Clicks stay enabled meanwhile, so the tip can be answered.
+    /// </summary>
+    private void AfterTipsClosed(Action call)
+    {
+        if (!TipWindowOpen()) { call(); return; }
+        UnlockClicks();
+        After(ShortDelay, () => AfterTipsClosed(call));
+    }
+
+    /// <summary>Whether a tip or unlock tip is shown or on its way in.</summary>
+    public static bool TipWindowOpen()
+    {
+        var all = WindowService.AllElements;
+        for (int i = 0; i < all.Count; i++)
         {
-            UnlockClicks();
-            ShowMainHint(TermUpgrade);
-            ActiveMask(UIMainButtons.UpgradesButtonName);
-        });
+            var e = all[i];
+            if (e.IsDestroyed || !e.IsVisible || e.ElementName == UIElementNames.Waiting) continue;
+            if (e.Category is UICaller.categoryTip or UICaller.categoryUnlockTip) return true;
+        }
+        return false;
     }
 
     private static UIUpgrades? FindUpgrades() => SceneObject.FindObjectOfType<UIUpgrades>(includeInactive: true);
@@ -75,11 +104,12 @@ public sealed partial class TutorialController
         After(0.01f, () =>
         {
             GameEvents.AchievementSignal.Broadcast(VeskEvents.ACH_SIGNAL_SHOWBTN);
-            After(ShortDelay, () =>
+            After(ShortDelay, () => AfterTipsClosed(() =>
             {
+                if (!TaskTutorStarted) return;
                 UnlockClicks();
                 ActiveMask(UIGem.TaskAnchorName);
-            });
+            }));
         });
         return true;
     }

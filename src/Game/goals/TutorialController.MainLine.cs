@@ -100,9 +100,16 @@ public sealed partial class TutorialController
             UnlockClicks();
             UICaller.HideMergeOrMoveTip();
             SetTutorialPhase(TutorialPhase.BUY_CUBES_2);
-            ActiveMask(UIMainButtons.BuyCubeButtonName);
+            HighlightBuyButton();
         }
         else if (phase == TutorialPhase.MOVE_TURRET && !moved) TryReadyTurretMove(fromUnlockTip: false);
+    }
+
+    /// <summary>The buying steps: the buy button in the opening, with the hint above it.</summary>
+    private void HighlightBuyButton()
+    {
+        ShowMainHint(TermBuyCube);
+        ActiveMask(UIMainButtons.BuyCubeButtonName);
     }
 
     private void OnCubeSold(Cube cube)

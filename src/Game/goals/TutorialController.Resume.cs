@@ -26,7 +26,7 @@ public sealed partial class TutorialController
             case TutorialPhase.BUY_CUBES_2:
                 if (board != null) board.LimitCubeNum = true;
                 UnlockClicks();
-                ActiveMask(UIMainButtons.BuyCubeButtonName);
+                HighlightBuyButton();
                 break;
             case TutorialPhase.MERGE_CUBES:
             case TutorialPhase.MERGE_CUBES_2:

@@ -162,16 +162,25 @@ public sealed partial class TutorialController : VeskSingleton<TutorialControlle
         }
     }
 
-    /// <summary>The main hint bubble stands over the highlighted control, kept on the screen.</summary>
+    /// <summary>
+    /// The main hint bubble stands over the highlighted control, kept on the screen, its pointer
+    /// above the control. A bubble already on the screen is placed afresh and pops up there (an
+    /// element comes to rest where it stood when it was shown).
+    /// </summary>
     private static void PlaceMainHint(Vector2 center, float height, bool fromAbove)
     {
         var hint = WindowService.GetElement(UIElementNames.TutorialTipMainButton, UICaller.categoryTutorial);
         var rt = hint?.Rect;
-        if (rt == null) return;
+        if (hint == null || rt == null) return;
+        bool shown = hint.IsVisible;
+        if (hint.State != UIElementState.Hidden) hint.HideImmediately();
         float half = rt.Rect.Width * 0.5f;
         float x = Math.Clamp(center.X, half + 20f, Canvas.DefaultReferenceSize.X - half - 20f);
         float y = center.Y - height * 0.5f - (fromAbove ? 360f : 110f);
-        rt.AnchoredPosition = new Vector2(x, Math.Max(y, 200f));
+        // Held from the canvas's top-left corner, where the opening's canvas points are measured from.
+        rt.SetLayout(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(x, Math.Max(y, 200f)), new Vector2(rt.Rect.Width, rt.Rect.Height));
+        hint.GetComponent<UITutorialHint>()?.PointAt(center.X - x);
+        if (shown) WindowService.Show(UIElementNames.TutorialTipMainButton, UICaller.categoryTutorial);
     }
 
     private void RemoveControlFinger()

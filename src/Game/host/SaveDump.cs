@@ -29,13 +29,20 @@ public static class SaveDump
         try
         {
             if (PreferenceStore.Refusal != null) return 2; // the store's error on stderr says why and what to do
-            output.WriteLine(ToJson(WithOtherPlainPreferences(SaveData.DumpEntries().ToList())));
+            output.WriteLine(ToJson(WithOtherPlainPreferences(SaveData.DumpEntries(AchievementIds(options)).ToList())));
             return 0;
         }
         finally
         {
             PreferenceStore.Reset(); // forget without writing: the dump never changes the store
         }
+    }
+
+    /// <summary>The ids of the achievement table (of `--content` when given), so their states and phases are listed.</summary>
+    private static IEnumerable<int> AchievementIds(LaunchOptions options)
+    {
+        if (options.ContentDir != null) Resources.ContentRoot = options.ContentDir;
+        return GoalTables.LoadAchievements().Select(d => d.id);
     }
 
     /// <summary>The catalogue's entries followed by the stored plain ints it does not list.</summary>

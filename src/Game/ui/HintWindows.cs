@@ -15,7 +15,7 @@ public static class HintWindows
         Bubble(canvas, N.TutorialTipAdsButton, "Watch a video for a boost!", new Vector2(470, 800), new Vector2(560, 150), Pointer.Left);
         Bubble(canvas, N.TutorialTipMainButton, "Tap here!", new Vector2(540, 1500), new Vector2(680, 150), Pointer.Down);
         Bubble(canvas, N.TutorialTipSellCube, "Drop a cube here to sell it", new Vector2(820, 1300), new Vector2(520, 150), Pointer.Down);
-        Bubble(canvas, N.TutorialMergeOrMoveLabel, "Drag a cube onto its twin", new Vector2(540, 1120), new Vector2(700, 130), Pointer.None);
+        Bubble(canvas, N.TutorialMergeOrMoveLabel, "Drag a cube onto its twin", new Vector2(540, 1040), new Vector2(700, 130), Pointer.None);
         BuildBossTip(canvas);
     }
 
@@ -27,6 +27,7 @@ public static class HintWindows
         bubble.BorderWidth = 6;
         bubble.BorderColor = GameTheme.Orange;
         bubble.RaycastTarget = false;
+        RectTransform? pointerRect = null, coverRect = null;
         if (pointer != Pointer.None)
         {
             var tip = UIFactory.CreateImage(bubble.Transform, "Pointer", GameTheme.Bubble, new Vector2(56), 8);
@@ -40,6 +41,7 @@ public static class HintWindows
                 pointer == Pointer.Down ? new Vector2(100, 46) : new Vector2(46, 100), 12);
             cover.RaycastTarget = false;
             cover.RectTransform.AnchoredPosition = pointer == Pointer.Down ? new Vector2(0, size.Y * 0.5f - 26f) : new Vector2(-size.X * 0.5f + 26f, 0);
+            if (pointer == Pointer.Down) { pointerRect = tip.RectTransform; coverRect = cover.RectTransform; }
         }
         var label = WindowShellBuilder.Text(bubble.Transform, "Message", message, 46, size - new Vector2(40, 20));
         label.Bold = true;
@@ -48,6 +50,8 @@ public static class HintWindows
         group.BlocksRaycasts = false;
         var hint = bubble.GameObject.AddComponent<UITutorialHint>();
         hint.messageLabel = label;
+        hint.pointer = pointerRect;
+        hint.pointerCover = coverRect;
         WindowShellBuilder.MakeElement(bubble.RectTransform, name, UICaller.categoryTutorial, UIAnimation.Pop, UIAnimation.Fade).HideImmediately();
         return hint;
     }

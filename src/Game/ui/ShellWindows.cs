@@ -26,7 +26,7 @@ public static class ShellWindows
         Full(canvas, N.SpeedX2, "Double Speed", close: true, GameTheme.Blue, new Vector2(900, 980));
         Full(canvas, N.RatingTip, "Enjoying the Game?", close: true, GameTheme.Orange, new Vector2(880, 760));
         Full(canvas, N.UFOWindow, "UFO Bonus", close: true, GameTheme.Teal, new Vector2(900, 980));
-        Full(canvas, N.TaskAndAchieve, "Tasks", close: true, GameTheme.Purple);
+        Full(canvas, N.TaskAndAchieve, "Tasks", close: true, GameTheme.Purple, new Vector2(980, 1600));
     }
 
     private static void Main(Transform canvas, string name, string labelName, string title, string windowName, Color color)

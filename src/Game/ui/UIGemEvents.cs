@@ -2,9 +2,9 @@ using CubeDefense.Engine;
 
 /// <summary>
 /// The goal state events as the gem counter hears them. The counter only reads the state text
-/// ("progress" or "accomplish"), so it takes the task or achievement as a plain object: a
-/// handler of object accepts the broadcast of any reference type on the same name, so the
-/// goals' own keys (with their task and achievement types) reach it unchanged.
+/// ("progress" or "accomplish"), so it takes the task or achievement as a plain object. The
+/// goals raise their state through these same keys, so every listener of a name has the one
+/// signature the event bus asks for.
 /// </summary>
 public static class UIGemEvents
 {

@@ -37,8 +37,12 @@ public static class UITerms
         ["Password_Placeholder"] = "Password",
         ["Password_Confirm"] = "OK",
         ["Password_Cancel"] = "Cancel",
+        ["CurrentBackCardsDescription"] = "|CardAmount| back cards from bosses wait here. They open when you leap through time.",
+        ["ParallelWorldDescription"] = "Leap into a parallel world and go on from mission |level|. Gold, gems, upgrades, cubes and cards come along; the enemies are tougher.",
+        ["ParallelWorldDescription_disable"] = "Pass mission |level| to leap through time into a parallel world.",
         ["AdsTimeOut"] = "No video is ready right now. Please try again later.",
         ["AdForMoreTime"] = "+|time| min",
+        ["GuideTipBuyCube"] = "Tap to buy a cube!",
         ["GuideTipMerge"] = "Drag a cube onto its twin to merge them!",
         ["GuideTipMoveToTurret"] = "Drop the cube on the slot to build a turret!",
         ["GuideTipCubeAndTurret"] = "Drop the cube on the turret to power it up!",
@@ -47,6 +51,8 @@ public static class UITerms
         ["GuideTipTimeMachine"] = "Leap through time for a stronger start!",
         ["GuideTipCardsView"] = "See the cards you collected!",
         ["GuideTipCardShop"] = "Get more cards in the shop!",
+        ["BuyItemNotice"] = "Buy this card for gems?",
+        ["NotEnoughGems"] = "Not enough gems.",
     };
 
     public static string Text(string? term)

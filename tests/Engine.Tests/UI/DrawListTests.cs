@@ -135,6 +135,25 @@ public sealed class DrawListTests : UITestBase
         Assert.Equal(new Vector2(75, 62.5f), cmd.Position);
     }
 
+    [Theory]
+    [InlineData(0f, 100f, 50f)]
+    [InlineData(60f, 50f, 50f)]
+    [InlineData(90f, 0f, 50f)]
+    [InlineData(-60f, 50f, 50f)]
+    public void A_turn_about_the_upright_axis_is_drawn_narrower_around_the_pivot(float degrees, float width, float height)
+    {
+        var c = NewCanvas();
+        var box = Box(c.Transform, "Box", 100, 100, 200, 100);
+        box.RectTransform.Pivot = new Vector2(0.5f);
+        box.Transform.LocalEulerAngles = new Vector3(0, degrees, 0);
+
+        var cmd = Build()[0];
+        Assert.Equal(width, cmd.Size.X, 2);
+        Assert.Equal(height, cmd.Size.Y, 2);
+        Assert.Equal(0f, cmd.Rotation, 3);
+        Assert.Equal(cmd.Pivot.X - width * 0.5f, cmd.Position.X, 2);
+    }
+
     [Fact]
     public void Rich_text_draws_one_command_per_run_and_line_with_inline_icons()
     {

@@ -50,9 +50,11 @@ public sealed class CardsWindowTests
             var (type, quality, amount, qualityName, total, each) = expected[i];
             var row = rows[i];
             Assert.Equal((type, quality), (row.Card!.type, row.Card.quality));
-            Assert.Equal(amount, row.face!.amountLabel.Text);
-            Assert.Equal(DataManager.Cards.Row(type, quality)!.icon, row.face.icon.Icon);
-            Assert.Equal(CardFace.QualityColor(quality), row.face.frame.Color);
+            Assert.Equal(amount, row.face!.amountLabel!.Text);
+            Assert.Equal(DataManager.Cards.Row(type, quality)!.icon, row.face.icon!.Icon);
+            Assert.Equal(CardIcon.QualityColor(quality), row.face.front!.GetComponent<UIImage>()!.Color);
+            Assert.True(row.face.front.ActiveSelf);
+            Assert.False(row.face.back!.ActiveSelf);
             Assert.Equal(qualityName, row.qualityText!.Text);
             Assert.Equal(total, row.totalText!.Text);
             Assert.Equal(each, row.eachText!.Text);

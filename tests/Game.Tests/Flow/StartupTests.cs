@@ -47,6 +47,9 @@ public class StartupTests
         game.RunUntil(() => UISystem.ButtonClicksEnabled, 200, "button clicks enabled");
         Assert.InRange(Time.UnscaledTimeAsDouble - loadedAt, 1.88, 1.94);
         Assert.Equal(gm.TargetFieldOfView, GameManager.MainCamera!.FieldOfView, 3);
+        // The loading screen is not held up behind a tip that paused the game.
+        game.RunRealSeconds(0.5);
+        Assert.False(WindowService.IsVisible(SceneLoader.ElementName, UICaller.categoryFullWindow), "the loading screen is gone");
     }
 
     [Fact]
@@ -58,15 +61,17 @@ public class StartupTests
         {
             Assert.Equal(100, SaveData.GEM.VALUE);
             Assert.Equal(20L, SaveData.GetLong(SaveData.IKEY_GOLD_SUM, -1));
-            Assert.Equal(0L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1));
+            Assert.Equal(100L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1)); // seeded with 0, then the bonus received
 
+            SaveData.GEM.VALUE = 7; // gems spent
             game = game.Restart(day1.AddMinutes(5)).WaitUntilPlaying();
-            Assert.Equal(100, SaveData.GEM.VALUE); // same UTC day: nothing more
+            Assert.Equal(7, SaveData.GEM.VALUE); // same UTC day: nothing more
             Assert.False(WindowService.IsVisible("DailyBonusTip", UICaller.categoryTip));
-            Assert.Equal(0L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1)); // seeded once, never overwritten
+            Assert.Equal(100L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1)); // seeded once, never overwritten
 
             game = game.Restart(day1.AddMinutes(15)).WaitUntilPlaying();
-            Assert.Equal(200, SaveData.GEM.VALUE); // past midnight UTC: a new day
+            Assert.Equal(107, SaveData.GEM.VALUE); // past midnight UTC: a new day
+            Assert.Equal(200L, SaveData.GetLong(SaveData.IKEY_GEM_SUM, -1));
         }
         finally { game.Dispose(); }
     }

@@ -41,6 +41,8 @@ public sealed class TutorialMainLineTests
         Assert.Equal(TutorialPhase.BUY_CUBES, Phase);
         Assert.Equal(UIMainButtons.BuyCubeButtonName, Tutor.HighlightedAnchor);
         Assert.NotNull(Tutor.uiButtonFinger);
+        game.RunSeconds(0.5f);
+        TutorialGuideTests.AssertMainHintOver(UIMainButtons.BuyCubeButtonName, UITerms.Text(TutorialController.TermBuyCube));
         uint gold = SaveData.GOLD.GetGold();
 
         // The mask catches a tap beside the opening: the upgrades stay shut.
@@ -50,6 +52,7 @@ public sealed class TutorialMainLineTests
 
         BuyTwo(game, TutorialPhase.MERGE_CUBES);
         Assert.False(Tutor.OverlayShown);
+        Assert.False(WindowService.IsVisible(UIElementNames.TutorialTipMainButton, UICaller.categoryTutorial));
         Assert.False(WindowService.ButtonClicksEnabled);
         uint afterTwo = SaveData.GOLD.GetGold();
         Buy(game);
@@ -64,6 +67,8 @@ public sealed class TutorialMainLineTests
         game.RunUntil(() => Phase == TutorialPhase.BUY_CUBES_2, 120, "phase 400");
         Assert.True(WindowService.ButtonClicksEnabled);
         Assert.Equal(UIMainButtons.BuyCubeButtonName, Tutor.HighlightedAnchor);
+        game.RunSeconds(0.5f);
+        TutorialGuideTests.AssertMainHintOver(UIMainButtons.BuyCubeButtonName, UITerms.Text(TutorialController.TermBuyCube));
 
         BuyTwo(game, TutorialPhase.MERGE_CUBES_2);
         Assert.False(PlayerController.Instance!.TurretsPickable);
@@ -88,5 +93,41 @@ public sealed class TutorialMainLineTests
         Assert.False(GameManager.Instance!.HaltTroops);
         Assert.True(WindowService.ButtonClicksEnabled);
         Assert.True(PlayerController.Instance!.CubesPickable);
+    }
+
+    private static string MainLineScript()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            string file = Path.Combine(dir.FullName, "tools", "scripts", "tutorial-main-line.txt");
+            if (File.Exists(file)) return File.ReadAllText(file);
+        }
+        throw new InvalidOperationException("tools/scripts/tutorial-main-line.txt not found above " + AppContext.BaseDirectory);
+    }
+
+    // The shipped script walks the main line the way a player does (taps and drags through the
+    // named targets), through every phase in order; the missions run from phase 600 on.
+    [Fact]
+    public void The_main_line_script_walks_every_phase_in_order_on_a_fresh_folder()
+    {
+        using var game = TestGame.StartScript(MainLineScript(), tutorial: true);
+        var phases = new List<int>();
+        int levelAtMove = 0;
+        game.RunUntil(() =>
+        {
+            int p = Phase;
+            if (phases.Count == 0 || phases[^1] != p)
+            {
+                phases.Add(p);
+                if (p == TutorialPhase.TIMEMACHINE) levelAtMove = SaveData.MISSION_LEVEL.VALUE;
+            }
+            return game.Runner.IsOver;
+        }, 60 * 60 * 20, "the end of the script");
+
+        Assert.Equal(0, game.Runner.ExitCode);
+        Assert.Equal(new[] { 100, 200, 300, 400, 450, 500, 600, 1000 }, phases.Where(p => p != 0));
+        Assert.True(levelAtMove > 1, $"mission level {levelAtMove} when the turret moved");
+        Assert.NotNull(Board.ContainerOnTurretList[1].Cube);
+        Assert.Null(Board.ContainerOnTurretList[0].Cube);
     }
 }

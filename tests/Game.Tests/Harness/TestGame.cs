@@ -34,6 +34,8 @@ public sealed class TestGame : IDisposable, IHostServices
     private SoundRecorder? _sounds;
 
     public MemoryLogSink Log { get; } = new();
+    /// <summary>The host time each frame hands the game, <see cref="FrameTime"/> unless a test plays a slower host.</summary>
+    public float StepTime { get; set; } = FrameTime;
     public ManualClock Clock { get; }
     public string DataDir { get; }
     public List<string> Screenshots { get; } = new();
@@ -151,7 +153,7 @@ public sealed class TestGame : IDisposable, IHostServices
         for (int i = 0; i < n; i++) Step();
     }
 
-    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameTime));
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / StepTime));
 
     /// <summary>Steps until the condition holds; fails with <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
     public void RunUntil(Func<bool> condition, int maxFrames, string what)
@@ -173,8 +175,8 @@ public sealed class TestGame : IDisposable, IHostServices
 
     private void Step()
     {
-        _runner.Frame(FrameTime);
-        Clock.Advance(TimeSpan.FromSeconds(FrameTime));
+        _runner.Frame(StepTime);
+        Clock.Advance(TimeSpan.FromSeconds(StepTime));
     }
 
     /// <summary>From now on, records the sounds the game plays and the ones the board asks for (see <see cref="SoundRecorder"/>).</summary>
@@ -229,7 +231,7 @@ public sealed class TestGame : IDisposable, IHostServices
     {
         Input.FeedPointer(from, true);
         Step();
-        int frames = Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime));
+        int frames = Math.Max(1, (int)MathF.Ceiling(seconds / StepTime));
         for (int i = 1; i <= frames; i++)
         {
             Input.FeedPointer(Vector2.Lerp(from, to, (float)i / frames), true);

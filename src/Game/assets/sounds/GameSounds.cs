@@ -20,6 +20,7 @@ public static class GameSounds
         Sound("GetCoin", 0.32f, 0.4f, RewardSounds.GetCoin);
         Sound("CoinPop", 0.09f, 0.35f, RewardSounds.CoinPop);
         Sound("GetGem", 0.75f, 0.55f, RewardSounds.GetGem);
+        Sound("SpendGem", 0.45f, 0.5f, RewardSounds.SpendGem);
         Sound("GetCard", 0.75f, 0.55f, RewardSounds.GetCard);
         Sound("CardNormal", 0.6f, 0.55f, RewardSounds.CardNormal);
         Sound("CardRare", 1f, 0.6f, RewardSounds.CardRare);

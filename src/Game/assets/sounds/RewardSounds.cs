@@ -19,6 +19,10 @@ internal static class RewardSounds
          .Note(SynthVoices.Glock, 0.2f, "B6", 0.3f, 0.3f)
          .Echo(0.09f, 0.3f, 0.3f);
 
+    public static void SpendGem(SoundSketch s) =>
+        s.Run(SynthVoices.Celesta, 0f, 0.05f, 0.25f, 0.8f, "B6 G#6 E6", 0.9f)
+         .Note(SynthVoices.Coin, 0.16f, "E5", 0.2f, 0.5f);
+
     public static void GetCard(SoundSketch s) =>
         s.NoiseSweep(0f, 0.26f, 300f, 3200f, 0.4f, 0.5f, new Adsr(0.18f, 0.08f, 0f, 0.01f))
          .Note(SynthVoices.Celesta, 0.2f, "C6", 0.4f, 0.6f)
