@@ -14,6 +14,8 @@ public struct Touch
 }
 
 /// <summary>
+/// The keyboard's typed text reaches the game the same way: the host feeds it before a frame and
+/// it is this frame's <see cref="TypedText"/>.
 /// The first touch, fed by the host once per frame (the desktop host maps the left mouse button
 /// to it). The phase is derived here: Began on the first frame down, Moved or Stationary while
 /// down, Ended on the first frame up.
@@ -21,6 +23,16 @@ public struct Touch
 public static class Input
 {
     static Input() => ProcessState.Register(nameof(Input), Reset);
+
+    /// <summary>Most characters kept for one frame; more typed in one frame are dropped.</summary>
+    public const int MaxTextPerFrame = 256;
+
+    private static readonly char[] _pendingText = new char[MaxTextPerFrame];
+    private static int _pendingCount;
+    private static int _pendingBackspaces;
+    private static bool _pendingSubmit;
+    private static readonly char[] _frameText = new char[MaxTextPerFrame];
+    private static int _frameCount;
 
     private static Vector2 _fedPosition;
     private static bool _fedDown;
@@ -35,6 +47,36 @@ public static class Input
         _fedPosition = screenPosition;
         _fedDown = down;
     }
+
+    /// <summary>Host side: text typed since the last frame (the keyboard's characters, or a script's
+    /// "type" line). A backspace character removes one, a line break submits; other control
+    /// characters are dropped.</summary>
+    public static void FeedText(ReadOnlySpan<char> text)
+    {
+        for (int i = 0; i < text.Length; i++) FeedChar(text[i]);
+    }
+
+    /// <summary>Host side: one typed character (see <see cref="FeedText"/>).</summary>
+    public static void FeedChar(char c)
+    {
+        if (c == '\b') { if (_pendingCount > 0) _pendingCount--; else _pendingBackspaces++; return; }
+        if (c is '\n' or '\r') { _pendingSubmit = true; return; }
+        if (char.IsControl(c) || _pendingCount >= MaxTextPerFrame) return;
+        _pendingText[_pendingCount++] = c;
+    }
+
+    /// <summary>Host side: the erase key.</summary>
+    public static void FeedBackspace() => FeedChar('\b');
+
+    /// <summary>Host side: the enter key.</summary>
+    public static void FeedSubmit() => _pendingSubmit = true;
+
+    /// <summary>The characters typed for this frame, in order.</summary>
+    public static ReadOnlySpan<char> TypedText => _frameText.AsSpan(0, _frameCount);
+    /// <summary>Erase presses of this frame beyond the characters typed in it.</summary>
+    public static int BackspacesThisFrame { get; private set; }
+    /// <summary>The enter key was pressed for this frame.</summary>
+    public static bool SubmitThisFrame { get; private set; }
 
     public static Vector2 PointerPosition => _fedPosition;
     public static int TouchCount => _hasTouch ? 1 : 0;
@@ -58,6 +100,13 @@ public static class Input
 
     internal static void BeginFrame()
     {
+        _pendingText.AsSpan(0, _pendingCount).CopyTo(_frameText);
+        _frameCount = _pendingCount;
+        BackspacesThisFrame = _pendingBackspaces;
+        SubmitThisFrame = _pendingSubmit;
+        _pendingCount = _pendingBackspaces = 0;
+        _pendingSubmit = false;
+
         if (_fedDown)
         {
             var delta = _wasDown ? _fedPosition - _lastPosition : Vector2.Zero;
@@ -87,5 +136,9 @@ public static class Input
         _fedDown = _wasDown = _hasTouch = false;
         _fedPosition = _lastPosition = Vector2.Zero;
         _touch = default;
+        _pendingCount = _frameCount = _pendingBackspaces = 0;
+        _pendingSubmit = false;
+        BackspacesThisFrame = 0;
+        SubmitThisFrame = false;
     }
 }

@@ -33,6 +33,7 @@ public static class PreferenceStore
     private static bool _warnedClosedRead, _warnedClosedWrite;
     private static bool _readOnly;
     private static string? _refusal;
+    private static string? _suspended;
 
     /// <summary>Changes whenever the entries are replaced wholesale (open, close, reset), so
     /// layers that cache decoded values know to drop them.</summary>
@@ -55,6 +56,24 @@ public static class PreferenceStore
     /// Values then live in memory only and the files stay exactly as they are, so putting the key
     /// back restores them. The message names the files and what to do.</summary>
     public static string? Refusal { get { lock (Gate) return _refusal; } }
+
+    /// <summary>Why writes are suspended, or null: after the whole store was erased and written, until
+    /// the store is opened again, no value is kept and nothing is written, so what the running game
+    /// still holds in memory cannot flow back into the fresh store.</summary>
+    public static string? SuspendedBecause { get { lock (Gate) return _suspended; } }
+
+    /// <summary>Refuses every write (values and flushes) until the store is opened again or reset;
+    /// pending changes are written first.</summary>
+    public static void SuspendWrites(string reason)
+    {
+        lock (Gate)
+        {
+            if (_files == null || _suspended != null) return;
+            Save();
+            _suspended = reason;
+            Log.Warning($"Preference store: writes suspended ({reason})");
+        }
+    }
 
     /// <summary>Loads the store from the data folder, or starts it empty. An open store is closed
     /// (flushed) first. <paramref name="clock"/> stamps each written file with its save time.</summary>
@@ -132,6 +151,7 @@ public static class PreferenceStore
         _dirtySince = double.NaN;
         _failedFlushes = 0;
         _warnedClosedRead = _warnedClosedWrite = false;
+        _suspended = null;
     }
 
     /// <summary>Writes pending changes to disk now. True when the file holds every value (also
@@ -141,7 +161,7 @@ public static class PreferenceStore
         lock (Gate)
         {
             if (_files == null || _readOnly) return false;
-            if (!_dirty) return true;
+            if (!_dirty || _suspended != null) return true;
             PrefStore.SealPending();
             if (!PrefStore.KeyOnDisk(out var keyError))
             {
@@ -185,7 +205,7 @@ public static class PreferenceStore
     {
         lock (Gate)
         {
-            if (!_dirty || _files == null || _readOnly) return;
+            if (!_dirty || _files == null || _readOnly || _suspended != null) return;
             if (double.IsNaN(_dirtySince) || realTime < _dirtySince) { _dirtySince = realTime; return; }
             if (realTime - _dirtySince < AutoFlushDelay - 1e-6) return;
             if (!Save()) _dirtySince = realTime;
@@ -337,7 +357,8 @@ public static class PreferenceStore
 
     private static bool WritableStore(string key)
     {
-        if (_files != null) return true;
+        if (_files != null && _suspended == null) return true;
+        if (_files != null) return false;
         if (!_warnedClosedWrite)
         {
             _warnedClosedWrite = true;

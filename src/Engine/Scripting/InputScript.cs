@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace CubeDefense.Engine;
 
-public enum ScriptCommandKind { Wait, Tap, Drag, Screenshot, Quit, Console, Clock, Until, Focus }
+public enum ScriptCommandKind { Wait, Tap, Drag, Screenshot, Quit, Console, Clock, Until, Focus, Type }
 
 /// <summary>A point of a script: canvas units of the 1080 × 1920 reference canvas, or a named target ("@ui:NAME").</summary>
 public readonly record struct ScriptPoint(Vector2 Canvas, string? Target)
@@ -27,6 +27,7 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line, double Seco
 ///   clock +SECONDS        move the game's clocks forward
 ///   until TARGET SECONDS  wait on the game clock until the named target exists
 ///   focus off|on          the application loses or regains the focus
+///   type TEXT             type the text (the rest of the line) as the keyboard does
 ///   # comment          (a "#" at the start of a line or after a space)
 /// P is "X,Y" in canvas units of the 1080 × 1920 reference canvas or a named target "@kind:arg"
 /// ("@kind:arg#K" or "@kind#K": the K-th of its kind, from 1).
@@ -40,7 +41,7 @@ public static class InputScript
     /// <summary>Furthest the clocks move in one step, seconds (ten years).</summary>
     public const double MaxClockSeconds = 315_360_000;
     public const string MaxWaitText = "604800", MaxDragText = "60", MaxClockText = "315360000";
-    public const string Commands = "wait, tap, drag, screenshot, quit, console, clock, until, focus";
+    public const string Commands = "wait, tap, drag, screenshot, quit, console, clock, until, focus, type";
 
     public static List<ScriptCommand> Parse(string text, string baseDirectory)
     {
@@ -96,11 +97,24 @@ public static class InputScript
                     if (on == null) throw new ScriptException($"line {lineNo}: focus takes 'off' or 'on', not '{parts[1]}'");
                     list.Add(new ScriptCommand(ScriptCommandKind.Focus, lineNo, On: on.Value));
                     break;
+                case "type":
+                    if (parts.Length < 2) throw new ScriptException($"line {lineNo}: expected 'type TEXT'");
+                    list.Add(new ScriptCommand(ScriptCommandKind.Type, lineNo, Argument: TypedText(line)));
+                    break;
                 default:
                     throw new ScriptException($"line {lineNo}: unknown command '{parts[0]}' ({Commands})");
             }
         }
         return list;
+    }
+
+    /// <summary>The text of a "type" line: everything after the command and the blanks that follow
+    /// it, up to the comment or the end of the line, without trailing blanks.</summary>
+    private static string TypedText(string line)
+    {
+        var rest = line.TrimStart();
+        rest = rest[4..].TrimStart();
+        return rest.TrimEnd();
     }
 
     /// <summary>A comment starts at a "#" that begins the line or follows a space; a "#" inside a word

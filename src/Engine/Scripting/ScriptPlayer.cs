@@ -77,6 +77,13 @@ public sealed class ScriptPlayer
                     Next();
                     continue;
 
+                case ScriptCommandKind.Type:
+                    // The same path as the keyboard: this frame's typed text.
+                    Input.FeedText(c.Argument);
+                    Next();
+                    Input.FeedPointer(Input.PointerPosition, false);
+                    return;
+
                 case ScriptCommandKind.Focus:
                     Focus?.Invoke(c.On);
                     Next();

@@ -35,11 +35,15 @@ public sealed class UIButton : UIBehaviour, IUIPointerHandler
     /// <summary>Held by a touch that is over the button now.</summary>
     public bool IsPressed => _press.Pressed;
 
+    /// <summary>Clicks even while <see cref="UISystem.ButtonClicksEnabled"/> is off: for an overlay that
+    /// holds the game's buttons dead while it is open (a developer console) and its own blocker.</summary>
+    public bool IgnoresClickSwitch { get; set; }
+
     /// <summary>Fires the click as a tap would, if the button is interactable and clicks are enabled.
     /// Returns whether it fired.</summary>
     public bool Click()
     {
-        if (!IsActiveAndEnabled || !_interactable || !UISystem.ButtonClicksEnabled || !UISystem.IsInteractableInHierarchy(GameObject)) return false;
+        if (!IsActiveAndEnabled || !_interactable || !(IgnoresClickSwitch || UISystem.ButtonClicksEnabled) || !UISystem.IsInteractableInHierarchy(GameObject)) return false;
         Fire();
         return true;
     }
@@ -57,7 +61,7 @@ public sealed class UIButton : UIBehaviour, IUIPointerHandler
         UISystem.RaiseButtonClicked(this);
     }
 
-    bool IUIPointerHandler.AcceptsPointer => IsActiveAndEnabled && _interactable && UISystem.ButtonClicksEnabled;
+    bool IUIPointerHandler.AcceptsPointer => IsActiveAndEnabled && _interactable && (IgnoresClickSwitch || UISystem.ButtonClicksEnabled);
     bool IUIPointerHandler.KeepsDrag => false;
 
     void IUIPointerHandler.OnPointerDown(in UIPointerEvent e) { _press.Held = true; _press.Over = true; RefreshTint(); }
@@ -68,7 +72,7 @@ public sealed class UIButton : UIBehaviour, IUIPointerHandler
         bool click = _press.Held && e.IsOverTarget;
         _press = default;
         RefreshTint();
-        if (click && _interactable && UISystem.ButtonClicksEnabled && IsActiveAndEnabled) Fire();
+        if (click && _interactable && (IgnoresClickSwitch || UISystem.ButtonClicksEnabled) && IsActiveAndEnabled) Fire();
     }
 
     void IUIPointerHandler.OnPointerCancel() { _press = default; RefreshTint(); }

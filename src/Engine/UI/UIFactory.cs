@@ -198,6 +198,35 @@ public static class UIFactory
         return dropdown;
     }
 
+    /// <summary>A one-line text entry: a rounded panel with a left-aligned text ("Text"), a grey
+    /// placeholder ("Placeholder") and a blinking caret ("Caret").</summary>
+    public static UIInputField CreateInputField(Transform parent, string name, Vector2 size, string placeholder, float fontSize = 44f)
+    {
+        var panel = CreatePanel(parent, name, new Color(0.97f, 0.97f, 1f), size, MathF.Min(size.Y * 0.3f, 24f));
+        const float inset = 28f;
+        var text = CreateLabel(panel.Transform, "Text", "", fontSize, size, new Color(0.12f, 0.12f, 0.22f));
+        text.RectTransform.SetInsets(inset, 0, inset, 0);
+        text.Align = TextAlign.Left;
+        text.OutlineWidth = 0;
+        text.Wrap = false;
+        var hint = CreateLabel(panel.Transform, "Placeholder", placeholder, fontSize, size, new Color(0.55f, 0.56f, 0.64f));
+        hint.RectTransform.SetInsets(inset, 0, inset, 0);
+        hint.Align = TextAlign.Left;
+        hint.OutlineWidth = 0;
+        hint.Wrap = false;
+        hint.AutoShrink = true;
+        var caret = CreateImage(panel.Transform, "Caret", new Color(0.2f, 0.45f, 0.95f), new Vector2(5, fontSize * 1.1f), 2f);
+        caret.RaycastTarget = false;
+        caret.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(inset, 0), new Vector2(5, fontSize * 1.1f));
+        caret.GameObject.SetActive(false);
+        var field = panel.GameObject.AddComponent<UIInputField>();
+        field.TextLabel = text;
+        field.Placeholder = hint;
+        field.Caret = caret;
+        field.TextInset = inset;
+        return field;
+    }
+
     /// <summary>A full-parent backdrop that blurs or dims what is behind and blocks touches to it.</summary>
     public static UIBackdrop CreateBackdrop(Transform parent, string name, float amount = 1f)
     {

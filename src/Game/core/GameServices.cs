@@ -23,6 +23,8 @@ public static class GameServices
     public static IBuyCubeBoard? BuyCubeBoard { get; set; }
     /// <summary>Plays rewarded videos; unset, there is no video to watch and the offers that need one stay off.</summary>
     public static IRewardVideo? RewardVideo { get; set; }
+    /// <summary>Whether the first level scene has finished loading; unset, it has not.</summary>
+    public static IGameLoadState? LoadState { get; set; }
     /// <summary>Clears the running level for a leap through time; unset, the leap only changes the store and reloads.</summary>
     public static ILeapWorld? LeapWorld { get; set; }
 
@@ -32,7 +34,14 @@ public static class GameServices
         (Tutorial, Achievements, Ufo) = (null, null, null);
         (GoldCounter, TouchInput, BuyCubeBoard) = (null, null, null);
         (RewardVideo, LeapWorld) = (null, null);
+        LoadState = null;
     }
+}
+
+public interface IGameLoadState
+{
+    /// <summary>True a little after the first level scene loaded; never false again in a run.</summary>
+    bool GameIsLoadCompleted { get; }
 }
 
 public interface ITutorialHooks

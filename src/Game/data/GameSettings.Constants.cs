@@ -102,4 +102,7 @@ public static partial class GameSettings
     /// <summary>Mission levels that unlock one more cube colour each.</summary>
     public static readonly ImmutableArray<int> UNLOCK_NEW_CUBE_COLOR_MISSION =
         ImmutableArray.Create(0, 10, 40, 100);
+
+    /// <summary>Most cube colours the missions unlock: one per entry of <see cref="UNLOCK_NEW_CUBE_COLOR_MISSION"/>.</summary>
+    public const int MAX_UNLOCKED_CUBE_COLORS = 4;
 }

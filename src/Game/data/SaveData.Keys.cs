@@ -17,7 +17,7 @@ public static partial class SaveData
     public static readonly IntKey MISSION_LEVEL = new("MISSION_LEVEL", 3, 1, min: 1);
     public static readonly IntKey HISTORY_MAX_MISSION_LEVEL = new("hmml1046", 4, 1, min: 1);
     /// <summary>Number of unlocked cube colours.</summary>
-    public static readonly IntKey UNLOCKED_CUBE = new("UNLOCKED_CUBE", 5, 1, min: 1);
+    public static readonly IntKey UNLOCKED_CUBE = new("UNLOCKED_CUBE", 5, 1, min: 1, max: GameSettings.MAX_UNLOCKED_CUBE_COLORS);
     public static readonly GoldKey GOLD = new("GOLD", 1, GameSettings.NEW_USER_GOLD_VALUE);
     public static readonly IntKey GEM = new("GEM", 2, 0, min: 0);
     public static readonly IntKey NUMBER_OF_LEAPT_THROUGH_TIME = new("NUMBER_OF_LEAPT_THROUGH_TIME", 6, 0);
@@ -68,6 +68,9 @@ public static partial class SaveData
     public static readonly IntKey FREE_UFO_AMOUNT_PER_DAY = new("FREE_UFO_AMOUNT_PER_DAY", 1, 0);
     /// <summary>Plain engine preference (outside the encrypted store): 1 once the tutorial reward was given.</summary>
     public static readonly PlainIntKey GET_REWARD = new("GetReward", 0);
+
+    /// <summary>Plain preference (outside the encrypted store): the language chosen in the options, by its name.</summary>
+    public static readonly PlainStringKey LANGUAGE = new("language");
 
     public const string PLAIN_GAME_ENTERED_KEY = "game_entered";
     /// <summary>Plain engine preference the catalogue lists beside the saved values.</summary>

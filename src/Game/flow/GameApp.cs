@@ -17,7 +17,17 @@ public static class GameApp
     public static GameBootSettings? Settings { get; private set; }
     public static bool IsRunning { get; private set; }
 
-    static GameApp() => ProcessState.Register(nameof(GameApp), () => { Settings = null; IsRunning = false; });
+    static GameApp() => ProcessState.Register(nameof(GameApp), () => { Settings = null; IsRunning = false; RestartPending = false; });
+
+    /// <summary>A restart of the boot was asked for; it runs before the next frame.</summary>
+    public static bool RestartPending { get; private set; }
+
+    /// <summary>Boots again, with the same settings, before the next frame: every scene and process-wide
+    /// value goes, the store is opened afresh from its file. Used after the save was erased.</summary>
+    public static void RequestRestart()
+    {
+        if (IsRunning) RestartPending = true;
+    }
 
     public static void Boot(GameBootSettings settings)
     {
@@ -67,7 +77,30 @@ public static class GameApp
     /// </summary>
     public static void ResetProcessState() => ProcessState.ResetAll();
 
-    public static void Frame(float dt) => EngineLoop.Frame(dt);
+    public static void Frame(float dt)
+    {
+        if (RestartPending) Restart();
+        EngineLoop.Frame(dt);
+    }
+
+    /// <summary>The boot again with the same settings; what the host installed (the text measurer, the
+    /// audio output, the address opener, the screen size) is kept.</summary>
+    private static void Restart()
+    {
+        RestartPending = false;
+        var settings = Settings;
+        if (settings == null) return;
+        Log.Warning("Boot: restarting on the store in {0}", settings.DataDir);
+        var measurer = TextMetrics.Measurer;
+        var audio = AudioService.Backend;
+        var opener = UrlOpener.Backend;
+        int width = Screen.Width, height = Screen.Height;
+        Boot(settings);
+        TextMetrics.Measurer = measurer;
+        AudioService.Backend = audio;
+        UrlOpener.Backend = opener;
+        Screen.SetSize(width, height);
+    }
 
     /// <summary>The application loses (false) or regains (true) the focus: the focus callbacks, then the pause
     /// callbacks (losing the focus pauses the application, as on a phone); saves on the way out.</summary>

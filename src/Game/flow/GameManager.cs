@@ -6,7 +6,7 @@ using CubeDefense.Engine;
 /// each level-scene load it finds the anchors, builds the containers, the mission manager and the
 /// board manager, zooms the camera in and hands over to the tutorial or the first mission.
 /// </summary>
-public sealed partial class GameManager : VeskSingleton<GameManager>
+public sealed partial class GameManager : VeskSingleton<GameManager>, IGameLoadState
 {
     static GameManager() => ProcessState.Register(nameof(GameManager), ResetStatics);
 
@@ -59,6 +59,7 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
 
     protected override void OnInit()
     {
+        GameServices.LoadState = this;
         GameSettings.CHECK_LOWER_MISSION_LEVEL();
     }
 
@@ -278,6 +279,7 @@ public sealed partial class GameManager : VeskSingleton<GameManager>
     {
         zoomTween.Kill();
         TweenService.Kill(this);
+        if (ReferenceEquals(GameServices.LoadState, this)) GameServices.LoadState = null;
         base.OnDestroy();
     }
 

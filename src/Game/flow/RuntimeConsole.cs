@@ -26,8 +26,12 @@ public sealed class RuntimeConsole : Component
 
     private enum ReloadState { None, Pending, AwaitingUnload, AwaitingLevel }
 
+    /// <summary>Most cards one console line draws.</summary>
+    public const int MaxConsoleCards = 100;
+
     protected override void Awake()
     {
+        Add(ConsoleCommand.Bool("FPS开关：", nameof(SwitchFPSVisible), "在屏幕左上角显示游戏帧率。true:开 false:关", SwitchFPSVisible));
         Add(ConsoleCommand.Number("自动合并时间增加：", nameof(SwitchAutoMerge), "增加自动合并功能剩余时间，单位：秒", AdsTimePreset, SwitchAutoMerge));
         Add(ConsoleCommand.Number("双倍金币时间增加：", nameof(SwitchDoubleCoin), "增加双倍金币功能剩余时间，单位：秒", AdsTimePreset, SwitchDoubleCoin));
         Add(ConsoleCommand.Number("双倍攻击时间增加：", nameof(SwitchDoubleAttack), "增加双倍攻击功能剩余时间，单位：秒", AdsTimePreset, SwitchDoubleAttack));
@@ -113,14 +117,24 @@ public sealed class RuntimeConsole : Component
         GameEvents.UpdateGemAmount.Broadcast(false, amount, SaveData.GEM.VALUE);
     }
 
-    /// <summary>Clears the whole preference store; the game should be restarted afterwards.</summary>
+    /// <summary>
+    /// Erases the whole preference store and writes the empty store at once; from then on the store
+    /// takes no writes, so nothing the running game still holds (the board, the timers, the caches)
+    /// can flow back into it, and the game boots again on the fresh store after this frame.
+    /// </summary>
     public static void CLEAR_ALL_SAVE_DATA(bool confirm)
     {
         if (!confirm) return;
         PreferenceStore.DeleteAll();
+        PreferenceStore.SuspendWrites("the save was erased from the console; the game restarts on a fresh store");
         SaveData.ResetCache();
-        Log.Warning("Console: the whole save was erased; restart the game");
+        Log.Warning("Console: the whole save was erased; the game restarts");
+        GameApp.RequestRestart();
     }
+
+    // ---------------------------------------------------------------- frame rate
+
+    public static void SwitchFPSVisible(bool on) => FpsDisplay.Switch(on);
 
     // ---------------------------------------------------------------- world and level
 
@@ -133,10 +147,16 @@ public sealed class RuntimeConsole : Component
         ReloadScene();
     }
 
-    /// <summary>Drops n unopened cards (n &gt; 0) on the turret slots; they fly to the time machine.</summary>
+    /// <summary>Drops n unopened cards (n &gt; 0, at most <see cref="MaxConsoleCards"/>) on the turret slots; they fly to the time machine.</summary>
     public void AddARandomCard(int count)
     {
-        if (count > 0) CardDrops.AddRandomCards(count);
+        if (count <= 0) return;
+        if (count > MaxConsoleCards)
+        {
+            Log.Warning("Console: {0} cards asked for; {1} drawn", count, MaxConsoleCards);
+            count = MaxConsoleCards;
+        }
+        CardDrops.AddRandomCards(count);
     }
 
     /// <summary>Sets the mission level (n &gt; 0), then reloads the scene.</summary>

@@ -14,9 +14,17 @@ public static class HostControls
     public const int MinWindowSide = 100;
     public const int MaxWindowSide = 16384;
 
-    /// <summary>The back key: closes the window on top. With no window open it would open the
-    /// options, which this build does not have yet, so nothing happens then.</summary>
-    public static void Back() => UIBackKey.CloseTopWindow();
+    /// <summary>The back key: closes the developer console when it is open, else the window on top;
+    /// with no window open it opens the options.</summary>
+    public static void Back()
+    {
+        if (DevConsoleOverlay.IsVisible) { DevConsoleOverlay.Hide(); return; }
+        if (UIBackKey.CloseTopWindow()) return;
+        UIOptions.OpenWhenNoneOpen();
+    }
+
+    /// <summary>A text field holds the keyboard: the host's letter keys type instead of acting.</summary>
+    public static bool TypingText => UIInputField.Focused is { } focused && focused.IsActiveAndEnabled;
 
     /// <summary>The mute key: music and sound both off when either is on, else both on; stored like
     /// the two switches.</summary>

@@ -18,5 +18,9 @@ public static class GameWindows
         HintWindows.Build(t);
         ShellWindows.Build(t);
         DailyBonusTip.Build(t);
+        OptionsWindow.Build(t);
+        FpsDisplay.Build(t);
+        // Last: the console draws above every window.
+        DevConsoleOverlay.Build(t);
     }
 }

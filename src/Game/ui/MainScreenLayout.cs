@@ -88,6 +88,27 @@ public static class MainScreenLayout
 
         BuildGemBox(root);
         BuildWorldTag(root);
+        BuildSettingsButton(root);
+    }
+
+    public static readonly Vector2 SettingsButtonCenter = new(890, 200);
+    public const float SettingsButtonSize = 88f;
+
+    /// <summary>The round gear beside the task button: it opens the options.</summary>
+    private static void BuildSettingsButton(Transform root)
+    {
+        var gear = UIFactory.CreateButton(root, UIMainButtons.SettingsButtonName, null, GameTheme.CounterBox, new Vector2(SettingsButtonSize));
+        Place(gear.RectTransform, root, SettingsButtonCenter, new Vector2(SettingsButtonSize));
+        var img = gear.GetComponent<UIImage>()!;
+        img.Shape = UIShape.Ellipse;
+        img.BorderWidth = 5;
+        img.BorderColor = GameTheme.CounterEdge;
+        UIIcons.Gear(gear.Transform, 62, Color.White);
+        gear.OnClick += () =>
+        {
+            UICaller.SHOW_OPTIONS();
+            WindowService.PlaySound(UIConfirmTip.ClickSound);
+        };
     }
 
     public const string WorldTagName = "WorldTag";

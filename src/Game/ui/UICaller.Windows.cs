@@ -38,5 +38,8 @@ public static partial class UICaller
         else WindowService.Hide(N.DailyBonusTip, categoryTip);
     }
 
+    public static void SHOW_OPTIONS() => WindowService.Show(N.Options, categoryFullWindow);
+    public static void HIDE_OPTIONS() => WindowService.Hide(N.Options, categoryFullWindow);
+
     public static void SHOW_TUTORIAL_REWARD_TIP() => WindowService.Show(N.RewardTip, categoryTip);
 }

@@ -9,6 +9,7 @@ public static class UIElementNames
     public const string OfflineEarning = "OfflineEarning";
     public const string RewardTip = "RewardTip";
     public const string DailyBonusTip = "DailyBonusTip";
+    public const string PasswordConfirmTip = "PasswordConfirmTip";
 
     // Unlock tips ("UnlockTip")
     public const string MergeUnlocked = "MergeUnlocked";
@@ -25,6 +26,8 @@ public static class UIElementNames
     public const string UFOWindow = "UFOWindow";
     /// <summary>The task and achievement window, opened from the task button beside the gems.</summary>
     public const string TaskAndAchieve = "TaskAndAchieve";
+    /// <summary>The options window, opened from the settings button of the main screen.</summary>
+    public const string Options = "Options";
 
     // Main windows ("MainWindow") and their title labels ("Others")
     public const string Upgrades = "Upgrades";

@@ -86,6 +86,19 @@ public static class UIIcons
         return root;
     }
 
+    /// <summary>A gear: eight teeth round a wheel with a hole.</summary>
+    public static RectTransform Gear(Transform parent, float side, Color color)
+    {
+        var root = UIFactory.CreateRect(parent, "Icon", new Vector2(side));
+        for (int i = 0; i < 4; i++)
+            Part(root.Transform, "Teeth" + i, new Vector2(side * 0.9f, side * 0.2f), Vector2.Zero, i * 45f, color, side * 0.05f);
+        var wheel = Part(root.Transform, "Wheel", new Vector2(side * 0.68f), Vector2.Zero, 0f, color, 0f);
+        wheel.Shape = UIShape.Ellipse;
+        var hole = Part(root.Transform, "Hole", new Vector2(side * 0.3f), Vector2.Zero, 0f, GameTheme.CounterBox, 0f);
+        hole.Shape = UIShape.Ellipse;
+        return root;
+    }
+
     /// <summary>An upright cross (x) made of two turned bars.</summary>
     public static RectTransform Cross(Transform parent, float side, Color color)
     {

@@ -19,6 +19,8 @@ public sealed partial class UIMainButtons : Component, IGoldCounter
     public const string StoreButtonName = "Store_Button";
     public const string TimeMachineButtonName = "btn-timemachine";
     public const string MainCloseButtonName = "btn-main-close";
+    /// <summary>The gear below the gem counter, beside the task button, that opens the options.</summary>
+    public const string SettingsButtonName = "btn-settings";
 
     public enum NewTipType
     {

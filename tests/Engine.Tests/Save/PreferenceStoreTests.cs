@@ -52,6 +52,30 @@ public class PreferenceStoreTests : SaveTestFolder
     }
 
     [Fact]
+    public void Suspended_writes_keep_the_erased_store_on_disk_until_it_is_opened_again()
+    {
+        Open();
+        PreferenceStore.SetInt("a", 1);
+        PreferenceStore.Save();
+        PreferenceStore.DeleteAll();
+        PreferenceStore.SuspendWrites("erased");
+        Assert.Empty(Contents(Live)); // the erase is written first
+
+        PreferenceStore.SetInt("b", 2);
+        PreferenceStore.SetString("c", "three");
+        Assert.False(PreferenceStore.HasKey("b"));
+        Assert.True(PreferenceStore.Save());
+        PreferenceStore.Tick(1000);
+        Reopen();
+        Assert.Null(PreferenceStore.SuspendedBecause);
+        Assert.False(PreferenceStore.HasKey("a"));
+        Assert.False(PreferenceStore.HasKey("b"));
+        PreferenceStore.SetInt("d", 4);
+        Reopen();
+        Assert.Equal(4, PreferenceStore.GetInt("d"));
+    }
+
+    [Fact]
     public void Save_writes_at_once_and_keeps_the_previous_file_as_backup()
     {
         PreferenceStore.Open(Dir, () => new DateTime(2031, 2, 3, 4, 5, 6, DateTimeKind.Utc));

@@ -65,6 +65,7 @@ public sealed class ScriptLineTests : IDisposable
         { "until 540,960 2", 2, "is not a named target" },
         { "until @ui:button_buy_cube 700000", 2, "is not a number of seconds" },
         { "focus maybe", 2, "focus takes 'off' or 'on'" },
+        { "type", 2, "expected 'type TEXT'" },
         { "tap @ui:button_buy_cube#0", 2, "counts from 1" },
         { "until @cube#x 1", 2, "counts from 1" },
         { "until @ui:NoSuchElement 0.5", 3, "target '@ui:NoSuchElement' does not exist; waited 0.5 s" },
@@ -232,5 +233,60 @@ public sealed class ScriptLineTests : IDisposable
         uint target = GameSettings.NEW_USER_GOLD_VALUE + 500;
         game.RunUntil(() => SaveData.GOLD.GetGold() == target, 60 * 30, "the console line");
         Assert.Equal(dirtyAfter, PreferenceStore.IsDirty);
+    }
+
+    private const string ConsolePassword = "Dev Pass 42";
+
+    /// <summary>Opens the options, presses the hidden control six times and enters <paramref name="entry"/> in the password tip.</summary>
+    private static string OpenConsoleScript(string entry) =>
+        "until @merge:0 20\nwait 2.5\ntap @ui:button_daily_bonus_ok\nwait 0.5\ntap @ui:btn-settings\nwait 0.5\n" +
+        string.Concat(Enumerable.Repeat("tap @ui:cheatButton\n", 6)) + "wait 0.3\n" +
+        $"type {entry}  # typed as the keyboard types\ntap @ui:password-confirm\nwait 0.5\n";
+
+    private string LogText() => File.ReadAllText(Path.Combine(Data, GameApp.LogFileName));
+
+    [Fact]
+    public void The_right_password_opens_the_console_whose_typed_line_runs_and_a_wrong_one_is_logged_without_its_text()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, RemoteConfig.FileName), $"{{\"{GameSettings.REMOTE_KEY_PASSWORD}\": \"{ConsolePassword}\"}}");
+        var script = OpenConsoleScript("not it") + $"type {ConsolePassword}\ntap @ui:password-confirm\nuntil @ui:console-run 2\n" +
+            "type ModifyGem +7\ntap @ui:console-run\nwait 0.5\nquit";
+        var (status, errors) = Play(script);
+        Assert.True(status == 0, errors);
+        Assert.Equal(100 + 7, Value(Dump(), "GEM").GetInt32()); // the daily bonus, then the console's gems
+        var log = LogText();
+        Assert.Single(log.Split('\n'), l => l.Contains("wrong password"));
+        Assert.DoesNotContain("not it", log);
+        Assert.DoesNotContain(ConsolePassword, log);
+        Assert.Contains("DevConsole: opened", log);
+    }
+
+    [Fact]
+    public void Without_a_configured_password_the_sixth_press_refreshes_once_and_the_console_never_opens()
+    {
+        var (status, errors) = Play(OpenConsoleScript("anything") + "until @ui:console-run 1\nquit");
+        Assert.True(status == 3, errors);
+        var log = LogText();
+        Assert.Single(log.Split('\n'), l => l.Contains("refreshing the remote configuration"));
+        Assert.Contains("no console password is configured", log);
+        Assert.DoesNotContain("DevConsole: opened", log);
+    }
+
+    [Fact]
+    public void Erasing_the_save_restarts_on_a_fresh_store_that_takes_writes_again()
+    {
+        var (status, errors) = Play("until @merge:0 20\nconsole ModifyCoin +5000\nconsole ModifyLevel -9-\nwait 2\n" +
+            "console CLEAR_ALL_SAVE_DATA true\nquit");
+        Assert.True(status == 0, errors);
+        var dump = Dump();
+        Assert.Equal(GameSettings.NEW_USER_GOLD_VALUE, Value(dump, "GOLD").GetInt64());
+        Assert.Equal(1, Value(dump, "MISSION_LEVEL").GetInt32());
+
+        (status, errors) = Play("until @merge:0 20\nconsole ModifyCoin +5000\nwait 2\nconsole CLEAR_ALL_SAVE_DATA true\n" +
+            "wait 1\nuntil @merge:0 20\nconsole ModifyCoin +3\nwait 2\nquit");
+        Assert.True(status == 0, errors);
+        Assert.Equal(GameSettings.NEW_USER_GOLD_VALUE + 3, Value(Dump(), "GOLD").GetInt64());
+        Assert.Contains("Boot: restarting", LogText());
     }
 }

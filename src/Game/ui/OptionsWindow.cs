@@ -1,0 +1,196 @@
+using System.Numerics;
+using CubeDefense.Engine;
+using N = UIElementNames;
+
+/// <summary>
+/// Builds the options window (a pausing full window: music and sound switches, the language
+/// drop-down, the version line that is also the hidden developer control, and the full-screen
+/// blocker) and the password tip.
+/// </summary>
+public static class OptionsWindow
+{
+    public const string MusicToggleName = "musicToggle";
+    public const string SoundToggleName = "soundToggle";
+    public const string LanguageDropDownName = "languageDropDown";
+    public const string CheatButtonName = "cheatButton";
+    public const string CheatBlockButtonName = "cheatBlockButton";
+    public const string VersionLabelName = "versionLabel";
+
+    private static readonly Vector2 PanelSize = new(880, 860);
+    private const float RowWidth = 720f, RowHeight = 150f;
+
+    public static void Build(Transform canvas)
+    {
+        BuildOptions(canvas);
+        BuildPasswordTip(canvas);
+    }
+
+    private static void BuildOptions(Transform canvas)
+    {
+        var shell = WindowShellBuilder.Build(canvas, new WindowShellPlan
+        {
+            Name = N.Options,
+            Category = UICaller.categoryFullWindow,
+            Title = UITerms.Text("Options_Title"),
+            PanelSize = PanelSize,
+            CloseButton = true,
+            Ribbon = GameTheme.Blue,
+            Dim = 0.35f,
+            WindowName = N.Options,
+        });
+        var c = shell.content!.Transform;
+        var options = shell.GameObject.AddComponent<UIOptions>();
+
+        float y = -PanelSize.Y * 0.5f + 190f;
+        var music = Row(c, "MusicRow", UITerms.Text("Options_Music"), y, MusicIcon);
+        options.musicToggle = Toggle(music, MusicToggleName);
+        y += RowHeight + 24f;
+        var sound = Row(c, "SoundRow", UITerms.Text("Options_Sound"), y, SoundIcon);
+        options.soundToggle = Toggle(sound, SoundToggleName);
+        y += RowHeight + 24f;
+        var language = Row(c, "LanguageRow", UITerms.Text("Options_Language"), y, GlobeIcon);
+        var drop = UIFactory.CreateDropdown(language, LanguageDropDownName, new Vector2(330, 100), Array.Empty<string>(), 42);
+        drop.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-26, 0), new Vector2(330, 100));
+        var dropImage = drop.GetComponent<UIImage>()!;
+        dropImage.BorderWidth = 4;
+        dropImage.BorderColor = GameTheme.PanelEdge;
+        var arrow = UIFactory.CreateRect(drop.Transform, "Arrow", new Vector2(40));
+        arrow.Place(new Vector2(1f, 0.5f), new Vector2(-22, 0), new Vector2(40));
+        UIIcons.Part(arrow.Transform, "Left", new Vector2(22, 7), new Vector2(-7, 0), -45f, GameTheme.Ink, 3f);
+        UIIcons.Part(arrow.Transform, "Right", new Vector2(22, 7), new Vector2(7, 0), 45f, GameTheme.Ink, 3f);
+        drop.CaptionLabel!.RectTransform.SetInsets(24, 0, 56, 0);
+        drop.GameObject.AddComponent<NewDropDown>();
+        options.languageDropDown = drop;
+
+        // The version line; pressing it is the hidden developer control.
+        var cheat = UIFactory.CreateButton(c, CheatButtonName, null, Color.Clear, new Vector2(520, 80));
+        cheat.RectTransform.AnchoredPosition = new Vector2(0, PanelSize.Y * 0.5f - 100f);
+        cheat.PressedScale = 1f;
+        cheat.PressedTint = Color.White;
+        var version = WindowShellBuilder.Text(cheat.Transform, VersionLabelName, UITerms.Text("Options_Version"), 36, new Vector2(520, 80));
+        version.Color = GameTheme.Grey;
+        version.Wrap = false;
+        version.AutoShrink = true;
+        options.versionLabel = version;
+        options.cheatButton = cheat;
+
+        // Covers the whole screen above the window while the console it guards is open.
+        var block = UIFactory.CreateImage(shell.Transform, CheatBlockButtonName, new Color(0, 0, 0, 0.01f), Vector2.One);
+        block.RectTransform.StretchToParent();
+        var blockButton = block.GameObject.AddComponent<UIButton>();
+        blockButton.IgnoresClickSwitch = true;
+        blockButton.PressedScale = 1f;
+        block.GameObject.SetActive(false);
+        options.cheatBlockButton = blockButton;
+    }
+
+    /// <summary>A rounded row with an icon and a caption on its left; the control goes on its right.</summary>
+    private static Transform Row(Transform parent, string name, string caption, float y, Func<Transform, RectTransform> icon)
+    {
+        var row = UIFactory.CreatePanel(parent, name, Color.FromHex("#FCEFD9"), new Vector2(RowWidth, RowHeight), 36);
+        row.RaycastTarget = false;
+        row.BorderWidth = 4;
+        row.BorderColor = GameTheme.PanelEdge;
+        row.RectTransform.AnchoredPosition = new Vector2(0, y);
+        var badge = UIFactory.CreateImage(row.Transform, "IconBack", GameTheme.Blue, new Vector2(100), 50);
+        badge.Shape = UIShape.Ellipse;
+        badge.RaycastTarget = false;
+        badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(100));
+        icon(badge.Transform);
+        var label = WindowShellBuilder.Text(row.Transform, "Caption", caption, 54, new Vector2(300, RowHeight));
+        label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(300, RowHeight));
+        label.Align = TextAlign.Left;
+        label.Bold = true;
+        label.Wrap = false;
+        label.AutoShrink = true;
+        return row.Transform;
+    }
+
+    private static UIToggle Toggle(Transform row, string name)
+    {
+        var size = new Vector2(180, 88);
+        var toggle = UIFactory.CreateToggle(row, name, size, true);
+        toggle.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-30, 0), size);
+        toggle.OnColor = GameTheme.Green;
+        toggle.OffColor = GameTheme.Grey;
+        var img = toggle.GetComponent<UIImage>()!;
+        img.BorderWidth = 4;
+        img.BorderColor = new Color(1, 1, 1, 0.7f);
+        toggle.SetIsOnWithoutNotify(true);
+        return toggle;
+    }
+
+    private static RectTransform MusicIcon(Transform parent)
+    {
+        var root = UIFactory.CreateRect(parent, "Icon", new Vector2(70));
+        UIIcons.Part(root.Transform, "Stem", new Vector2(9, 44), new Vector2(8, -6), 0f, Color.White, 3f);
+        UIIcons.Part(root.Transform, "Flag", new Vector2(26, 10), new Vector2(18, -24), 20f, Color.White, 4f);
+        UIIcons.Part(root.Transform, "Head", new Vector2(28, 22), new Vector2(-6, 18), -20f, Color.White, 11f).Shape = UIShape.Ellipse;
+        return root;
+    }
+
+    private static RectTransform SoundIcon(Transform parent)
+    {
+        var root = UIFactory.CreateRect(parent, "Icon", new Vector2(70));
+        UIIcons.Part(root.Transform, "Box", new Vector2(16, 22), new Vector2(-18, 0), 0f, Color.White, 3f);
+        UIIcons.Part(root.Transform, "Cone", new Vector2(24, 24), new Vector2(-6, 0), 45f, Color.White, 3f);
+        UIIcons.Part(root.Transform, "WaveA", new Vector2(7, 22), new Vector2(14, 0), 0f, Color.White, 3f);
+        UIIcons.Part(root.Transform, "WaveB", new Vector2(7, 36), new Vector2(26, 0), 0f, Color.White, 3f);
+        return root;
+    }
+
+    private static RectTransform GlobeIcon(Transform parent)
+    {
+        var root = UIFactory.CreateRect(parent, "Icon", new Vector2(70));
+        var ball = UIIcons.Part(root.Transform, "Ball", new Vector2(56), Vector2.Zero, 0f, Color.Clear, 0f);
+        ball.Shape = UIShape.Ellipse;
+        ball.BorderWidth = 6;
+        ball.BorderColor = Color.White;
+        var inner = UIIcons.Part(root.Transform, "Meridian", new Vector2(24, 56), Vector2.Zero, 0f, Color.Clear, 0f);
+        inner.Shape = UIShape.Ellipse;
+        inner.BorderWidth = 5;
+        inner.BorderColor = Color.White;
+        UIIcons.Part(root.Transform, "Equator", new Vector2(54, 5), Vector2.Zero, 0f, Color.White, 2f);
+        return root;
+    }
+
+    // ---------------------------------------------------------------- password tip
+
+    private static void BuildPasswordTip(Transform canvas)
+    {
+        var size = new Vector2(860, 640);
+        var shell = WindowShellBuilder.Build(canvas, new WindowShellPlan
+        {
+            Name = N.PasswordConfirmTip,
+            Category = UICaller.categoryTip,
+            Title = UITerms.Text("Password_Title"),
+            PanelSize = size,
+            // The back key closes the tip through it, before the options beneath.
+            CloseButton = true,
+            Ribbon = GameTheme.Purple,
+            WindowName = N.PasswordConfirmTip,
+        });
+        var c = shell.content!.Transform;
+        var prompt = WindowShellBuilder.Text(c, "Prompt", UITerms.Text("Password_Prompt"), 46, new Vector2(720, 80));
+        prompt.RectTransform.AnchoredPosition = new Vector2(0, -150);
+        var input = UIFactory.CreateInputField(c, PasswordConfirmTip.InputName, new Vector2(680, 110), UITerms.Text("Password_Placeholder"), 50);
+        input.RectTransform.AnchoredPosition = new Vector2(0, -40);
+        input.Hidden = true;
+        var inputImage = input.GetComponent<UIImage>()!;
+        inputImage.BorderWidth = 5;
+        inputImage.BorderColor = GameTheme.PanelEdge;
+        var message = WindowShellBuilder.Text(c, "TipText", "", 40, new Vector2(720, 60));
+        message.Color = GameTheme.Red;
+        message.RectTransform.AnchoredPosition = new Vector2(0, 50);
+        var confirm = UIFactory.CreateButton(c, PasswordConfirmTip.ConfirmButtonName, UITerms.Text("Password_Confirm"), GameTheme.Green, new Vector2(300, 116), 56);
+        confirm.RectTransform.AnchoredPosition = new Vector2(170, 160);
+        var cancel = UIFactory.CreateButton(c, PasswordConfirmTip.CancelButtonName, UITerms.Text("Password_Cancel"), GameTheme.Grey, new Vector2(300, 116), 52);
+        cancel.RectTransform.AnchoredPosition = new Vector2(-170, 160);
+
+        var tip = shell.GameObject.AddComponent<PasswordConfirmTip>();
+        tip.inputText = input;
+        tip.tipText = message;
+        tip.confirmButton = confirm;
+        tip.cancelButton = cancel;
+    }
+}
