@@ -89,7 +89,7 @@ public sealed partial class PlayerController
         fill.ShadowColor = UIFactory.ShadowColor;
         fill.ShadowOffset = UIFactory.ShadowOffset;
         fill.RaycastTarget = false;
-        var label = UIFactory.CreateLabel(root.Transform, "Text", "Drop here to sell", 46f, TipSize - new Vector2(30f, 10f), TipText);
+        var label = UITerms.Label(root.Transform, "Text", "Hint_DropToSell", 46f, TipSize - new Vector2(30f, 10f), TipText);
         label.Bold = true;
         label.OutlineWidth = 0f;
         label.RaycastTarget = false;

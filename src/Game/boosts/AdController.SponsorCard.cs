@@ -77,13 +77,13 @@ public sealed partial class AdController
                 cube.RectTransform.AnchoredPosition = new Vector2(-260 + i * 130, (i % 2 == 0 ? 90 : -60));
                 cube.Transform.LocalEulerAngles = new Vector3(0, 0, (i % 2 == 0 ? 1 : -1) * 10f);
             }
-            var slogan = UIFactory.CreateLabel(screen.Transform, "SponsorSlogan", "Thanks for watching!", 56, new Vector2(660, 90), Color.White);
+            var slogan = UITerms.Label(screen.Transform, "SponsorSlogan", "Sponsor_Thanks", 56, new Vector2(660, 90), Color.White);
             slogan.Bold = true;
             slogan.OutlineWidth = 6;
             slogan.OutlineColor = GameTheme.Ink;
             slogan.RectTransform.AnchoredPosition = new Vector2(0, 200);
 
-            var note = WindowShellBuilder.Text(card.Transform, "SponsorNote", "Your reward arrives when the video ends.", 44, new Vector2(760, 120));
+            var note = UITerms.InkText(card.Transform, "SponsorNote", "Sponsor_Note", 44, new Vector2(760, 120));
             note.RectTransform.AnchoredPosition = new Vector2(0, 240);
 
             var clock = UIFactory.CreatePanel(card.Transform, "SponsorClock", GameTheme.BarBack, new Vector2(150, 150), 75);
@@ -94,7 +94,7 @@ public sealed partial class AdController
             _countdown = UIFactory.CreateLabel(clock.Transform, CountdownName, "", 72, new Vector2(150, 150), Color.White);
             _countdown.Bold = true;
 
-            var skip = UIFactory.CreateButton(card.Transform, SkipButtonName, "Skip", GameTheme.Grey, new Vector2(300, 130), 60);
+            var skip = UITerms.Button(card.Transform, SkipButtonName, "Button_Skip", GameTheme.Grey, new Vector2(300, 130), 60);
             skip.RectTransform.AnchoredPosition = new Vector2(140, 400);
             skip.OnClick += AdService.Skip;
             Refresh();

@@ -128,26 +128,26 @@ public sealed class UFOWindowContent : Component
         if (offerText != null) offerText.Text = TextOf(kind, free, ads);
         if (note != null)
         {
-            note.Text = free ? "A free gift from the UFO!" : "Watch a short video to collect it.";
+            note.Text = UITerms.Text(free ? "UFO_FreeGift" : "UFO_WatchVideo");
             note.Color = free ? GameTheme.Green : GameTheme.Teal;
         }
     }
 
     public static string NameOf(AdsManager.AdsType kind) => kind switch
     {
-        AdsManager.AdsType.Gem => "Gems",
-        AdsManager.AdsType.Card => "Mystery Card",
-        AdsManager.AdsType.AttackX2 => "Double Attack",
-        AdsManager.AdsType.CoinX2 => "Double Coin",
-        _ => "Gold Rain",
+        AdsManager.AdsType.Gem => UITerms.Text("UFO_Gem_Name"),
+        AdsManager.AdsType.Card => UITerms.Text("UFO_Card_Name"),
+        AdsManager.AdsType.AttackX2 => UITerms.Text("UFO_AttackX2_Name"),
+        AdsManager.AdsType.CoinX2 => UITerms.Text("UFO_CoinX2_Name"),
+        _ => UITerms.Text("UFO_Gold_Name"),
     };
 
     private static string TextOf(AdsManager.AdsType kind, bool free, AdsManager? ads) => kind switch
     {
-        AdsManager.AdsType.Gem => "+" + (ads?.shop_gem_bonus_pre_ads ?? 5).ToString(System.Globalization.CultureInfo.InvariantCulture) + " gems",
-        AdsManager.AdsType.Card => "A new card for your collection.",
-        AdsManager.AdsType.AttackX2 => free ? "Every cube hits twice as hard for a minute." : "Every cube hits twice as hard.",
-        AdsManager.AdsType.CoinX2 => free ? "Every kill drops double gold for a minute." : "Every kill drops double gold.",
-        _ => "A shower of gold coins falls onto your board.",
+        AdsManager.AdsType.Gem => "+" + (ads?.shop_gem_bonus_pre_ads ?? 5).ToString(System.Globalization.CultureInfo.InvariantCulture) + UITerms.Text("UFO_Gem_Unit"),
+        AdsManager.AdsType.Card => UITerms.Text("UFO_Card_Des"),
+        AdsManager.AdsType.AttackX2 => UITerms.Text(free ? "UFO_AttackX2_FreeDes" : "UFO_AttackX2_Des"),
+        AdsManager.AdsType.CoinX2 => UITerms.Text(free ? "UFO_CoinX2_FreeDes" : "UFO_CoinX2_Des"),
+        _ => UITerms.Text("UFO_Gold_Des"),
     };
 }

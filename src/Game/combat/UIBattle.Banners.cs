@@ -48,7 +48,7 @@ public sealed partial class UIBattle
     private void OnStartMission(int level, bool boss)
     {
         var banner = boss
-            ? NewBanner(GameSettings.RES_TIP_START_MISSION_BOSS, MissionTextName, BossText, null)
+            ? NewBanner(GameSettings.RES_TIP_START_MISSION_BOSS, MissionTextName, UITerms.Text(BossTerm), null)
             : NewBanner(GameSettings.RES_TIP_START_MISSION, MissionLevelName, DamageText.Invariant(level), null);
         if (banner != null) Schedule(banner);
     }

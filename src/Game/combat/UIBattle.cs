@@ -12,7 +12,7 @@ public sealed partial class UIBattle : Component
     public const string ContainerName = "Container";
     public const string MissionLevelName = "MissionLevel";
     public const string MissionTextName = "MissionText";
-    public const string BossText = "<j>BOSS!</j>";
+    public const string BossTerm = "Battle_Boss";
     public const string EndPrefix = "<c=rainbow><w>";
     /// <summary>Closes the end banner's tags, so that the parser has nothing to complain about.</summary>
     public const string EndSuffix = "</w></c>";
@@ -118,16 +118,6 @@ public static class UITermsOverlay
     public const string MissionCompleted = "MissionCompleted";
     public const string MissionFailed = "MissionFailed";
 
-    /// <summary>The interface's text of the term, or the overlay's own English text while the term has none.</summary>
-    public static string Get(string term)
-    {
-        string text = UITerms.Text(term);
-        if (!string.Equals(text, term, StringComparison.Ordinal)) return text;
-        return term switch
-        {
-            MissionCompleted => "Mission Completed",
-            MissionFailed => "Mission Failed",
-            _ => term,
-        };
-    }
+    /// <summary>The text of the term in the current language.</summary>
+    public static string Get(string term) => UITerms.Text(term);
 }

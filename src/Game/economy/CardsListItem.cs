@@ -58,7 +58,7 @@ public sealed class CardsListItem : Component
         badge.RaycastTarget = false;
         badge.RectTransform.Place(new Vector2(0, 0), new Vector2(8, 6), new Vector2(92, 44));
         badge.Transform.LocalEulerAngles = new Vector3(0, 0, 12f);
-        var newLabel = UIFactory.CreateLabel(badge.Transform, "New", "NEW", 28, new Vector2(88, 40), Color.White);
+        var newLabel = UITerms.Label(badge.Transform, "New", "Cards_NewBadge", 28, new Vector2(88, 40), Color.White);
         newLabel.Bold = true;
         newLabel.Wrap = false;
         newLabel.OutlineWidth = 0;
@@ -120,7 +120,7 @@ public sealed class CardsListItem : Component
                 qualityText.Color = CardIcon.QualityColor(card.quality).Scaled(0.85f);
             }
             if (totalText != null) totalText.Text = CardTexts.Percent(card.GetEffectValue);
-            if (eachText != null) eachText.Text = CardTexts.Percent(card.effectValue) + " each";
+            if (eachText != null) eachText.Text = UITerms.Text("Cards_Each").Replace("|value|", CardTexts.Percent(card.effectValue), StringComparison.Ordinal);
         }
         if (newTip != null && newTip.ActiveSelf != isNew) newTip.SetActive(isNew);
     }

@@ -64,7 +64,7 @@ public sealed partial class UICards : Component
         list.Spacing = RowSpacing;
         window.listView = list;
 
-        var empty = WindowShellBuilder.Text(content, "NoCards", "No cards yet.\nBosses drop face-down cards; they open when you leap through time.", 44, new Vector2(820, 300));
+        var empty = UITerms.InkText(content, "NoCards", "Cards_Empty", 44, new Vector2(820, 300));
         empty.RectTransform.AnchoredPosition = new Vector2(0, 60);
         window.emptyNotice = empty.GameObject;
         window.ApplyCount(keepPosition: false);
@@ -138,9 +138,10 @@ public sealed partial class UICards : Component
         if (total == summaryCount) return;
         summaryCount = total;
         summaryText.Text = total == 0
-            ? "Owned cards raise your bonuses for good"
-            : total.ToString(CultureInfo.InvariantCulture) + (total == 1 ? " card owned · " : " cards owned · ")
-              + cards.Count.ToString(CultureInfo.InvariantCulture) + (cards.Count == 1 ? " kind" : " kinds");
+            ? UITerms.Text("Cards_Summary_None")
+            : UITerms.Text("Cards_Summary")
+                .Replace("|cards|", total.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("|kinds|", cards.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 
     private void OnCardListChanged()

@@ -20,7 +20,7 @@ public sealed partial class UIGetNewCards
         var root = shell.GameObject.Transform;
         var content = shell.content.Transform;
 
-        var hint = WindowShellBuilder.Text(content, "Hint", "Your new cards", 40, new Vector2(860, 60));
+        var hint = UITerms.InkText(content, "Hint", "NewCards_Hint", 40, new Vector2(860, 60));
         hint.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(860, 60));
         hint.Bold = true;
 
@@ -32,7 +32,7 @@ public sealed partial class UIGetNewCards
         var scroll = UIFactory.CreateScrollView(well.Transform, ScrollViewName, new Vector2(880, 900));
         scroll.RectTransform.SetInsets(0, 8, 0, 8);
 
-        var collect = UIFactory.CreateButton(content, CollectButtonName, "Collect", GameTheme.Green, new Vector2(460, CollectHeight), 62);
+        var collect = UITerms.Button(content, CollectButtonName, "Collect", GameTheme.Green, new Vector2(460, CollectHeight), 62);
         collect.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, 0), new Vector2(460, CollectHeight));
         collect.GameObject.SetActive(false);
 

@@ -86,7 +86,7 @@ public sealed class UILeaptThroughTime : Component, ILeaptThroughTimeWindow
         core.Shape = UIShape.Ellipse;
         core.RaycastTarget = false;
 
-        var text = UIFactory.CreateLabel(c, "Caption", "Leaping into a parallel world…", 56, new Vector2(900, 120), Color.White);
+        var text = UITerms.Label(c, "Caption", "Leap_Caption", 56, new Vector2(900, 120), Color.White);
         text.Bold = true;
         text.OutlineWidth = 6;
         text.OutlineColor = Color.FromHex("#3A1B7A");

@@ -21,7 +21,7 @@ public static class UIOfflineEarning
         RegisterVideoIcon();
         var c = shell.content.Transform;
 
-        WindowShellBuilder.Text(c, "Text", "While you were away, your turrets kept earning:", 46, new Vector2(720, 130))
+        UITerms.InkText(c, "Text", "Offline_Text", 46, new Vector2(720, 130))
             .RectTransform.AnchoredPosition = new Vector2(0, -250);
 
         var plate = UIFactory.CreatePanel(c, "AmountPlate", new Color(1f, 0.93f, 0.74f), new Vector2(700, 230), 60);
@@ -46,12 +46,12 @@ public static class UIOfflineEarning
         twice.RectTransform.AnchoredPosition = new Vector2(0, 150);
         UIFactory.CreateIcon(twice.Transform, "VideoIcon", VideoIcon, new Vector2(100))
             .RectTransform.AnchoredPosition = new Vector2(-185, 0);
-        var twiceText = UIFactory.CreateLabel(twice.Transform, "Text", "Double x2", 62, new Vector2(360, 130), Color.White);
+        var twiceText = UITerms.Label(twice.Transform, "Text", "Offline_Double", 62, new Vector2(360, 130), Color.White);
         twiceText.Bold = true;
         twiceText.RaycastTarget = false;
         twiceText.RectTransform.AnchoredPosition = new Vector2(50, 0);
 
-        var collect = UIFactory.CreateButton(c, CollectButtonName, "Collect", GameTheme.Green, new Vector2(420, 130), 58);
+        var collect = UITerms.Button(c, CollectButtonName, "Collect", GameTheme.Green, new Vector2(420, 130), 58);
         collect.RectTransform.AnchoredPosition = new Vector2(0, 320);
 
         manager.AttachWindow(element, amount, twice, collect);

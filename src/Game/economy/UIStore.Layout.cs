@@ -30,7 +30,7 @@ public sealed partial class UIStore
         section.RectTransform.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(940, SectionHeight));
         var s = section.Transform;
 
-        var title = WindowShellBuilder.Text(s, "Title", "Card Shop", 52, new Vector2(460, 70));
+        var title = UITerms.InkText(s, "Title", "Store_Title", 52, new Vector2(460, 70));
         title.RectTransform.Place(new Vector2(0, 0), new Vector2(36, 26), new Vector2(460, 70));
         title.Align = TextAlign.Left;
         title.Bold = true;
@@ -40,7 +40,7 @@ public sealed partial class UIStore
         timerPill.RectTransform.Place(new Vector2(1, 0), new Vector2(-28, 26), new Vector2(360, 72));
         var clock = UIIcons.Clock(timerPill.Transform, 56);
         clock.AnchoredPosition = new Vector2(-180 + 40, 0);
-        var refill = UIFactory.CreateLabel(timerPill.Transform, "Caption", "Refill", 30, new Vector2(100, 60), Color.White.WithAlpha(0.8f));
+        var refill = UITerms.Label(timerPill.Transform, "Caption", "Store_Refill", 30, new Vector2(100, 60), Color.White.WithAlpha(0.8f));
         refill.RectTransform.AnchoredPosition = new Vector2(-60, 0);
         refill.Wrap = false;
         var timer = UIFactory.CreateLabel(timerPill.Transform, TimerName, "01:00:00", 40, new Vector2(170, 60), GameTheme.BarFill);
@@ -107,10 +107,10 @@ public sealed partial class UIStore
         stamp.RaycastTarget = false;
         stamp.Transform.LocalEulerAngles = new Vector3(0, 0, 12);
         stamp.RectTransform.AnchoredPosition = new Vector2(0, -60);
-        var sold = UIFactory.CreateLabel(stamp.Transform, "Text", "SOLD OUT", 42, new Vector2(240, 80), Color.White);
+        var sold = UITerms.Label(stamp.Transform, "Text", "Store_SoldOut", 42, new Vector2(240, 80), Color.White);
         sold.Bold = true;
         sold.Wrap = false;
-        var back = WindowShellBuilder.Text(mask.Transform, "Back", "New cards at the next refill", 30, new Vector2(SlotSize.X - 40, 100));
+        var back = UITerms.InkText(mask.Transform, "Back", "Store_NextRefill", 30, new Vector2(SlotSize.X - 40, 100));
         back.Color = Color.White.WithAlpha(0.85f);
         back.RectTransform.AnchoredPosition = new Vector2(0, 90);
         mask.GameObject.SetActive(false);
@@ -144,10 +144,10 @@ public sealed partial class UIStore
         var keyhole = UIFactory.CreateImage(lockBody.Transform, "Keyhole", GameTheme.Ink, new Vector2(26), 13);
         keyhole.Shape = UIShape.Ellipse;
         keyhole.RaycastTarget = false;
-        var text = UIFactory.CreateLabel(cover.Transform, "Text", "Leap through time once to open the card shop", 46, new Vector2(760, 140), Color.White);
+        var text = UITerms.Label(cover.Transform, "Text", "Store_Locked", 46, new Vector2(760, 140), Color.White);
         text.Bold = true;
         text.RectTransform.AnchoredPosition = new Vector2(0, 70);
-        var sub = UIFactory.CreateLabel(cover.Transform, "Sub", "Then every hour brings new cards for gems", 34, new Vector2(760, 60), Color.White.WithAlpha(0.75f));
+        var sub = UITerms.Label(cover.Transform, "Sub", "Store_Locked_Sub", 34, new Vector2(760, 60), Color.White.WithAlpha(0.75f));
         sub.RectTransform.AnchoredPosition = new Vector2(0, 160);
         cover.GameObject.SetActive(false);
         return cover.GameObject;

@@ -95,7 +95,7 @@ public sealed class UITimeMachine : Component
         leapText.RectTransform.AnchoredPosition = new Vector2(0, 170);
         window.leaptDescriptionLabel = leapText;
 
-        var button = UIFactory.CreateButton(c, LeapButtonName, "Leap!", GameTheme.Teal, new Vector2(520, 150), 64);
+        var button = UITerms.Button(c, LeapButtonName, "TimeMachine_Leap", GameTheme.Teal, new Vector2(520, 150), 64);
         button.RectTransform.AnchoredPosition = new Vector2(0, 350);
         var img = button.GetComponent<UIImage>();
         if (img != null) { img.BorderWidth = 8; img.BorderColor = new Color(1, 1, 1, 0.6f); }

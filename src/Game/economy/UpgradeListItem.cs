@@ -135,10 +135,10 @@ public sealed partial class UpgradeListItem : Component
     /// <summary>The colour a crystal raises, as the locked text names it.</summary>
     public static string ColourWord(Kind kind) => kind switch
     {
-        Kind.RedCrystal => "red",
-        Kind.GreenCrystal => "green",
-        Kind.BlueCrystal => "blue",
-        _ => "yellow",
+        Kind.RedCrystal => UITerms.Text("Colour_Red"),
+        Kind.GreenCrystal => UITerms.Text("Colour_Green"),
+        Kind.BlueCrystal => UITerms.Text("Colour_Blue"),
+        _ => UITerms.Text("Colour_Yellow"),
     };
 
     // ---------------------------------------------------------------- expanding

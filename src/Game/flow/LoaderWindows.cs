@@ -43,14 +43,14 @@ public static class LoaderWindows
         title.OutlineWidth = 10;
         title.OutlineColor = GameTheme.Ink;
         title.RectTransform.AnchoredPosition = new Vector2(0, -150);
-        var sub = UIFactory.CreateLabel(root.Transform, "Subtitle", "merge  ·  build  ·  defend", 52, new Vector2(900, 80), GameTheme.Ink);
+        var sub = UITerms.Label(root.Transform, "Subtitle", "Loader_Subtitle", 52, new Vector2(900, 80), GameTheme.Ink);
         sub.OutlineWidth = 0;
         sub.RectTransform.AnchoredPosition = new Vector2(0, -20);
 
         var bar = UIFactory.CreateProgressBar(root.Transform, "LoadingBar", new Vector2(760, 56), GameTheme.BarBack, GameTheme.BarFill, 8);
         bar.RectTransform.AnchoredPosition = new Vector2(0, 560);
         bar.SetValues(0, 100, 0);
-        var loading = UIFactory.CreateLabel(root.Transform, "LoadingText", "Loading…", 48, new Vector2(900, 160), Color.White);
+        var loading = UITerms.Label(root.Transform, "LoadingText", "Loader_Loading", 48, new Vector2(900, 160), Color.White);
         loading.RectTransform.AnchoredPosition = new Vector2(0, 480);
         loading.OutlineWidth = 5;
         loading.OutlineColor = GameTheme.BarBack;

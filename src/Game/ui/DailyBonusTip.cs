@@ -13,7 +13,7 @@ public static class DailyBonusTip
         {
             Name = UIElementNames.DailyBonusTip,
             Category = UICaller.categoryTip,
-            Title = "Daily Bonus",
+            Title = "Tip_DailyBonus_Title",
             PanelSize = new Vector2(820, 660),
             CloseButton = false,
             Dim = 0.3f,
@@ -30,9 +30,9 @@ public static class DailyBonusTip
         amount.Bold = true;
         amount.OutlineWidth = 0;
         amount.RectTransform.AnchoredPosition = new Vector2(120, -110);
-        WindowShellBuilder.Text(c, "Text", "Come back every day for more gems!", 42, new Vector2(720, 80))
+        UITerms.InkText(c, "Text", "Tip_DailyBonus_Text", 42, new Vector2(720, 80))
             .RectTransform.AnchoredPosition = new Vector2(0, 40);
-        var ok = UIFactory.CreateButton(c, CollectButtonName, "Collect", GameTheme.Green, new Vector2(420, 130), 58);
+        var ok = UITerms.Button(c, CollectButtonName, "Collect", GameTheme.Green, new Vector2(420, 130), 58);
         ok.RectTransform.AnchoredPosition = new Vector2(0, 175);
         ok.OnClick += () =>
         {

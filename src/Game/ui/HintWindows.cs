@@ -12,10 +12,10 @@ public static class HintWindows
 
     public static void Build(Transform canvas)
     {
-        Bubble(canvas, N.TutorialTipAdsButton, "Watch a video for a boost!", new Vector2(470, 800), new Vector2(560, 150), Pointer.Left);
-        Bubble(canvas, N.TutorialTipMainButton, "Tap here!", new Vector2(540, 1500), new Vector2(680, 150), Pointer.Down);
-        Bubble(canvas, N.TutorialTipSellCube, "Drop a cube here to sell it", new Vector2(820, 1300), new Vector2(520, 150), Pointer.Down);
-        Bubble(canvas, N.TutorialMergeOrMoveLabel, "Drag a cube onto its twin", new Vector2(540, 1040), new Vector2(700, 130), Pointer.None);
+        Bubble(canvas, N.TutorialTipAdsButton, "Hint_AdsButton", new Vector2(470, 800), new Vector2(560, 150), Pointer.Left);
+        Bubble(canvas, N.TutorialTipMainButton, "Hint_MainButton", new Vector2(540, 1500), new Vector2(680, 150), Pointer.Down);
+        Bubble(canvas, N.TutorialTipSellCube, "Hint_SellCube", new Vector2(820, 1300), new Vector2(520, 150), Pointer.Down);
+        Bubble(canvas, N.TutorialMergeOrMoveLabel, "Hint_MergeOrMove", new Vector2(540, 1040), new Vector2(700, 130), Pointer.None);
         BuildBossTip(canvas);
     }
 
@@ -43,7 +43,7 @@ public static class HintWindows
             cover.RectTransform.AnchoredPosition = pointer == Pointer.Down ? new Vector2(0, size.Y * 0.5f - 26f) : new Vector2(-size.X * 0.5f + 26f, 0);
             if (pointer == Pointer.Down) { pointerRect = tip.RectTransform; coverRect = cover.RectTransform; }
         }
-        var label = WindowShellBuilder.Text(bubble.Transform, "Message", message, 46, size - new Vector2(40, 20));
+        var label = UITerms.InkText(bubble.Transform, "Message", message, 46, size - new Vector2(40, 20));
         label.Bold = true;
         label.AutoShrink = true;
         var group = bubble.GameObject.AddComponent<CanvasGroup>();
@@ -62,7 +62,7 @@ public static class HintWindows
         {
             Name = N.TutorialBossTip,
             Category = UICaller.categoryTutorial,
-            Title = "Boss Ahead!",
+            Title = "Tip_Boss_Title",
             PanelSize = new Vector2(860, 600),
             CloseButton = false,
             Ribbon = GameTheme.Red,
@@ -70,9 +70,9 @@ public static class HintWindows
             Dim = 0.15f,
         });
         var c = shell.content!.Transform;
-        WindowShellBuilder.Text(c, "Text", "Every tenth mission a boss attacks. Merge strong cubes and build turrets!", 46, new Vector2(720, 220))
+        UITerms.InkText(c, "Text", "Tip_Boss_Text", 46, new Vector2(720, 220))
             .RectTransform.AnchoredPosition = new Vector2(0, -60);
-        var ok = UIFactory.CreateButton(c, "button_boss_tip_ok", "Got it", GameTheme.Green, new Vector2(360, 124), 58);
+        var ok = UITerms.Button(c, "button_boss_tip_ok", "Button_GotIt", GameTheme.Green, new Vector2(360, 124), 58);
         ok.RectTransform.AnchoredPosition = new Vector2(0, 140);
         ok.OnClick += () => WindowService.Hide(N.TutorialBossTip, UICaller.categoryTutorial);
     }

@@ -10,6 +10,9 @@ public interface ILocalizer
     /// <summary>The current language: one of <see cref="Languages"/>.</summary>
     string CurrentLanguage { get; set; }
 
+    /// <summary>The text of a term in the current language.</summary>
+    string Text(string term);
+
     /// <summary>Raised with the new language after <see cref="CurrentLanguage"/> changed.</summary>
     event Action<string>? LanguageChanged;
 }

@@ -121,7 +121,7 @@ public static class MainScreenLayout
         var tag = UIFactory.CreatePanel(root, WorldTagName, new Color(0.13f, 0.14f, 0.28f, 0.6f), WorldTagSize, WorldTagSize.Y * 0.5f);
         tag.RaycastTarget = false;
         Place(tag.RectTransform, root, WorldTagCenter, WorldTagSize);
-        var caption = UIFactory.CreateLabel(tag.Transform, "Caption", "World", 36, new Vector2(120, WorldTagSize.Y), Color.White);
+        var caption = UITerms.Label(tag.Transform, "Caption", "Main_World", 36, new Vector2(120, WorldTagSize.Y), Color.White);
         caption.RectTransform.AnchoredPosition = new Vector2(-28, 0);
         caption.Bold = true;
         caption.Wrap = false;
@@ -218,13 +218,13 @@ public static class MainScreenLayout
         strip.RaycastTarget = false;
         Place(strip.RectTransform, root, new Vector2(540, 1788), new Vector2(1060, 250));
 
-        b.upgradesButton = SideButton(root, UIMainButtons.UpgradesButtonName, new Vector2(100, SideButtonY), GameTheme.Blue, "Upgrade",
+        b.upgradesButton = SideButton(root, UIMainButtons.UpgradesButtonName, new Vector2(100, SideButtonY), GameTheme.Blue, "Main_Upgrade",
             t => UIIcons.Upgrade(t, 104, Color.FromHex("#FFD23F")), out b.newTip_Upgrades);
-        b.cardsButton = SideButton(root, UIMainButtons.CardsButtonName, new Vector2(276, SideButtonY), GameTheme.Purple, "Cards",
+        b.cardsButton = SideButton(root, UIMainButtons.CardsButtonName, new Vector2(276, SideButtonY), GameTheme.Purple, "Main_Cards",
             t => UIIcons.Cards(t, 112), out b.newTip_Cards);
-        b.shopButton = SideButton(root, UIMainButtons.StoreButtonName, new Vector2(804, SideButtonY), GameTheme.Pink, "Shop",
+        b.shopButton = SideButton(root, UIMainButtons.StoreButtonName, new Vector2(804, SideButtonY), GameTheme.Pink, "Main_Shop",
             t => UIIcons.Shop(t, 112), out b.newTip_Store);
-        b.timeMachineButton = SideButton(root, UIMainButtons.TimeMachineButtonName, new Vector2(980, SideButtonY), GameTheme.Teal, "Warp",
+        b.timeMachineButton = SideButton(root, UIMainButtons.TimeMachineButtonName, new Vector2(980, SideButtonY), GameTheme.Teal, "Main_Warp",
             t => UIIcons.Clock(t, 108), out b.newTip_TimeMachine);
 
         b.buyCubeButton = BuyButton(root, b);
@@ -233,15 +233,15 @@ public static class MainScreenLayout
         Place(b.mainWindowCloseButton.RectTransform, root, BuyButtonCenter, new Vector2(196));
 
         var cardTip = Notice(root, "GetCardTip", new Vector2(300, 1612), new Vector2(330, 88), out var cardGroup);
-        WindowShellBuilder.Text(cardTip.Transform, "Text", "New card!", 50, new Vector2(310, 88)).Bold = true;
+        UITerms.InkText(cardTip.Transform, "Text", "Main_NewCard", 50, new Vector2(310, 88)).Bold = true;
         b.getCardTip = cardGroup;
 
         var locked = Notice(root, "LockedTip", new Vector2(360, 1596), new Vector2(600, 120), out var lockedGroup);
-        WindowShellBuilder.Text(locked.Transform, "Text", "Cards unlock after your first leap through time", 40, new Vector2(560, 110));
+        UITerms.InkText(locked.Transform, "Text", "Main_CardsLocked", 40, new Vector2(560, 110));
         b.lockedTip = lockedGroup;
 
         var locked2 = Notice(root, "LockedTip2", new Vector2(720, 1596), new Vector2(520, 100), out var locked2Group);
-        WindowShellBuilder.Text(locked2.Transform, "Text", "Not available yet", 42, new Vector2(500, 100));
+        UITerms.InkText(locked2.Transform, "Text", "Main_NotAvailable", 42, new Vector2(500, 100));
         b.lockedTip2 = locked2Group;
     }
 
@@ -288,7 +288,7 @@ public static class MainScreenLayout
         img.BorderWidth = 6;
         img.BorderColor = new Color(1, 1, 1, 0.55f);
         icon(button.Transform).AnchoredPosition = new Vector2(0, -16);
-        var label = UIFactory.CreateLabel(button.Transform, "Caption", caption, 36, new Vector2(SideButtonSize.X - 12, 46), Color.White);
+        var label = UITerms.Label(button.Transform, "Caption", caption, 36, new Vector2(SideButtonSize.X - 12, 46), Color.White);
         label.RectTransform.AnchoredPosition = new Vector2(0, SideButtonSize.Y * 0.5f - 28f);
         label.Bold = true;
         label.Wrap = false;

@@ -31,7 +31,7 @@ public static class OptionsWindow
         {
             Name = N.Options,
             Category = UICaller.categoryFullWindow,
-            Title = UITerms.Text("Options_Title"),
+            Title = "Options_Title",
             PanelSize = PanelSize,
             CloseButton = true,
             Ribbon = GameTheme.Blue,
@@ -42,13 +42,13 @@ public static class OptionsWindow
         var options = shell.GameObject.AddComponent<UIOptions>();
 
         float y = -PanelSize.Y * 0.5f + 190f;
-        var music = Row(c, "MusicRow", UITerms.Text("Options_Music"), y, MusicIcon);
+        var music = Row(c, "MusicRow", "Options_Music", y, MusicIcon);
         options.musicToggle = Toggle(music, MusicToggleName);
         y += RowHeight + 24f;
-        var sound = Row(c, "SoundRow", UITerms.Text("Options_Sound"), y, SoundIcon);
+        var sound = Row(c, "SoundRow", "Options_Sound", y, SoundIcon);
         options.soundToggle = Toggle(sound, SoundToggleName);
         y += RowHeight + 24f;
-        var language = Row(c, "LanguageRow", UITerms.Text("Options_Language"), y, GlobeIcon);
+        var language = Row(c, "LanguageRow", "Options_Language", y, GlobeIcon);
         var drop = UIFactory.CreateDropdown(language, LanguageDropDownName, new Vector2(330, 100), Array.Empty<string>(), 42);
         drop.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-26, 0), new Vector2(330, 100));
         var dropImage = drop.GetComponent<UIImage>()!;
@@ -97,7 +97,7 @@ public static class OptionsWindow
         badge.RaycastTarget = false;
         badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(100));
         icon(badge.Transform);
-        var label = WindowShellBuilder.Text(row.Transform, "Caption", caption, 54, new Vector2(300, RowHeight));
+        var label = UITerms.InkText(row.Transform, "Caption", caption, 54, new Vector2(300, RowHeight));
         label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(300, RowHeight));
         label.Align = TextAlign.Left;
         label.Bold = true;
@@ -163,7 +163,7 @@ public static class OptionsWindow
         {
             Name = N.PasswordConfirmTip,
             Category = UICaller.categoryTip,
-            Title = UITerms.Text("Password_Title"),
+            Title = "Password_Title",
             PanelSize = size,
             // The back key closes the tip through it, before the options beneath.
             CloseButton = true,
@@ -171,7 +171,7 @@ public static class OptionsWindow
             WindowName = N.PasswordConfirmTip,
         });
         var c = shell.content!.Transform;
-        var prompt = WindowShellBuilder.Text(c, "Prompt", UITerms.Text("Password_Prompt"), 46, new Vector2(720, 80));
+        var prompt = UITerms.InkText(c, "Prompt", "Password_Prompt", 46, new Vector2(720, 80));
         prompt.RectTransform.AnchoredPosition = new Vector2(0, -150);
         var input = UIFactory.CreateInputField(c, PasswordConfirmTip.InputName, new Vector2(680, 110), UITerms.Text("Password_Placeholder"), 50);
         input.RectTransform.AnchoredPosition = new Vector2(0, -40);
@@ -182,9 +182,9 @@ public static class OptionsWindow
         var message = WindowShellBuilder.Text(c, "TipText", "", 40, new Vector2(720, 60));
         message.Color = GameTheme.Red;
         message.RectTransform.AnchoredPosition = new Vector2(0, 50);
-        var confirm = UIFactory.CreateButton(c, PasswordConfirmTip.ConfirmButtonName, UITerms.Text("Password_Confirm"), GameTheme.Green, new Vector2(300, 116), 56);
+        var confirm = UITerms.Button(c, PasswordConfirmTip.ConfirmButtonName, "Password_Confirm", GameTheme.Green, new Vector2(300, 116), 56);
         confirm.RectTransform.AnchoredPosition = new Vector2(170, 160);
-        var cancel = UIFactory.CreateButton(c, PasswordConfirmTip.CancelButtonName, UITerms.Text("Password_Cancel"), GameTheme.Grey, new Vector2(300, 116), 52);
+        var cancel = UITerms.Button(c, PasswordConfirmTip.CancelButtonName, "Password_Cancel", GameTheme.Grey, new Vector2(300, 116), 52);
         cancel.RectTransform.AnchoredPosition = new Vector2(-170, 160);
 
         var tip = shell.GameObject.AddComponent<PasswordConfirmTip>();

@@ -15,18 +15,18 @@ public static class ShellWindows
 
     public static void Build(Transform canvas)
     {
-        Main(canvas, N.Upgrades, N.UpgradesLabel, "Upgrades", "upgrades", GameTheme.Blue);
-        Main(canvas, N.Cards, N.CardsLabel, "Cards", "cards", GameTheme.Purple);
-        Main(canvas, N.Store, N.StoreLabel, "Shop", "store", GameTheme.Pink);
-        Main(canvas, N.TimeMachine, N.TimeMachineLabel, "Time Machine", "timemachine", GameTheme.Teal);
+        Main(canvas, N.Upgrades, N.UpgradesLabel, "Window_Upgrades", "upgrades", GameTheme.Blue);
+        Main(canvas, N.Cards, N.CardsLabel, "Window_Cards", "cards", GameTheme.Purple);
+        Main(canvas, N.Store, N.StoreLabel, "Window_Shop", "store", GameTheme.Pink);
+        Main(canvas, N.TimeMachine, N.TimeMachineLabel, "Window_TimeMachine", "timemachine", GameTheme.Teal);
 
-        Full(canvas, N.LeaptThroughTime, "Leap Through Time", close: false, GameTheme.Purple);
-        Full(canvas, N.GetNewCards, "New Cards", close: false, GameTheme.Orange);
-        Full(canvas, N.AutoMerge, "Auto Merge", close: true, GameTheme.Green, new Vector2(900, 980), AutoMergeWindowName);
-        Full(canvas, N.SpeedX2, "Double Speed", close: true, GameTheme.Blue, new Vector2(900, 980));
-        Full(canvas, N.RatingTip, "Enjoying the Game?", close: true, GameTheme.Orange, new Vector2(880, 760));
-        Full(canvas, N.UFOWindow, "UFO Bonus", close: true, GameTheme.Teal, new Vector2(900, 980));
-        Full(canvas, N.TaskAndAchieve, "Tasks", close: true, GameTheme.Purple, new Vector2(980, 1600));
+        Full(canvas, N.LeaptThroughTime, "Window_LeapThroughTime", close: false, GameTheme.Purple);
+        Full(canvas, N.GetNewCards, "Window_NewCards", close: false, GameTheme.Orange);
+        Full(canvas, N.AutoMerge, "Window_AutoMerge", close: true, GameTheme.Green, new Vector2(900, 980), AutoMergeWindowName);
+        Full(canvas, N.SpeedX2, "Window_SpeedX2", close: true, GameTheme.Blue, new Vector2(900, 980));
+        Full(canvas, N.RatingTip, "Window_Rating", close: true, GameTheme.Orange, new Vector2(880, 760));
+        Full(canvas, N.UFOWindow, "Window_UFO", close: true, GameTheme.Teal, new Vector2(900, 980));
+        Full(canvas, N.TaskAndAchieve, "Window_Tasks", close: true, GameTheme.Purple, new Vector2(980, 1600));
     }
 
     private static void Main(Transform canvas, string name, string labelName, string title, string windowName, Color color)
@@ -56,7 +56,8 @@ public static class ShellWindows
     {
         var root = UIFactory.CreateRect(canvas, name);
         WindowShellBuilder.PlaceAt(root, new Vector2(540, MainPanelTop + 4f), new Vector2(700, WindowShellBuilder.RibbonHeight));
-        var ribbon = WindowShellBuilder.Ribbon(root.Transform, title, color, 700, out _);
+        var ribbon = WindowShellBuilder.Ribbon(root.Transform, UITerms.Text(title), color, 700, out var label);
+        UITerms.Bind(label, title);
         ribbon.RectTransform.StretchToParent();
         WindowShellBuilder.MakeElement(root, name, UICaller.categoryOthers, UIAnimation.Pop, UIAnimation.Fade).HideImmediately();
     }

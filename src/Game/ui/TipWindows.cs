@@ -11,24 +11,24 @@ public static class TipWindows
     public static void Build(Transform canvas)
     {
         BuildConfirmTip(canvas);
-        BuildUnlockTip(canvas, N.MergeUnlocked, "New Merge Cell!", "One more cell to merge your cubes on.", t => UIIcons.MergeCell(t, 220));
-        BuildUnlockTip(canvas, N.TurretUnlocked, "New Turret Slot!", "Drop a cube on the new slot to build one more turret.", t => UIIcons.TurretSlot(t, 240));
-        BuildUnlockTip(canvas, N.CubeCreaterLevelUp, "Cube Maker Level Up!", "The cubes you buy now start at a higher level.", CraterIcon);
+        BuildUnlockTip(canvas, N.MergeUnlocked, "Tip_MergeUnlocked_Title", "Tip_MergeUnlocked_Text", t => UIIcons.MergeCell(t, 220));
+        BuildUnlockTip(canvas, N.TurretUnlocked, "Tip_TurretUnlocked_Title", "Tip_TurretUnlocked_Text", t => UIIcons.TurretSlot(t, 240));
+        BuildUnlockTip(canvas, N.CubeCreaterLevelUp, "Tip_CubeMakerLevelUp_Title", "Tip_CubeMakerLevelUp_Text", CraterIcon);
         BuildCubeUnlocked(canvas);
         BuildWaitingLayer(canvas);
 
-        Tip(canvas, N.TutorialMergeTip, "Merge!", new Vector2(820, 560));
+        Tip(canvas, N.TutorialMergeTip, "Tip_Merge_Title", new Vector2(820, 560));
         var merge = UIWindowShell.Of(N.TutorialMergeTip, UICaller.categoryTip);
         if (merge?.content != null)
         {
-            WindowShellBuilder.Text(merge.content.Transform, "Text", "Drag a cube onto another of the same colour and level to make a stronger one.", 46, new Vector2(700, 240))
+            UITerms.InkText(merge.content.Transform, "Text", "Tip_Merge_Text", 46, new Vector2(700, 240))
                 .RectTransform.AnchoredPosition = new Vector2(0, -50);
             OkButton(merge.content.Transform, "button_merge_tip_ok", () => WindowService.Hide(N.TutorialMergeTip, UICaller.categoryTip))
                 .RectTransform.AnchoredPosition = new Vector2(0, 150);
         }
         // Filled by the offline earnings; its collect button is the way out.
-        Tip(canvas, N.OfflineEarning, "Welcome Back!", new Vector2(880, 940), close: false);
-        UIRewardTip.Fill(Tip(canvas, N.RewardTip, "Reward", new Vector2(860, 820), close: false), RewardTipGems);
+        Tip(canvas, N.OfflineEarning, "Tip_OfflineEarning_Title", new Vector2(880, 940), close: false);
+        UIRewardTip.Fill(Tip(canvas, N.RewardTip, "Tip_Reward_Title", new Vector2(860, 820), close: false), RewardTipGems);
     }
 
     private static UIWindowShell Tip(Transform canvas, string name, string title, Vector2 size, bool close = true) =>
@@ -44,7 +44,7 @@ public static class TipWindows
 
     private static UIButton OkButton(Transform parent, string name, Action onClick)
     {
-        var ok = UIFactory.CreateButton(parent, name, "OK", GameTheme.Green, new Vector2(360, 124), 58);
+        var ok = UITerms.Button(parent, name, "Button_OK", GameTheme.Green, new Vector2(360, 124), 58);
         ok.OnClick += onClick;
         ok.OnClick += () => WindowService.PlaySound(UIConfirmTip.ClickSound);
         return ok;
@@ -54,7 +54,7 @@ public static class TipWindows
 
     private static void BuildConfirmTip(Transform canvas)
     {
-        var shell = Tip(canvas, N.ConfirmTip, "Notice", new Vector2(860, 660), close: false);
+        var shell = Tip(canvas, N.ConfirmTip, "Tip_Notice_Title", new Vector2(860, 660), close: false);
         var c = shell.content!.Transform;
         var text = WindowShellBuilder.Text(c, "ContentText", "", 48, new Vector2(740, 230));
         text.RectTransform.AnchoredPosition = new Vector2(0, -120);
@@ -69,8 +69,8 @@ public static class TipWindows
         amount.OutlineWidth = 0;
         amount.Wrap = false;
 
-        var confirm = UIFactory.CreateButton(c, UIConfirmTip.ConfirmButtonName, "OK", GameTheme.Green, new Vector2(330, 124), 58);
-        var cancel = UIFactory.CreateButton(c, UIConfirmTip.CancelButtonName, "Cancel", GameTheme.Grey, new Vector2(330, 124), 54);
+        var confirm = UITerms.Button(c, UIConfirmTip.ConfirmButtonName, "Button_OK", GameTheme.Green, new Vector2(330, 124), 58);
+        var cancel = UITerms.Button(c, UIConfirmTip.CancelButtonName, "Button_Cancel", GameTheme.Grey, new Vector2(330, 124), 54);
         cancel.RectTransform.AnchoredPosition = new Vector2(-185, 180);
 
         var tip = shell.GameObject.AddComponent<UIConfirmTip>();
@@ -107,7 +107,7 @@ public static class TipWindows
         glow.RaycastTarget = false;
         glow.RectTransform.AnchoredPosition = new Vector2(0, -150);
         icon(c).AnchoredPosition = new Vector2(0, -150);
-        var label = WindowShellBuilder.Text(c, "FeatureText", text, 46, new Vector2(720, 150));
+        var label = text.Length == 0 ? WindowShellBuilder.Text(c, "FeatureText", "", 46, new Vector2(720, 150)) : UITerms.InkText(c, "FeatureText", text, 46, new Vector2(720, 150));
         label.RectTransform.AnchoredPosition = new Vector2(0, 70);
         OkButton(c, name + "_OK", () => WindowService.Hide(name, UICaller.categoryUnlockTip)).RectTransform.AnchoredPosition = new Vector2(0, 230);
         return shell;
@@ -124,7 +124,7 @@ public static class TipWindows
 
     private static void BuildCubeUnlocked(Transform canvas)
     {
-        var shell = BuildUnlockTip(canvas, N.CubeUnlocked, "New Cube!", "", t =>
+        var shell = BuildUnlockTip(canvas, N.CubeUnlocked, "Tip_CubeUnlocked_Title", "", t =>
         {
             var root = UIFactory.CreateRect(t, "Icon", new Vector2(240));
             UIIcons.Cube(root.Transform, "CubeIcon", 200, Color.White);
@@ -145,7 +145,7 @@ public static class TipWindows
         var spinner = UIIcons.Spinner(root.Transform, 170);
         spinner.AnchoredPosition = new Vector2(0, -40);
         spinner.GameObject.AddComponent<UISpinner>();
-        var label = UIFactory.CreateLabel(root.Transform, "Text", "Please wait…", 54, new Vector2(800, 90), Color.White);
+        var label = UITerms.Label(root.Transform, "Text", "Tip_PleaseWait", 54, new Vector2(800, 90), Color.White);
         label.RectTransform.AnchoredPosition = new Vector2(0, 110);
         label.Bold = true;
         var e = WindowShellBuilder.MakeElement(root, N.Waiting, UICaller.categoryTip, UIAnimation.Fade, UIAnimation.Fade);

@@ -35,9 +35,9 @@ public sealed class UIRewardTip : Component
         amount.Bold = true;
         amount.OutlineWidth = 0;
         amount.RectTransform.AnchoredPosition = new Vector2(120, -140);
-        WindowShellBuilder.Text(c, "Text", "Well done! You know how to merge, build and move turrets. Here are some gems.", 44, new Vector2(720, 170))
+        UITerms.InkText(c, "Text", "Tip_Reward_Text", 44, new Vector2(720, 170))
             .RectTransform.AnchoredPosition = new Vector2(0, 60);
-        var ok = UIFactory.CreateButton(c, ConfirmButtonName, "Collect", GameTheme.Green, new Vector2(420, 130), 58);
+        var ok = UITerms.Button(c, ConfirmButtonName, "Collect", GameTheme.Green, new Vector2(420, 130), 58);
         ok.RectTransform.AnchoredPosition = new Vector2(0, 235);
         shell.GameObject.AddComponent<UIRewardTip>().confirmButton = ok;
     }

@@ -1,63 +1,38 @@
+using CubeDefense.Engine;
+
 /// <summary>
-/// Player texts of the interface's terms. Until the game has a localisation table every term
-/// reads in English; a term without an entry shows as itself.
+/// Player texts by term, in the current language (<see cref="Localizer"/>), and the binding of a
+/// label to a term so that it follows a change of language while it is shown.
 /// </summary>
 public static class UITerms
 {
-    private static readonly Dictionary<string, string> English = new(StringComparer.Ordinal)
-    {
-        ["Upgrade_YellowCrystal_Feature"] = "Yellow turrets fire quick bullets.",
-        ["Upgrade_RedCrystal_Feature"] = "Red turrets hit hard.",
-        ["Upgrade_GreenCrystal_Feature"] = "Green turrets shoot far.",
-        ["Upgrade_BlueCrystal_Feature"] = "Blue turrets strike with power.",
-        ["Upgrade_CubeCrater_Name"] = "Cube Maker",
-        ["Upgrade_CubeCrater_Des"] = "Raises the level of the cubes you buy.",
-        ["Upgrade_YellowCrystal_Name"] = "Yellow Crystal",
-        ["Upgrade_YellowCrystal_Des"] = "Raises the attack of yellow, orange and purple cubes.",
-        ["Upgrade_RedCrystal_Name"] = "Red Crystal",
-        ["Upgrade_RedCrystal_Des"] = "Raises the attack of red cubes.",
-        ["Upgrade_GreenCrystal_Name"] = "Green Crystal",
-        ["Upgrade_GreenCrystal_Des"] = "Raises the attack of green cubes.",
-        ["Upgrade_BlueCrystal_Name"] = "Blue Crystal",
-        ["Upgrade_BlueCrystal_Des"] = "Raises the attack of blue cubes.",
-        ["Upgrade_KeyPoint_Line"] = "Level |level||tab|Attack +|bonus|%",
-        ["Upgrade_MoreInfo"] = "Bonuses",
-        ["Upgrade_CubeCreater_Tip"] = "Bought cubes start at this level",
-        ["Upgrade_Locked"] = "Unlock the |color| cubes to upgrade",
-        ["Upgrade_Button"] = "Upgrade",
-        ["Upgrade_Attack"] = "Attack",
-        ["Upgrade_CubeLevel"] = "Cube level",
-        ["Options_Title"] = "Options",
-        ["Options_Music"] = "Music",
-        ["Options_Sound"] = "Sound",
-        ["Options_Language"] = "Language",
-        ["Options_Version"] = "Version ",
-        ["Password_Title"] = "Password",
-        ["Password_Prompt"] = "Enter the developer password",
-        ["Password_Placeholder"] = "Password",
-        ["Password_Confirm"] = "OK",
-        ["Password_Cancel"] = "Cancel",
-        ["CurrentBackCardsDescription"] = "|CardAmount| back cards from bosses wait here. They open when you leap through time.",
-        ["ParallelWorldDescription"] = "Leap into a parallel world and go on from mission |level|. Gold, gems, upgrades, cubes and cards come along; the enemies are tougher.",
-        ["ParallelWorldDescription_disable"] = "Pass mission |level| to leap through time into a parallel world.",
-        ["AdsTimeOut"] = "No video is ready right now. Please try again later.",
-        ["AdForMoreTime"] = "+|time| min",
-        ["GuideTipBuyCube"] = "Tap to buy a cube!",
-        ["GuideTipMerge"] = "Drag a cube onto its twin to merge them!",
-        ["GuideTipMoveToTurret"] = "Drop the cube on the slot to build a turret!",
-        ["GuideTipCubeAndTurret"] = "Drop the cube on the turret to power it up!",
-        ["GuideTipMoveTurret"] = "Move your turret to the new slot!",
-        ["GuideTipUpgrade"] = "Upgrade your cubes here!",
-        ["GuideTipTimeMachine"] = "Leap through time for a stronger start!",
-        ["GuideTipCardsView"] = "See the cards you collected!",
-        ["GuideTipCardShop"] = "Get more cards in the shop!",
-        ["BuyItemNotice"] = "Buy this card for gems?",
-        ["NotEnoughGems"] = "Not enough gems.",
-    };
+    public static string Text(string? term) => string.IsNullOrEmpty(term) ? "" : Localizer.Instance.Text(term);
 
-    public static string Text(string? term)
+    /// <summary>The label shows the term's text, now and after every change of language.</summary>
+    public static T Bind<T>(T label, string term) where T : Component => Bind(label, term, null);
+
+    /// <summary>The label shows the term's text passed through <paramref name="format"/> (which fills
+    /// in numbers and names), now and after every change of language.</summary>
+    public static T Bind<T>(T label, string term, Func<string, string>? format) where T : Component
     {
-        if (string.IsNullOrEmpty(term)) return "";
-        return English.TryGetValue(term, out var text) ? text : term;
+        var localized = label.GetComponent<LocalizedText>() ?? label.GameObject.AddComponent<LocalizedText>();
+        localized.Show(term, format);
+        return label;
     }
+
+    /// <summary>A label showing the term, bound to it.</summary>
+    public static UILabel Label(Transform parent, string name, string term, float fontSize, System.Numerics.Vector2 size, Color? color = null) =>
+        Bind(UIFactory.CreateLabel(parent, name, Text(term), fontSize, size, color), term);
+
+    /// <summary>A button whose caption shows the term, bound to it.</summary>
+    public static UIButton Button(Transform parent, string name, string term, Color color, System.Numerics.Vector2 size, float fontSize = 52f)
+    {
+        var button = UIFactory.CreateButton(parent, name, Text(term), color, size, fontSize);
+        if (button.Transform.Find("Text")?.GameObject.GetComponent<UILabel>() is { } caption) Bind(caption, term);
+        return button;
+    }
+
+    /// <summary>A plain label in the house ink colour showing the term, bound to it.</summary>
+    public static UILabel InkText(Transform parent, string name, string term, float fontSize, System.Numerics.Vector2 size) =>
+        Bind(WindowShellBuilder.Text(parent, name, Text(term), fontSize, size), term);
 }

@@ -6,6 +6,7 @@ public sealed class WindowShellPlan
 {
     public required string Name { get; init; }
     public required string Category { get; init; }
+    /// <summary>The title's term; the ribbon follows a change of language.</summary>
     public string? Title { get; init; }
     public Vector2 PanelSize { get; init; } = new(940, 1100);
     /// <summary>Offset of the panel's centre from the centre of the window's area.</summary>
@@ -54,7 +55,8 @@ public static class WindowShellBuilder
         float top = 40f;
         if (plan.Title != null)
         {
-            var ribbon = Ribbon(panel.Transform, plan.Title, plan.Ribbon, MathF.Min(plan.PanelSize.X - 120f, 680f), out title);
+            var ribbon = Ribbon(panel.Transform, UITerms.Text(plan.Title), plan.Ribbon, MathF.Min(plan.PanelSize.X - 120f, 680f), out title);
+            UITerms.Bind(title, plan.Title);
             ribbon.RectTransform.AnchoredPosition = new Vector2(0, -plan.PanelSize.Y * 0.5f + 6f);
             top = RibbonHeight * 0.5f + 30f;
         }

@@ -102,7 +102,7 @@ public sealed class OverlayTests
 
         h.StartAt(10);
         h.RunUntil(() => h.All(VeskEvents.UI_START_MISSION).Any(), 200, "the boss announcement");
-        Assert.Equal(UIBattle.BossText, Text(Banner(GameSettings.RES_TIP_START_MISSION_BOSS), UIBattle.MissionTextName));
+        Assert.Equal("<j>BOSS!</j>", Text(Banner(GameSettings.RES_TIP_START_MISSION_BOSS), UIBattle.MissionTextName));
 
         h.LoseCurrentMission();
         var lost = Banner(GameSettings.RES_TIP_END_MISSION);

@@ -1,0 +1,64 @@
+using CubeDefense.Engine;
+
+/// <summary>
+/// Keeps the label (or rich-text label) of its object showing a term: the term's text in the
+/// current language, optionally passed through a format that fills in numbers and names. Each time
+/// it is shown it sets the text and listens to language changes, which set it again; hidden, it
+/// stops listening.
+/// </summary>
+public sealed class LocalizedText : Component
+{
+    public string term = "";
+    public Func<string, string>? format;
+
+    private UILabel? label;
+    private UIRichLabel? rich;
+    private ILocalizer? listeningTo;
+
+    protected override void Awake() => Find();
+
+    protected override void OnEnable()
+    {
+        Refresh();
+        if (listeningTo != null) return;
+        listeningTo = Localizer.Instance;
+        listeningTo.LanguageChanged += OnLanguageChanged;
+    }
+
+    protected override void OnDisable() => StopListening();
+
+    protected override void OnDestroy() => StopListening();
+
+    /// <summary>Shows <paramref name="newTerm"/> from now on.</summary>
+    public void Show(string newTerm, Func<string, string>? newFormat = null)
+    {
+        term = newTerm;
+        format = newFormat;
+        Refresh();
+    }
+
+    /// <summary>Sets the text again from the term.</summary>
+    public void Refresh()
+    {
+        if (label == null && rich == null) Find();
+        string text = UITerms.Text(term);
+        if (format != null) text = format(text);
+        if (label != null) label.Text = text;
+        else if (rich != null) rich.Text = text;
+    }
+
+    private void OnLanguageChanged(string language) => Refresh();
+
+    private void StopListening()
+    {
+        if (listeningTo == null) return;
+        listeningTo.LanguageChanged -= OnLanguageChanged;
+        listeningTo = null;
+    }
+
+    private void Find()
+    {
+        label = GetComponent<UILabel>();
+        if (label == null) rich = GetComponent<UIRichLabel>();
+    }
+}
