@@ -63,7 +63,8 @@ public sealed partial class AdController
             card.ShadowColor = UIFactory.ShadowColor;
             card.ShadowOffset = new Vector2(0, 14);
 
-            var ribbon = WindowShellBuilder.Ribbon(card.Transform, "SPONSORED", GameTheme.Purple, 640, out _);
+            var ribbon = WindowShellBuilder.Ribbon(card.Transform, UITerms.Text("Sponsor_Title"), GameTheme.Purple, 640, out var sponsorTitle);
+            UITerms.Bind(sponsorTitle, "Sponsor_Title");
             ribbon.RectTransform.AnchoredPosition = new Vector2(0, -520);
 
             // A little scene of falling cubes stands for the advertised game.

@@ -35,7 +35,7 @@ public static class BattleOverlay
 
         var holder = UIFactory.CreateRect(strip.Transform, "BossFightContainer", new Vector2(190f, 96f));
         holder.AnchoredPosition = new Vector2(StripSize.X * 0.5f - 100f, 0f);
-        var button = UIFactory.CreateButton(holder.Transform, BossFightButtonName, "BOSS", GameTheme.RibbonBoss, new Vector2(190f, 96f), 50f);
+        var button = UITerms.Button(holder.Transform, BossFightButtonName, "Battle_BossFight", GameTheme.RibbonBoss, new Vector2(190f, 96f), 50f);
         var image = button.GetComponent<UIImage>();
         if (image != null) { image.BorderWidth = 6f; image.BorderColor = Color.White; }
         holder.GameObject.SetActive(false);

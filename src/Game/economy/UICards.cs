@@ -22,6 +22,8 @@ public sealed partial class UICards : Component
 
     private readonly EventSubscriptions _events = new();
     private readonly Action _onCardListChanged;
+    private readonly Action<string> _onLanguageChanged;
+    private ILocalizer? _localizer;
     private readonly Action _scrollBack;
     private readonly Action<UIElement> _onShow, _onHide;
     private UIElement? element;
@@ -31,6 +33,7 @@ public sealed partial class UICards : Component
     public UICards()
     {
         _onCardListChanged = OnCardListChanged;
+        _onLanguageChanged = _ => { summaryCount = -1; WriteSummary(); listView?.Refresh(); };
         _scrollBack = ScrollBackToFirst;
         _onShow = _ => OnShown();
         _onHide = _ => OnHidden();
@@ -82,9 +85,19 @@ public sealed partial class UICards : Component
         else Log.Warning("UICards: no window element on {0}", Name);
     }
 
-    protected override void OnEnable() => _events.Add(GameEvents.UpdateCardList, _onCardListChanged);
+    protected override void OnEnable()
+    {
+        _events.Add(GameEvents.UpdateCardList, _onCardListChanged);
+        _localizer = Localizer.Instance;
+        _localizer.LanguageChanged += _onLanguageChanged;
+    }
 
-    protected override void OnDisable() => _events.Dispose();
+    protected override void OnDisable()
+    {
+        _events.Dispose();
+        if (_localizer != null) _localizer.LanguageChanged -= _onLanguageChanged;
+        _localizer = null;
+    }
 
     protected override void OnDestroy()
     {

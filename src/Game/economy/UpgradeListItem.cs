@@ -53,6 +53,8 @@ public sealed partial class UpgradeListItem : Component
     private readonly EventSubscriptions events = new();
     private readonly Action<uint, bool, uint> onGoldChanged;
     private readonly Action onUpgradeClicked, onExpandClicked;
+    private readonly Action<string> onLanguageChanged;
+    private ILocalizer? localizer;
 
     public static readonly Color LockedCard = Color.FromHex("#ECE8F2");
     public static readonly Color OpenCard = Color.White;
@@ -63,6 +65,7 @@ public sealed partial class UpgradeListItem : Component
         onGoldChanged = (_, _, _) => RefreshButtonState();
         onUpgradeClicked = OnUpgradeButtonClicked;
         onExpandClicked = OnExpandButtonClicked;
+        onLanguageChanged = _ => { RefreshTexts(); RefreshKeyPointsText(); };
     }
 
     /// <summary>The row shown.</summary>
@@ -74,6 +77,8 @@ public sealed partial class UpgradeListItem : Component
         events.Add(GameEvents.UIAddGold, onGoldChanged).Add(GameEvents.UICutGold, onGoldChanged);
         if (upgradeButton != null) upgradeButton.OnClick += onUpgradeClicked;
         if (expandButton != null) expandButton.OnClick += onExpandClicked;
+        localizer = Localizer.Instance;
+        localizer.LanguageChanged += onLanguageChanged;
         if (initialised && data != null) RefreshAll();
     }
 
@@ -82,6 +87,8 @@ public sealed partial class UpgradeListItem : Component
         events.Dispose();
         if (upgradeButton != null) upgradeButton.OnClick -= onUpgradeClicked;
         if (expandButton != null) expandButton.OnClick -= onExpandClicked;
+        if (localizer != null) localizer.LanguageChanged -= onLanguageChanged;
+        localizer = null;
     }
 
     /// <summary>Shows a row: stores it and its index, takes its expanded state, sets the icon and refreshes everything.</summary>

@@ -47,7 +47,7 @@ public sealed class UITaskAndAchieve : Component
         }
         var c = shell.content.Transform;
 
-        Section(c, "TasksTitle", GoalTexts.Text("DailyTasks"), 0f);
+        Section(c, "TasksTitle", "DailyTasks", 0f);
         var taskList = UIFactory.CreateRect(c, TaskListName);
         float taskHeight = 3 * GoalListItem.Height + 2 * RowSpacing;
         taskList.SetLayout(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 66), new Vector2(GoalListItem.Width, taskHeight));
@@ -60,7 +60,7 @@ public sealed class UITaskAndAchieve : Component
         }
 
         float listTop = 66 + taskHeight + 24;
-        Section(c, "AchievementsTitle", GoalTexts.Text("Achievements"), listTop);
+        Section(c, "AchievementsTitle", "Achievements", listTop);
         var list = UIFactory.CreateScrollView(c, AchieveListName, new Vector2(GoalListItem.Width, 400));
         list.RectTransform.SetInsets(0, listTop + 66, 0, 0);
         list.StackChildren = true;
@@ -76,9 +76,9 @@ public sealed class UITaskAndAchieve : Component
         return window;
     }
 
-    private static void Section(Transform parent, string name, string text, float top)
+    private static void Section(Transform parent, string name, string term, float top)
     {
-        var label = UIFactory.CreateLabel(parent, name, text, 50, new Vector2(GoalListItem.Width, 60), GameTheme.Ink);
+        var label = UITerms.Label(parent, name, term, 50, new Vector2(GoalListItem.Width, 60), GameTheme.Ink);
         label.Bold = true;
         label.OutlineWidth = 0;
         label.Align = TextAlign.Left;

@@ -4,7 +4,8 @@ using CubeDefense.Engine;
 /// Keeps the label (or rich-text label) of its object showing a term: the term's text in the
 /// current language, optionally passed through a format that fills in numbers and names. Each time
 /// it is shown it sets the text and listens to language changes, which set it again; hidden, it
-/// stops listening.
+/// stops listening. A label whose text other code has replaced since is left to that code: the
+/// binding lets go of it until <see cref="Show"/> binds a term again.
 /// </summary>
 public sealed class LocalizedText : Component
 {
@@ -14,6 +15,8 @@ public sealed class LocalizedText : Component
     private UILabel? label;
     private UIRichLabel? rich;
     private ILocalizer? listeningTo;
+    /// <summary>The text this binding last wrote, null while it holds no term.</summary>
+    private string? written;
 
     protected override void Awake() => Find();
 
@@ -34,17 +37,31 @@ public sealed class LocalizedText : Component
     {
         term = newTerm;
         format = newFormat;
-        Refresh();
+        written = null;
+        Write();
     }
 
-    /// <summary>Sets the text again from the term.</summary>
+    /// <summary>Whether the label still shows what this binding wrote.</summary>
+    public bool Holds => written != null && written == Current;
+
+    /// <summary>Sets the text again from the term, unless other code has replaced it.</summary>
     public void Refresh()
+    {
+        if (written == null) return;
+        if (!Holds) { written = null; return; }
+        Write();
+    }
+
+    private string? Current => label != null ? label.Text : rich?.Text;
+
+    private void Write()
     {
         if (label == null && rich == null) Find();
         string text = UITerms.Text(term);
         if (format != null) text = format(text);
         if (label != null) label.Text = text;
         else if (rich != null) rich.Text = text;
+        written = Current;
     }
 
     private void OnLanguageChanged(string language) => Refresh();

@@ -61,9 +61,11 @@ public sealed class UIOptions : Component
         _element.OutAnimationStarted += _onHidden;
     }
 
+    private static string VersionText(string caption) => caption + DeviceInfo.AppVersion;
+
     protected override void Start()
     {
-        if (versionLabel != null) versionLabel.Text = UITerms.Text("Options_Version") + DeviceInfo.AppVersion;
+        if (versionLabel != null) UITerms.Bind(versionLabel, "Options_Version", VersionText);
         WindowService.ReloadSwitches();
         musicToggle?.SetIsOnWithoutNotify(WindowService.MusicOn);
         soundToggle?.SetIsOnWithoutNotify(WindowService.SoundOn);
