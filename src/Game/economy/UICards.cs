@@ -152,10 +152,12 @@ public sealed partial class UICards : Component
         summaryCount = total;
         summaryText.Text = total == 0
             ? UITerms.Text("Cards_Summary_None")
-            : UITerms.Text("Cards_Summary")
-                .Replace("|cards|", total.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-                .Replace("|kinds|", cards.Count.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            : Counted(total == 1 ? "Cards_Owned_One" : "Cards_Owned", total) + " · "
+              + Counted(cards.Count == 1 ? "Cards_Kinds_One" : "Cards_Kinds", cards.Count);
     }
+
+    private static string Counted(string term, int n) =>
+        UITerms.Text(term).Replace("|n|", n.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     private void OnCardListChanged()
     {
