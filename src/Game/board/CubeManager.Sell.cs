@@ -94,18 +94,8 @@ public sealed partial class CubeManager
     // The answer may come after the cube has left the ash can; then it no longer applies.
     private static bool StillInAshcan(Cube cube) => IsLive(cube) && cube.Container is ContainerOnAshcan;
 
-    /// <summary>The player text of a selling term; English until the interface's table has the term.</summary>
-    public static string TipText(string term)
-    {
-        string text = UITerms.Text(term);
-        if (text != term) return text;
-        return term switch
-        {
-            TermNoMoreCube => "Keep at least four cubes on the board: this one goes back.",
-            TermHighLevelCube => "This is a strong cube. Sell it anyway?",
-            _ => term,
-        };
-    }
+    /// <summary>The player text of a selling term, in the current language.</summary>
+    public static string TipText(string term) => UITerms.Text(term);
 
     /// <summary>
     /// Sells a cube: a coin worth its sell price pops out of the ash can and pays when it reaches
