@@ -16,6 +16,7 @@ public sealed class FontCoverageTests
         foreach (var r in File.ReadAllText(Path.Combine(Fonts, "glyphs.txt"), Encoding.UTF8).EnumerateRunes()) listed.Add(r.Value);
 
         var missing = new SortedDictionary<int, string>();
+        var scanned = new HashSet<string>();
         var root = DesktopProgram.RepoRoot;
         foreach (var top in new[] { "src", "content" })
         foreach (var file in Directory.EnumerateFiles(Path.Combine(root, top), "*", SearchOption.AllDirectories))
@@ -24,6 +25,7 @@ public sealed class FontCoverageTests
             var parts = relative.Split(Path.DirectorySeparatorChar);
             if (parts.Contains("bin") || parts.Contains("obj") || relative.StartsWith(Path.Combine("content", "fonts"))) continue;
             if (!TextExtensions.Contains(Path.GetExtension(file).ToLowerInvariant())) continue;
+            scanned.Add(relative);
             foreach (var rune in File.ReadAllText(file, Encoding.UTF8).EnumerateRunes())
             {
                 if (rune.Value < 0x100 || listed.Contains(rune.Value)) continue;
@@ -34,6 +36,8 @@ public sealed class FontCoverageTests
                 missing.TryAdd(rune.Value, relative);
             }
         }
+        // The player texts of every language are in the term table: its glyphs must be cut too.
+        Assert.Contains(Path.Combine("content", "lang", "terms.csv"), scanned);
         Assert.True(missing.Count == 0,
             "characters the fonts were not cut for (run tools/subset-fonts.sh):\n" +
             string.Join('\n', missing.Select(m => $"U+{m.Key:X4} '{char.ConvertFromUtf32(m.Key)}' in {m.Value}")));
