@@ -1,8 +1,9 @@
 using CubeDefense.Engine;
 
 /// <summary>
-/// Keeps the label (or rich-text label) of its object showing a term: the term's text in the
-/// current language, optionally passed through a format that fills in numbers and names. Each time
+/// The localisation of its object: the term it shows, optionally passed through a format that fills
+/// in numbers and names. It keeps a plain label on the object showing the term's text in the
+/// current language (a rich-text label is kept by <see cref="LocalizedRichTextHelper"/>). Each time
 /// it is shown it sets the text and listens to language changes, which set it again; hidden, it
 /// stops listening. A label whose text other code has replaced since is left to that code: the
 /// binding lets go of it until <see cref="Show"/> binds a term again.
@@ -13,7 +14,6 @@ public sealed class LocalizedText : Component
     public Func<string, string>? format;
 
     private UILabel? label;
-    private UIRichLabel? rich;
     private ILocalizer? listeningTo;
     /// <summary>The text this binding last wrote, null while it holds no term.</summary>
     private string? written;
@@ -52,15 +52,20 @@ public sealed class LocalizedText : Component
         Write();
     }
 
-    private string? Current => label != null ? label.Text : rich?.Text;
+    private string? Current => label?.Text;
+
+    /// <summary>The term's text in the current language, formatted.</summary>
+    public string Translation()
+    {
+        string text = UITerms.Text(term);
+        return format != null ? format(text) : text;
+    }
 
     private void Write()
     {
-        if (label == null && rich == null) Find();
-        string text = UITerms.Text(term);
-        if (format != null) text = format(text);
-        if (label != null) label.Text = text;
-        else if (rich != null) rich.Text = text;
+        if (label == null) Find();
+        if (label == null) return;
+        label.Text = Translation();
         written = Current;
     }
 
@@ -73,9 +78,5 @@ public sealed class LocalizedText : Component
         listeningTo = null;
     }
 
-    private void Find()
-    {
-        label = GetComponent<UILabel>();
-        if (label == null) rich = GetComponent<UIRichLabel>();
-    }
+    private void Find() => label = GetComponent<UILabel>();
 }

@@ -17,6 +17,11 @@ public static class UITerms
     {
         var localized = label.GetComponent<LocalizedText>() ?? label.GameObject.AddComponent<LocalizedText>();
         localized.Show(term, format);
+        if (label.GetComponent<UIRichLabel>() != null)
+        {
+            var helper = label.GetComponent<LocalizedRichTextHelper>() ?? label.GameObject.AddComponent<LocalizedRichTextHelper>();
+            helper.Apply();
+        }
         return label;
     }
 

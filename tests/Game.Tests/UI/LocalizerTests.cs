@@ -57,6 +57,31 @@ public sealed class LocalizerTests
         finally { game.Dispose(); }
     }
 
+    [Fact]
+    public void Bound_labels_follow_a_change_when_shown_or_shown_again_and_one_whose_text_code_replaced_is_left_alone()
+    {
+        using var game = TestGame.StartPlaying();
+        var parent = game.FindUi(UIMainButtons.UpgradesButtonName).Transform;
+        var size = new System.Numerics.Vector2(200, 40);
+        var rich = UITerms.Bind(UIFactory.CreateRichLabel(parent, "RichProbe", "", 30, size), "AdForMoreTime",
+            t => t.Replace("|time|", "3", StringComparison.Ordinal));
+        var hidden = UITerms.Label(parent, "HiddenProbe", "Button_OK", 30, size);
+        var replaced = UITerms.Label(parent, "ReplacedProbe", "Button_Cancel", 30, size);
+        Assert.Equal("+3 min", rich.Text);
+        hidden.GameObject.SetActive(false);
+        replaced.Text = "12";
+
+        Localizer.Instance.CurrentLanguage = global::Localizer.SimplifiedChinese;
+        Assert.Equal("+3 分钟", rich.Text);
+        Assert.Equal("OK", hidden.Text);
+        Assert.Equal("12", replaced.Text);
+        hidden.GameObject.SetActive(true);
+        Assert.Equal("确定", hidden.Text);
+
+        UITerms.Bind(replaced, "Button_Cancel");
+        Assert.Equal("取消", replaced.Text);
+    }
+
     private static UIOptions Options() => SceneObject.FindObjectOfType<UIOptions>(includeInactive: true)!;
 
     [Fact]
