@@ -70,7 +70,8 @@ public sealed partial class TutorialController
         var end = new Vector2(b.X, b.Y) + new Vector2(0, 1);
         myFinger = TutorialFinger.Create(tutorLayer, "BoardFinger", start, fromAbove: false);
         myFinger.Travel(start, end, backAndForth);
-        UICaller.ShowMergeOrMoveTip(Vector2.Zero, UITerms.Text(term));
+        UICaller.ShowMergeOrMoveTip(Vector2.Zero, null);
+        UICaller.TutorialHint(UIElementNames.TutorialMergeOrMoveLabel)?.SetTerm(term);
     }
 
     public void RemoveBoardFinger()

@@ -241,7 +241,11 @@ public sealed partial class TutorialController : VeskSingleton<TutorialControlle
     private static void LockClicks() => WindowService.DisableAllButtonClicks();
     private static void UnlockClicks() => WindowService.EnableAllButtonClicks();
 
-    private static void ShowMainHint(string term) => UICaller.SHOW_OR_HIDE_TUTORIAL_TIP_MAIN_BUTTON(true, UITerms.Text(term));
+    private static void ShowMainHint(string term)
+    {
+        UICaller.SHOW_OR_HIDE_TUTORIAL_TIP_MAIN_BUTTON(true, null);
+        UICaller.TutorialHint(UIElementNames.TutorialTipMainButton)?.SetTerm(term);
+    }
     private static void HideMainHint() => UICaller.SHOW_OR_HIDE_TUTORIAL_TIP_MAIN_BUTTON(false, null);
 
     private void After(float seconds, Action call) => TweenService.DelayedCall(seconds, call, ignoreTimeScale: true).SetTarget(this);

@@ -52,6 +52,11 @@ public static partial class UICaller
     private static readonly Action HideSellCubeHint = () => SHOW_OR_HIDE_TUTORIAL_TIP_SELL_CUBE(false, Vector2.Zero);
 
     /// <summary>Shows the board hint label, with the message when one is given; it stays where it was placed.</summary>
+    /// <summary>The tutorial hint of that name (<see cref="N.TutorialTipMainButton"/>,
+    /// <see cref="N.TutorialMergeOrMoveLabel"/>), or null.</summary>
+    public static UITutorialHint? TutorialHint(string name) =>
+        WindowService.GetElement(name, categoryTutorial)?.GetComponent<UITutorialHint>();
+
     public static void ShowMergeOrMoveTip(Vector2 position, string? message)
     {
         WindowService.Show(N.TutorialMergeOrMoveLabel, categoryTutorial);

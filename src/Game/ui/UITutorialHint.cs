@@ -1,6 +1,7 @@
 using CubeDefense.Engine;
 
-/// <summary>A tutorial hint bubble or label; its message can be replaced when it is shown.</summary>
+/// <summary>A tutorial hint bubble or label; its message (a text, or a term that follows a change of
+/// language) can be replaced when it is shown.</summary>
 public sealed class UITutorialHint : Component
 {
     public UILabel? messageLabel;
@@ -15,6 +16,12 @@ public sealed class UITutorialHint : Component
     public void SetMessage(string? message)
     {
         if (messageLabel != null && message != null) messageLabel.Text = message;
+    }
+
+    /// <summary>Shows the term's text, in the language of the moment while the hint is shown.</summary>
+    public void SetTerm(string term)
+    {
+        if (messageLabel != null) UITerms.Bind(messageLabel, term);
     }
 
     /// <summary>

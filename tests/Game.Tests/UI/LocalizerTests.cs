@@ -82,6 +82,17 @@ public sealed class LocalizerTests
         Assert.Equal("取消", replaced.Text);
     }
 
+    [Fact]
+    public void The_tutorial_hint_on_screen_changes_language_with_the_rest()
+    {
+        using var game = TestGame.Start(tutorial: true).WaitUntilTutorial();
+        game.RunSeconds(0.5f);
+        var hint = WindowService.GetElement(UIElementNames.TutorialTipMainButton, UICaller.categoryTutorial)!.GetComponent<UITutorialHint>()!;
+        Assert.Equal("Tap to buy a cube!", hint.Message);
+        Localizer.Instance.CurrentLanguage = global::Localizer.SimplifiedChinese;
+        Assert.Equal("点击购买方块！", hint.Message);
+    }
+
     private static UIOptions Options() => SceneObject.FindObjectOfType<UIOptions>(includeInactive: true)!;
 
     [Fact]
