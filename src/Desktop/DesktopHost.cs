@@ -21,6 +21,7 @@ public static class DesktopHost
 
     public static int Run(LaunchOptions options, DesktopHooks? hooks)
     {
+        double mainMs = StartupClock.ElapsedMs();
         if (!DisplayCheck.CanOpenWindow(out var reason))
         {
             Console.Error.WriteLine("Cannot open the game window: " + reason);
@@ -61,6 +62,7 @@ public static class DesktopHost
             Log.Info("Window {0}x{1}, frame {2}x{3}, {4}x multisampling, {5} glyphs, OpenGL {6}", Raylib.GetScreenWidth(),
                 Raylib.GetScreenHeight(), vp.Width, vp.Height, painter.Target.Samples, font.GlyphCount, Rlgl.GetVersion());
             hooks?.AfterBoot?.Invoke();
+            var startup = new StartupReport(mainMs, StartupClock.ElapsedMs());
 
             while (!window.CloseRequested)
             {
@@ -97,6 +99,7 @@ public static class DesktopHost
                 services.WritePending(painter.Target);
                 window.Present(painter.Target, viewport);
                 Raylib.EndDrawing();
+                startup.AfterFrame(runner.BoardReady);
                 if (!more) break;
             }
             if (options.ScreenshotPath != null) services.Record(ScreenshotWriter.Write(painter.Target, options.ScreenshotPath));
