@@ -27,19 +27,29 @@ public static class DesktopHost
             Console.Error.WriteLine("Cannot open the game window: " + reason);
             return 1;
         }
+        var services = new DesktopHostServices();
+        var runner = new GameRunner(options, services);
+        // The font's glyphs and the game's boot need no graphics context: they run beside the window's opening.
+        var work = new StartupWork(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), runner);
+        work.Start();
         using var window = new DesktopWindow();
         window.Open();
         if (!window.IsOpen)
         {
+            work.Abandon();
             Console.Error.WriteLine("Cannot open the game window (try xvfb-run, or --headless)");
             return 1;
         }
 
-        var services = new DesktopHostServices();
-        var runner = new GameRunner(options, services);
-        using var font = GameFont.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+        GameFont loadedFont;
+        try { loadedFont = work.Finish(); }
+        catch
+        {
+            runner.Shutdown();
+            throw;
+        }
+        using var font = loadedFont;
         var text = new TextDrawer(font);
-        TextMetrics.Measurer = new FontTextMeasurer(text);
         // CUBEDEFENSE_MSAA=0 or 2 turns scene multisampling off or down (for slow software renderers).
         using var painter = new FramePainter(text, SceneMultisample.FromEnvironment());
         var stats = new FrameStats();
@@ -48,8 +58,7 @@ public static class DesktopHost
         CubeDefense.Desktop.Audio.RaylibAudioBackend? audio = null;
         try
         {
-            runner.Boot();
-            // Boot installs the log sinks, so everything the host reports from here on is in the log file.
+            // The boot installed the log sinks, so everything the host reports from here on is in the log file.
             TextMetrics.Measurer = new FontTextMeasurer(text);
             audio = CubeDefense.Desktop.Audio.RaylibAudioBackend.TryCreate();
             AudioService.Backend = audio;
