@@ -28,7 +28,7 @@ public sealed class FrameBench : IHostServices
     public Result Run(string scenario, Action<GameRunner>? setUp, int warmFrames, int frames, Action? betweenFrames = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "cubedefense-bench-" + Guid.NewGuid().ToString("N")[..8]);
-        var runner = new GameRunner(LaunchOptions.Create(dir, seed: 7), this);
+        var runner = new GameRunner(LaunchOptions.Create(dir, seed: 7, skipTutorial: true), this);
         var clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc));
         const float step = 1f / 60f;
         try

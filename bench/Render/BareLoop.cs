@@ -96,7 +96,8 @@ internal static class BareLoop
         IReadOnlyList<Vector4> billboards, Vector3 right, Vector3 up, IReadOnlyList<CubeDefense.Engine.Mesh>? realMeshes, int samples, int warm, int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // Like the game's window: no multisampling on the window, only in the scene framebuffer.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, "bare loop");
         Raylib.SetTargetFPS(0);
         Gl.Load();

@@ -35,7 +35,8 @@ internal sealed class GameFrame
 
     public void Run(int frames, string dataDir, string? screenshot = null)
     {
-        string[] args = ["--frames", "20000", "--data-dir", dataDir, "--seed", "7"];
+        // A fresh folder would start the tutorial; the benchmark measures the board past it.
+        string[] args = ["--frames", "20000", "--data-dir", dataDir, "--seed", "7", "--skip-tutorial"];
         if (screenshot != null)
         {
             // For looking at the board: the daily-bonus window is closed, so the figures of such a run differ.

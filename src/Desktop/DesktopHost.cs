@@ -21,24 +21,35 @@ public static class DesktopHost
 
     public static int Run(LaunchOptions options, DesktopHooks? hooks)
     {
+        double mainMs = StartupClock.ElapsedMs();
         if (!DisplayCheck.CanOpenWindow(out var reason))
         {
             Console.Error.WriteLine("Cannot open the game window: " + reason);
             return 1;
         }
+        var services = new DesktopHostServices();
+        var runner = new GameRunner(options, services);
+        // The font's glyphs and the game's boot need no graphics context: they run beside the window's opening.
+        var work = new StartupWork(Path.Combine(AppContext.BaseDirectory, "content", "fonts"), runner);
+        work.Start();
         using var window = new DesktopWindow();
         window.Open();
         if (!window.IsOpen)
         {
+            work.Abandon();
             Console.Error.WriteLine("Cannot open the game window (try xvfb-run, or --headless)");
             return 1;
         }
 
-        var services = new DesktopHostServices();
-        var runner = new GameRunner(options, services);
-        using var font = GameFont.Load(Path.Combine(AppContext.BaseDirectory, "content", "fonts"));
+        GameFont loadedFont;
+        try { loadedFont = work.Finish(); }
+        catch
+        {
+            runner.Shutdown();
+            throw;
+        }
+        using var font = loadedFont;
         var text = new TextDrawer(font);
-        TextMetrics.Measurer = new FontTextMeasurer(text);
         // CUBEDEFENSE_MSAA=0 or 2 turns scene multisampling off or down (for slow software renderers).
         using var painter = new FramePainter(text, SceneMultisample.FromEnvironment());
         var stats = new FrameStats();
@@ -47,8 +58,7 @@ public static class DesktopHost
         CubeDefense.Desktop.Audio.RaylibAudioBackend? audio = null;
         try
         {
-            runner.Boot();
-            // Boot installs the log sinks, so everything the host reports from here on is in the log file.
+            // The boot installed the log sinks, so everything the host reports from here on is in the log file.
             TextMetrics.Measurer = new FontTextMeasurer(text);
             audio = CubeDefense.Desktop.Audio.RaylibAudioBackend.TryCreate();
             AudioService.Backend = audio;
@@ -62,6 +72,7 @@ public static class DesktopHost
             Log.Info("Window {0}x{1} at {7},{8}, frame {2}x{3}, {4}x multisampling, {5} glyphs, OpenGL {6}", at.Width,
                 at.Height, vp.Width, vp.Height, painter.Target.Samples, font.GlyphCount, Rlgl.GetVersion(), at.X, at.Y);
             hooks?.AfterBoot?.Invoke();
+            var startup = new StartupReport(mainMs, StartupClock.ElapsedMs());
 
             while (!window.CloseRequested)
             {
@@ -98,6 +109,7 @@ public static class DesktopHost
                 services.WritePending(painter.Target);
                 window.Present(painter.Target, viewport);
                 Raylib.EndDrawing();
+                startup.AfterFrame(runner.BoardReady);
                 if (!more) break;
             }
             if (options.ScreenshotPath != null) services.Record(ScreenshotWriter.Write(painter.Target, options.ScreenshotPath));

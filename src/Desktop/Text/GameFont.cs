@@ -27,8 +27,12 @@ internal sealed unsafe class GameFont : IDisposable
     private readonly bool _ownsFont;
     private int _missingGlyph;
 
-    public Font Font { get; }
-    public Texture2D Texture => Font.Texture;
+    private Font _font;
+    private Image _pendingAtlas;
+    private bool _atlasPending;
+
+    public Font Font => _font;
+    public Texture2D Texture => _font.Texture;
 
     /// <summary>
     /// Where the atlas holds a block of plain white (its bottom-right corner, which the glyph
@@ -40,7 +44,7 @@ internal sealed unsafe class GameFont : IDisposable
 
     private GameFont(Font font, bool ownsFont)
     {
-        Font = font;
+        _font = font;
         _ownsFont = ownsFont;
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -52,14 +56,31 @@ internal sealed unsafe class GameFont : IDisposable
     }
 
     /// <summary>Loads the fonts from the content fonts folder; falls back to Raylib's built-in font with an error logged.</summary>
-    public static GameFont Load(string fontsDirectory)
+    public static GameFont Load(string fontsDirectory) => Upload(Prepare(fontsDirectory));
+
+    /// <summary>
+    /// The half of loading that needs no graphics context: the faces read, their glyphs rasterised
+    /// and packed into the atlas image. It may run on another thread while the window opens;
+    /// <see cref="Upload"/> then makes the texture on the window's thread.
+    /// </summary>
+    public sealed class Prepared
+    {
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal Image Atlas;
+        internal int Count;
+        /// <summary>No usable face: the built-in font is taken.</summary>
+        internal bool UseBuiltIn;
+    }
+
+    public static Prepared Prepare(string fontsDirectory)
     {
         string latinPath = Path.Combine(fontsDirectory, LatinFile);
         string fallbackPath = Path.Combine(fontsDirectory, FallbackFile);
         if (!File.Exists(latinPath))
         {
             Log.Error("Font {0} not found; using the built-in font", latinPath);
-            return new GameFont(Raylib.GetFontDefault(), ownsFont: false);
+            return new Prepared { UseBuiltIn = true };
         }
         var codepoints = WantedCodepoints(Path.Combine(fontsDirectory, GlyphListFile));
         byte[] latin = File.ReadAllBytes(latinPath);
@@ -68,14 +89,60 @@ internal sealed unsafe class GameFont : IDisposable
         string symbolPath = Path.Combine(fontsDirectory, SymbolFallbackFile);
         byte[]? symbols = File.Exists(symbolPath) ? File.ReadAllBytes(symbolPath) : null;
         if (symbols == null) Log.Warning("Font {0} not found; a few symbols will show as '?'", symbolPath);
-        var font = Build(latin, new[] { fallback, symbols }, codepoints);
-        if (font.GlyphCount == 0)
+        var prepared = Build(latin, new[] { fallback, symbols }, codepoints);
+        if (prepared.Count == 0)
         {
             Log.Error("Font {0} holds none of the wanted glyphs; using the built-in font", latinPath);
-            return new GameFont(Raylib.GetFontDefault(), ownsFont: false);
+            Raylib.UnloadImage(prepared.Atlas);
+            Raylib.UnloadFontData(prepared.Glyphs, 0);
+            Raylib.MemFree(prepared.Recs);
+            return new Prepared { UseBuiltIn = true };
         }
-        var size = new Vector2(font.Texture.Width, font.Texture.Height);
-        return new GameFont(font, ownsFont: true) { WhiteUv = (size - new Vector2(WhiteBlock * 0.5f)) / size };
+        return prepared;
+    }
+
+    /// <summary>Makes the atlas texture of a prepared font (on the thread that owns the graphics context).</summary>
+    public static GameFont Upload(Prepared prepared)
+    {
+        var font = FromPrepared(prepared) ?? new GameFont(Raylib.GetFontDefault(), ownsFont: false);
+        font.UploadAtlas();
+        return font;
+    }
+
+    /// <summary>The font of a prepared atlas, for measuring; it draws once <see cref="UploadAtlas"/> has run.
+    /// Null when no face was usable: the built-in font needs the window (<see cref="Upload"/> takes it).</summary>
+    public static GameFont? FromPrepared(Prepared prepared)
+    {
+        if (prepared.UseBuiltIn) return null;
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = prepared.Count,
+            GlyphPadding = Padding,
+            Recs = prepared.Recs,
+            Glyphs = prepared.Glyphs,
+        };
+        var size = new Vector2(prepared.Atlas.Width, prepared.Atlas.Height);
+        return new GameFont(font, ownsFont: true)
+        {
+            WhiteUv = (size - new Vector2(WhiteBlock * 0.5f)) / size,
+            _pendingAtlas = prepared.Atlas,
+            _atlasPending = true,
+        };
+    }
+
+    /// <summary>Makes the atlas texture, on the thread that owns the graphics context; once.</summary>
+    public void UploadAtlas()
+    {
+        if (!_atlasPending) return;
+        _atlasPending = false;
+        var texture = Raylib.LoadTextureFromImage(_pendingAtlas);
+        Raylib.UnloadImage(_pendingAtlas);
+        _pendingAtlas = default;
+        if (texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _font.Texture = texture;
     }
 
     /// <summary>ASCII, Latin-1, and every character in the glyph list.</summary>
@@ -96,7 +163,7 @@ internal sealed unsafe class GameFont : IDisposable
     }
 
     /// <summary>The Latin face's glyphs, then each fallback's for the code points still missing, in order.</summary>
-    private static Font Build(byte[] latin, byte[]?[] fallbacks, int[] codepoints)
+    private static Prepared Build(byte[] latin, byte[]?[] fallbacks, int[] codepoints)
     {
         var faces = new List<(IntPtr Glyphs, int Count)>();
         int[] wanted = codepoints;
@@ -128,21 +195,9 @@ internal sealed unsafe class GameFont : IDisposable
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, 1);
         // A white 2×2 block in the corner; shapes sample the point where its four texels meet.
         Raylib.ImageDrawRectangle(&atlas, atlas.Width - WhiteBlock, atlas.Height - WhiteBlock, WhiteBlock, WhiteBlock, Raylib_cs.Color.White);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-
-        return new Font
-        {
-            BaseSize = BaseSize,
-            GlyphCount = count,
-            GlyphPadding = Padding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
+        // The mipmap chain is made here too, off the window's thread, and uploaded with the atlas.
+        Raylib.ImageMipmaps(&atlas);
+        return new Prepared { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = count };
     }
 
     private static GlyphInfo* LoadGlyphs(byte[] file, int[] codepoints)

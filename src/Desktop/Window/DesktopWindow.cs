@@ -23,7 +23,9 @@ internal sealed class DesktopWindow : IDisposable
     public void Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling on the window itself: the scene is multisampled in its own frame target,
+        // and the window only shows that frame as one screen-aligned quad.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         IsOpen = Raylib.IsWindowReady();
         if (!IsOpen) return;

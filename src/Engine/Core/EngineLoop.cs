@@ -67,7 +67,7 @@ public static class EngineLoop
         World.FlushDestroyed();
         SceneManager.ProcessPendingUnloads();
         if (timed) mark = Lap(TemplateCounters.PhaseDestroys, mark);
-        PreferenceStore.Tick(Time.UnscaledTimeAsDouble);
+        PreferenceStore.Tick(PreferenceStore.RealTime?.Invoke() ?? Time.UnscaledTimeAsDouble);
         Input.EndFrame();
         if (timed) Lap(TemplateCounters.PhaseStore, mark);
     }

@@ -93,6 +93,12 @@ public enum ParticleBlend : byte
 public sealed class ParticleSystem : Component
 {
     public const int DefaultSeed = 0x5EED;
+
+    /// <summary>Off for a host that draws nothing: particles are still emitted, age and die on the
+    /// same frames (so <see cref="IsAlive"/>, stop actions and the random draws are unchanged), but
+    /// they do not move, turn, fade or resize.</summary>
+    [SurvivesReset("a switch of the host, set before the boot")]
+    public static bool SimulateLooks { get; set; } = true;
     public static readonly Vector3 GravityAcceleration = new(0f, -9.81f, 0f);
 
     private enum State : byte { Stopped, Playing, Paused }
@@ -373,6 +379,7 @@ public sealed class ParticleSystem : Component
 
     private void Age(float dt)
     {
+        if (!SimulateLooks) { AgeOnly(dt); return; }
         var gravity = GravityAcceleration * (GravityModifier * dt);
         if (SimulationSpace == ParticleSimulationSpace.Local && gravity != Vector3.Zero)
             gravity = Transform.InverseTransformDirection(gravity);
@@ -428,6 +435,23 @@ public sealed class ParticleSystem : Component
             if (sizeOverLife) p.Size = p.StartSize * (1f + (EndSizeMultiplier - 1f) * k);
             if (colourOverLife) p.Color = Color.Lerp(p.StartColor, end, k);
             if (fadeIn) p.Color = p.Color.WithAlpha((colourOverLife ? p.Color.A : p.StartColor.A) * MathF.Min(k / FadeIn, 1f));
+            i++;
+        }
+        _changes++;
+    }
+
+    // The same removals in the same order as Age, without the looks.
+    private void AgeOnly(float dt)
+    {
+        for (int i = 0; i < _count;)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                p = _particles[--_count];
+                continue;
+            }
             i++;
         }
         _changes++;

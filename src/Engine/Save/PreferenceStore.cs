@@ -15,6 +15,12 @@ public static class PreferenceStore
     /// <summary>Real seconds a change may wait before the automatic flush writes it.</summary>
     public const double AutoFlushDelay = 1.0;
 
+    /// <summary>Seconds of real time for the automatic flush, from a host that runs the game faster
+    /// than real time (so a change still reaches the disk about a second later, not every second of
+    /// game time); null: the frame loop's unscaled game time.</summary>
+    [SurvivesReset("a switch of the host, set before the boot")]
+    public static Func<double>? RealTime { get; set; }
+
     private static readonly object Gate = new();
     /// <summary>The lock of the store, shared with the encrypted layer on top of it.</summary>
     internal static object SyncRoot => Gate;

@@ -238,7 +238,7 @@ public sealed partial class TutorialController
             case NewCardsWindow when Phase == TutorialPhase.CARDS && CardsReady:
                 startedPhase = TutorialPhase.CARDS;
                 LockClicks();
-                After(ShortDelay, ShowCardsStep);
+                After(ShortDelay, () => AfterTipsClosed(ShowCardsStep));
                 break;
             case AutoMergeWindow when SaveData.GET_REWARD.VALUE != 1:
                 ShowTutorialReward();

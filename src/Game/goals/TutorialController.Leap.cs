@@ -16,13 +16,13 @@ public sealed partial class TutorialController
         if (!TimeMachineReady) { UnlockClicks(); return; }
         LockClicks();
         startedPhase = TutorialPhase.TIMEMACHINE;
-        After(ShortDelay, () =>
+        After(ShortDelay, () => AfterTipsClosed(() =>
         {
             UnlockClicks();
             if (TimeMachineReady) ShowMainHint(TermTimeMachine);
             SetHaltTroops(true);
             ActiveMask(UIMainButtons.TimeMachineButtonName);
-        });
+        }));
     }
 
     private void ResumeCards()
@@ -30,7 +30,7 @@ public sealed partial class TutorialController
         if (!CardsReady) { UnlockClicks(); return; }
         LockClicks();
         startedPhase = TutorialPhase.CARDS;
-        After(ShortDelay, ShowCardsStep);
+        After(ShortDelay, () => AfterTipsClosed(ShowCardsStep));
     }
 
     private void ShowCardsStep()
@@ -67,7 +67,7 @@ public sealed partial class TutorialController
         {
             startedPhase = TutorialPhase.TIMEMACHINE;
             SetHaltTroops(true);
-            ActiveMask(UIMainButtons.TimeMachineButtonName);
+            AfterTipsClosed(() => ActiveMask(UIMainButtons.TimeMachineButtonName));
         }
     }
 
@@ -77,11 +77,11 @@ public sealed partial class TutorialController
         if (shopTutorStarted) return;
         shopTutorStarted = true;
         LockClicks();
-        After(ShopHintDelay, () =>
+        After(ShopHintDelay, () => AfterTipsClosed(() =>
         {
             ActiveMask(UIMainButtons.StoreButtonName);
             ShowMainHint(TermCardShop);
             UnlockClicks();
-        });
+        }));
     }
 }

@@ -28,6 +28,8 @@ public sealed class GameRunner
     public double HostClock { get; private set; }
     public bool IsOver { get; private set; }
     public string DataDir { get; private set; } = "";
+    /// <summary>The start-up flow has handed the board over to the player (a mission or the tutorial runs).</summary>
+    public bool BoardReady => GameManager.Instance?.FlowState is GameFlowState.Playing or GameFlowState.Tutorial;
 
     public void Boot(IClock? clock = null, ILogSink? extraLogSink = null)
     {

@@ -1,8 +1,12 @@
+using System.Diagnostics;
 using CubeDefense.Engine;
 
 /// <summary>
 /// Runs the game without a window at a fixed frame time, as fast as it goes. Screenshots need
-/// a window and are skipped with a warning.
+/// a window and are skipped with a warning. Unless --full-frames asks otherwise, a frame leaves out
+/// what only a window shows (particles age and die but do not move or fade), and the store flushes
+/// about a second of real time after a change instead of each second of the faster game time; what
+/// the game decides is the same either way.
 /// </summary>
 public sealed class HeadlessHost : IHostServices
 {
@@ -31,13 +35,18 @@ public sealed class HeadlessHost : IHostServices
         var runner = new GameRunner(options, host);
         try
         {
+            UseFastFrames(!options.FullFrames);
             // The game's clock starts at the real time and then advances with the simulated frames.
             var clock = new ManualClock(new SystemClock().UtcNow);
             runner.Boot(clock);
             var step = TimeSpan.FromSeconds(options.FixedStep);
             while (runner.Frame(options.FixedStep)) clock.Advance(step);
         }
-        finally { runner.Shutdown(); }
+        finally
+        {
+            runner.Shutdown();
+            UseFastFrames(false);
+        }
         if (options.ScreenshotPath != null) host.RequestScreenshot(options.ScreenshotPath);
         return runner.ExitCode;
     }
@@ -55,6 +64,7 @@ public sealed class HeadlessHost : IHostServices
         int exit = 0;
         try
         {
+            UseFastFrames(!options.FullFrames);
             var clock = new ManualClock(new SystemClock().UtcNow);
             runner.Boot(clock);
             run = new AutoPlayRun(options.Missions, options.Seed);
@@ -83,8 +93,18 @@ public sealed class HeadlessHost : IHostServices
         {
             run?.Dispose();
             runner.Shutdown();
+            UseFastFrames(false);
         }
         return exit != 0 ? exit : runner.ExitCode;
+    }
+
+    private static readonly Stopwatch RealClock = Stopwatch.StartNew();
+    private static readonly Func<double> RealSeconds = () => RealClock.Elapsed.TotalSeconds;
+
+    private static void UseFastFrames(bool on)
+    {
+        ParticleSystem.SimulateLooks = !on;
+        PreferenceStore.RealTime = on ? RealSeconds : null;
     }
 
     private static bool WriteChart(IAutoPlayChart? chart, AutoPlayReport report, string path)

@@ -35,6 +35,9 @@ public sealed class LaunchOptions
     public bool SkipTutorial { get; private set; }
     /// <summary>How rewarded videos behave: a watched sponsor card, or at once (completed, skipped, failed), or none ready.</summary>
     public AdMode Ads { get; private set; } = AdMode.Watch;
+    /// <summary>Headless: also do the work only a window shows (particles' looks) and flush the store
+    /// on game time, as a window run does; for comparing with the fast headless frame.</summary>
+    public bool FullFrames { get; private set; }
     /// <summary>The window's size in pixels for this run, or null for the remembered (or default) size.</summary>
     public (int Width, int Height)? WindowSize { get; private set; }
 
@@ -58,6 +61,7 @@ public sealed class LaunchOptions
         "  --skip-tutorial     on a fresh data folder, store the tutorial as finished\n" +
         "  --ads MODE          rewarded videos: watch (default, a " + AdService.VideoSecondsText + " s sponsor card), instant, skip, fail, none\n" +
         "  --window WxH        the window's size in pixels for this run (100 to 16384 a side)\n" +
+        "  --full-frames       headless: also run the work only a window shows (for comparing)\n" +
         "  --autoplay          the game plays itself through the touch input (needs --headless)\n" +
         "  --missions N        with --autoplay: stop after N missions (default 10)\n" +
         "  --csv PATH          with --autoplay: write one row per mission as CSV\n" +
@@ -211,6 +215,7 @@ public sealed class LaunchOptions
                 case "--skip-tutorial": options.SkipTutorial = true; break;
                 case "--autoplay": options.AutoPlay = true; break;
                 case "--headless": options.Headless = true; break;
+                case "--full-frames": options.FullFrames = true; break;
                 case "--dump-save": options.DumpSave = true; break;
                 case "--help": case "-h": options.ShowHelp = true; break;
                 default:
@@ -244,6 +249,7 @@ public sealed class LaunchOptions
         else if (!o.AutoPlay && o.MissionsGiven) error = "--missions needs --autoplay";
         else if (!o.AutoPlay && o.CsvPath != null) error = "--csv needs --autoplay";
         else if (!o.AutoPlay && o.ReportPath != null) error = "--report needs --autoplay";
+        else if (o.FullFrames && !o.Headless) error = "--full-frames needs --headless";
         else if (o.AutoPlay && o.ScriptPath != null) error = "--autoplay and --script both drive the input; give one";
         // The autoplayer plays the game, not its lessons: a fresh folder starts past the tutorial.
         if (error == null && o.AutoPlay) o.SkipTutorial = true;

@@ -280,4 +280,43 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(ps.ParticleCount > 50);
     }
+
+    /// <summary>Counts and lives of one run of a looping, spread-out system with a one-shot beside it.</summary>
+    private static List<(int Looping, int OneShot, bool Alive, bool Active)> Run(bool looks)
+    {
+        EngineLoop.Reset();
+        ParticleSystem.SimulateLooks = looks;
+        try
+        {
+            var steady = new SceneObject("steady").AddComponent<ParticleSystem>();
+            steady.RateOverTime = 40f;
+            steady.StartLifetime = new ParticleRange(0.2f, 1.5f);
+            steady.GravityModifier = 1f;
+            steady.Sway = 0.5f;
+            steady.EndColor = Color.Red;
+            steady.SimulationSpace = ParticleSimulationSpace.World;
+            var shot = Burst(25, looping: false, duration: 0.5f, lifetime: 0.8f);
+            shot.StartLifetime = new ParticleRange(0.3f, 1.2f);
+            shot.StopAction = ParticleStopAction.Disable;
+            var rows = new List<(int, int, bool, bool)>();
+            for (int i = 0; i < 60; i++)
+            {
+                Frames(1);
+                rows.Add((steady.ParticleCount, shot.ParticleCount, shot.IsAlive, shot.GameObject.ActiveSelf));
+            }
+            return rows;
+        }
+        finally { ParticleSystem.SimulateLooks = true; }
+    }
+
+    [Fact]
+    public void Without_the_looks_particles_are_born_and_die_on_the_same_frames()
+    {
+        var full = Run(looks: true);
+        var bare = Run(looks: false);
+
+        Assert.Equal(full, bare);
+        Assert.Contains(full, r => r.Looping > 10);
+        Assert.False(full[^1].Active); // the one-shot's stop action ran in both runs
+    }
 }

@@ -233,6 +233,26 @@ public class PreferenceStoreTests : SaveTestFolder
     }
 
     [Fact]
+    public void A_host_clock_for_the_flush_replaces_the_frame_time()
+    {
+        Open();
+        double real = 0;
+        PreferenceStore.RealTime = () => real;
+        try
+        {
+            // A host running faster than real time: many seconds of frames, little real time.
+            PreferenceStore.SetInt("gold", 100);
+            for (int i = 0; i < 50; i++) { real += 0.01; EngineLoop.Frame(0.1f); }
+            Assert.True(PreferenceStore.IsDirty);
+            Assert.False(File.Exists(Live));
+            for (int i = 0; i < 60; i++) { real += 0.01; EngineLoop.Frame(0.1f); }
+            Assert.False(PreferenceStore.IsDirty);
+            Assert.Equal(100, Contents(Live)["gold"]);
+        }
+        finally { PreferenceStore.RealTime = null; }
+    }
+
+    [Fact]
     public void An_unwritable_folder_keeps_values_in_memory_and_retries()
     {
         Open();

@@ -26,6 +26,13 @@ public class AutoPlayRunTests
             return HeadlessHost.RunAutoPlay(options, output, chart);
         }
 
+        public int RunCsvOnly(params string[] extra)
+        {
+            string[] args = ["--headless", "--autoplay", .. extra, "--data-dir", Path.Combine(Dir, "data"), "--csv", Csv];
+            Assert.True(LaunchOptions.Parse(args, out var options, out var error), error);
+            return HeadlessHost.RunAutoPlay(options, new StringWriter());
+        }
+
         public void Dispose() => TempFolder.Delete(Dir);
     }
 
@@ -48,6 +55,22 @@ public class AutoPlayRunTests
         Assert.Equal(3, rows.Length);
         Assert.StartsWith("1,1,", rows[1]);
         Assert.True(new FileInfo(run.Png).Length > 1000);
+    }
+
+    [Fact]
+    public void The_fast_headless_frame_plays_the_same_missions_levels_and_gold_as_the_full_one()
+    {
+        using var fast = new RunFolder();
+        using var full = new RunFolder();
+
+        Assert.Equal(0, fast.RunCsvOnly("--missions", "6", "--seed", "7"));
+        Assert.Equal(0, full.RunCsvOnly("--missions", "6", "--seed", "7", "--full-frames"));
+
+        var fastRows = File.ReadAllLines(fast.Csv);
+        Assert.Equal(7, fastRows.Length);
+        Assert.Equal(File.ReadAllLines(full.Csv), fastRows);
+        Assert.True(ParticleSystem.SimulateLooks, "the host switches the particles' looks back on");
+        Assert.Null(PreferenceStore.RealTime);
     }
 
     [Fact]

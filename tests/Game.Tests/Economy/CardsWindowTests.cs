@@ -87,7 +87,7 @@ public sealed class CardsWindowTests
         // A second card of a kind already owned: the count grows, the other row keeps its mark.
         CardOpening.Open(new List<CardsData.Data?> { Copy(CubeDamage, Rare, 1) });
         var damage = Rows(window).Single(r => r.Card!.type == CubeDamage);
-        Assert.Equal("x2", damage.face!.amountLabel.Text);
+        Assert.Equal("x2", damage.face!.amountLabel!.Text);
         Assert.Equal("+10%", damage.totalText!.Text);
 
         f.Tap("btn-main-close");

@@ -90,6 +90,26 @@ public sealed class TutorialGuideTests
         Assert.Null(Highlighted);
     }
 
+    [Fact]
+    public void The_first_leap_waits_under_the_daily_bonus_and_the_time_machine_then_opens()
+    {
+        using var game = TestGame.StartFromSave(() =>
+        {
+            SaveData.TUTORIAL_PHASE.VALUE = TutorialPhase.TIMEMACHINE;
+            SaveData.MISSION_LEVEL.VALUE = 31;
+            SaveData.GET_REWARD.VALUE = 1;
+        }, tutorial: true).WaitUntilTutorial();
+        game.RunUntil(() => WindowService.IsVisible(UIElementNames.DailyBonusTip, UICaller.categoryTip), TestGame.HandOverFrames, "the daily bonus");
+        game.RunSeconds(1f);
+        Assert.NotEqual(UIMainButtons.TimeMachineButtonName, Highlighted);
+
+        game.CloseDailyBonus();
+        game.RunUntil(() => !TutorialController.TipWindowOpen(), TestGame.HandOverFrames, "every tip answered");
+        game.RunUntil(() => Highlighted == UIMainButtons.TimeMachineButtonName, TestGame.HandOverFrames, "the time machine highlighted");
+        game.TapUi(UIMainButtons.TimeMachineButtonName);
+        game.RunUntil(() => WindowService.IsVisible(UIElementNames.TimeMachine, UICaller.categoryMainWindow), 120, "the time machine window");
+    }
+
     [Theory]
     [InlineData(17, 0, false)]
     [InlineData(18, 0, true)]
