@@ -15,7 +15,7 @@ public static class ColourMarkShapes
 
     /// <summary>The shade a colour's mark is drawn in.</summary>
     public static Color InkOf(CubeSetting.ColorType colorType) =>
-        BoardAssets.Darker(CubeSetting.ColorFromColorType(colorType), 0.32f);
+        BoardAssets.Darker(CubeSetting.ColorFromColorType(colorType), 0.46f);
 
     public static Mesh For(CubeSetting.ColorType colorType) =>
         BoardAssets.Combined("mark_" + CubeSetting.StringFromColorType(colorType), p => Shape(p, colorType, Size * 0.5f, InkOf(colorType)));

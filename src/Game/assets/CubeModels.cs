@@ -60,6 +60,10 @@ public static class CubeModels
 
     public const string ColourMarkName = "colourMark";
 
+    /// <summary>The colour of a cube's top plate, which carries the number and the mark.</summary>
+    public static Color PlateOf(CubeSetting.ColorType colorType) =>
+        BoardAssets.Lighter(CubeSetting.ColorFromColorType(colorType), 0.28f);
+
     private static Mesh BodyMesh(CubeSetting.ColorType colorType, Color color) =>
         BoardAssets.Combined("cube_" + CubeSetting.StringFromColorType(colorType), parts =>
         {
@@ -69,7 +73,7 @@ public static class CubeModels
             // A lighter plate on the flat of the top face carries the number.
             float plate = Size - 2f * Bevel;
             parts.Put(MeshCache.RoundedPad(plate, plate, PlateHeight, 0.16f, 2), new Vector3(0f, Lift + Size - 0.002f, 0f),
-                BoardAssets.Lighter(color, 0.28f));
+                PlateOf(colorType));
             // A darker foot band gives the block weight; its top is inside the block.
             parts.Put(FootBand, new Vector3(0f, Lift + 0.02f, 0f), BoardAssets.Darker(color, 0.25f));
         });

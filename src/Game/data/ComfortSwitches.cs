@@ -1,7 +1,9 @@
+using CubeDefense.Engine;
+
 /// <summary>
 /// The player's comfort switches of the options, kept as plain preferences: the colour marks on
 /// cubes and turrets, the floating damage numbers, and reduced motion (no camera shake, calm
-/// banners). A stored value other than 0 or 1 reads as the default.
+/// banners). A stored value other than 0 or 1 is put back to the default with a log line.
 /// </summary>
 public static class ComfortSwitches
 {
@@ -31,6 +33,9 @@ public static class ComfortSwitches
     private static bool Read(PlainIntKey key)
     {
         int v = key.VALUE;
-        return v is 0 or 1 ? v == 1 : key.DEFAULT_VALUE == 1;
+        if (v is 0 or 1) return v == 1;
+        Log.Warning("ComfortSwitches: stored {0} = {1} is neither 0 nor 1; it is set back to {2}", key.KEY, v, key.DEFAULT_VALUE);
+        key.VALUE = key.DEFAULT_VALUE;
+        return key.DEFAULT_VALUE == 1;
     }
 }

@@ -31,7 +31,7 @@ public sealed class ComfortSwitchTests
     }
 
     [Fact]
-    public void Damage_numbers_are_on_in_a_fresh_game_and_a_stored_value_out_of_range_reads_as_the_default()
+    public void The_switches_start_at_their_defaults_and_a_stored_value_out_of_range_is_put_back_with_a_log_line()
     {
         using var h = MissionHarness.Start();
         Assert.True(ComfortSwitches.DamageNumbers);
@@ -41,6 +41,9 @@ public sealed class ComfortSwitchTests
         PreferenceStore.SetInt(SaveData.REDUCED_MOTION.KEY, -3);
         Assert.True(ComfortSwitches.DamageNumbers);
         Assert.False(ComfortSwitches.ReducedMotion);
+        Assert.Equal(1, PreferenceStore.GetInt(SaveData.DAMAGE_NUMBERS.KEY, -1));
+        Assert.Equal(0, PreferenceStore.GetInt(SaveData.REDUCED_MOTION.KEY, -1));
+        Assert.Contains(h.Game.Log.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("damage_numbers = 7"));
     }
 
     [Theory]
