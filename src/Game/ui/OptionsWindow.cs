@@ -19,7 +19,7 @@ public static class OptionsWindow
     public const string CheatBlockButtonName = "cheatBlockButton";
     public const string VersionLabelName = "versionLabel";
 
-    private static readonly Vector2 PanelSize = new(880, 1240);
+    private static readonly Vector2 PanelSize = new(880, 1170);
     private const float RowWidth = 720f, RowHeight = 130f, RowGap = 18f;
 
     public static void Build(Transform canvas)
@@ -161,7 +161,7 @@ public static class OptionsWindow
         return root;
     }
 
-    /// <summary>A small burst with a bar rising out of it: a hit and its floating number.</summary>
+    /// <summary>Digits over a stroke: the numbers that float up from hits.</summary>
     private static RectTransform NumbersIcon(Transform parent)
     {
         var root = UIFactory.CreateRect(parent, "Icon", new Vector2(70));
