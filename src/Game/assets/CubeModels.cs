@@ -4,7 +4,7 @@ using CubeDefense.Engine;
 /// <summary>
 /// The cube model of a colour: a bevelled block in the colour with a lighter plate on top, the
 /// level number lying on that plate (readable from the camera, which looks down along +Z), the
-/// 6-mark under it, a merge burst, a pick box on the cube layer and a soft shadow. The block
+/// 6-mark under it, the colour's own mark behind the number, a merge burst, a pick box on the cube layer and a soft shadow. The block
 /// stands on its origin.
 /// </summary>
 public static class CubeModels
@@ -32,6 +32,7 @@ public static class CubeModels
         var label = Text(labels, "label", new Vector3(0f, 0f, 0.07f), 0.13f);
         var mark = Text(labels, "label_6tip", new Vector3(0f, 0f, -0.46f), 0.16f);
         mark.GameObject.SetActive(false);
+        ColourMarkOn(labels, label.Transform, colorType);
 
         var effect = BoardAssets.Child(root, "mergeEffect", new Vector3(0f, Lift + Size * 0.5f, 0f));
         var sparks = MergeBurst(effect, color);
@@ -45,6 +46,24 @@ public static class CubeModels
         cube.mergeEffect = sparks;
     }
 
+    /// <summary>Where the colour's mark lies: on the middle of the top plate, under the number.</summary>
+    public static readonly Vector3 MarkPosition = new(0f, -0.013f, 0.02f);
+
+    /// <summary>The colour's mark among the labels, so it lies on the block and moves onto the turret with them.</summary>
+    private static void ColourMarkOn(SceneObject labels, Transform number, CubeSetting.ColorType colorType)
+    {
+        var o = BoardAssets.Child(labels, ColourMarkName, MarkPosition);
+        var mark = o.AddComponent<ColourMark>();
+        mark.number = number;
+        mark.shape = BoardAssets.Renderer(o, ColourMarkShapes.For(colorType), Color.White);
+    }
+
+    public const string ColourMarkName = "colourMark";
+
+    /// <summary>The colour of a cube's top plate, which carries the number and the mark.</summary>
+    public static Color PlateOf(CubeSetting.ColorType colorType) =>
+        BoardAssets.Lighter(CubeSetting.ColorFromColorType(colorType), 0.28f);
+
     private static Mesh BodyMesh(CubeSetting.ColorType colorType, Color color) =>
         BoardAssets.Combined("cube_" + CubeSetting.StringFromColorType(colorType), parts =>
         {
@@ -54,7 +73,7 @@ public static class CubeModels
             // A lighter plate on the flat of the top face carries the number.
             float plate = Size - 2f * Bevel;
             parts.Put(MeshCache.RoundedPad(plate, plate, PlateHeight, 0.16f, 2), new Vector3(0f, Lift + Size - 0.002f, 0f),
-                BoardAssets.Lighter(color, 0.28f));
+                PlateOf(colorType));
             // A darker foot band gives the block weight; its top is inside the block.
             parts.Put(FootBand, new Vector3(0f, Lift + 0.02f, 0f), BoardAssets.Darker(color, 0.25f));
         });

@@ -18,6 +18,7 @@ public sealed partial class CubeManager
         if (!IsLive(cube)) return;
         cube!.Locked = true;
         dropPointEffect?.SetActive(false);
+        rangeCircle.Hide();
         var oldContainer = cube.Container;
         newContainer ??= GetCloseContainer(cube);
         if (newContainer == null)
@@ -215,10 +216,13 @@ public sealed partial class CubeManager
     /// </summary>
     public void ShowDropPointTip(Cube cube)
     {
-        var marker = dropPointEffect;
-        if (marker == null || !IsLive(cube)) return;
+        if (!IsLive(cube)) return;
         var c = GetCloseContainer(cube);
-        if (c == null || Vector3.Distance(cube.Transform.Position, c.Transform.Position) >= GameSettings.CONTAINER_RANGE)
+        bool near = c != null && Vector3.Distance(cube.Transform.Position, c.Transform.Position) < GameSettings.CONTAINER_RANGE;
+        ShowRangeCircle(cube, near ? c : null);
+        var marker = dropPointEffect;
+        if (marker == null) return;
+        if (!near || c == null)
         {
             if (marker.ActiveSelf) marker.SetActive(false);
             return;
@@ -232,6 +236,17 @@ public sealed partial class CubeManager
         marker.Transform.LocalScale = new Vector3(scale);
         marker.Transform.Position = c.Transform.Position;
         if (!marker.ActiveSelf) marker.SetActive(true);
+    }
+
+    /// <summary>
+    /// The range ring under the turret slot the dragged cube would land on; a held turret away from
+    /// every slot shows its range from the slot it stands on. Hidden over merge cells and the ash can.
+    /// </summary>
+    private void ShowRangeCircle(Cube cube, CubeContainer? target)
+    {
+        var slot = target as ContainerOnTurret ?? (target == null ? cube.Container as ContainerOnTurret : null);
+        if (slot != null) rangeCircle.Show(cube, slot);
+        else rangeCircle.Hide();
     }
 
     /// <summary>The wobble of the block or, as a turret, of its turret model.</summary>

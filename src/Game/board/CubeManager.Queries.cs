@@ -13,6 +13,8 @@ public sealed partial class CubeManager
     public IReadOnlyList<Cube> CubeList => cubeList;
     /// <summary>The marker where a dragged cube would land; inactive until a drag shows it.</summary>
     public SceneObject? DropPointEffect => dropPointEffect;
+    /// <summary>The ring that shows a turret's range on the ground; inactive until a drag over a slot shows it.</summary>
+    public RangeCircle RangeCircle => rangeCircle;
 
     /// <summary>Number of cubes on merge cells.</summary>
     public int CountNormalCubes()

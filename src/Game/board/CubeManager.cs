@@ -22,6 +22,7 @@ public sealed partial class CubeManager : IDisposable
     /// <summary>Every live cube in order of creation.</summary>
     private readonly List<Cube> cubeList = new();
     private readonly SceneObject? dropPointEffect;
+    private readonly RangeCircle rangeCircle;
     private readonly SceneObject boardNode;
     private bool built;
     private bool disposed;
@@ -64,6 +65,8 @@ public sealed partial class CubeManager : IDisposable
         boardNode.AddComponent<BoardLifetime>().Owner = this;
         dropPointEffect = InstantiateResource(GameSettings.RES_DROP_POINT_EFFECT, boardNode.Transform);
         dropPointEffect?.SetActive(false);
+        rangeCircle = new SceneObject("RangeCircle", boardNode.Transform).AddComponent<RangeCircle>();
+        rangeCircle.GameObject.SetActive(false);
 
         FlushNewMergeContainer();
         FlushNewTurretContainer();

@@ -26,6 +26,11 @@ public sealed class MissionBanner : Component
     private Color templateColor = Color.White;
     private bool built;
     private float clock;
+    // Reduced motion: the glyphs stand still and keep their first colours.
+    private bool calm;
+
+    /// <summary>True while the glyphs stand still (reduced motion, read when the banner starts).</summary>
+    public bool Calm => calm;
 
     // One-character texts, made once per character.
     private static readonly Dictionary<char, string> CharTexts = new();
@@ -75,6 +80,7 @@ public sealed class MissionBanner : Component
     public void Restart()
     {
         clock = 0f;
+        calm = ComfortSwitches.ReducedMotion;
         Animate(clock);
     }
 
@@ -170,12 +176,13 @@ public sealed class MissionBanner : Component
 
     private void Animate(float t)
     {
+        if (calm) t = 0f;
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
             float y = 0f;
-            if (g.Wave) y += -MathF.Sin(t * 6f - g.Index * 0.55f) * g.Size * 0.12f;
-            if (g.Jump) y += -MathF.Max(0f, MathF.Sin(t * 7f - g.Index * 0.7f)) * g.Size * 0.3f;
+            if (g.Wave && !calm) y += -MathF.Sin(t * 6f - g.Index * 0.55f) * g.Size * 0.12f;
+            if (g.Jump && !calm) y += -MathF.Max(0f, MathF.Sin(t * 7f - g.Index * 0.7f)) * g.Size * 0.3f;
             g.Rect.AnchoredPosition = g.Home + new Vector2(0f, y);
             if (g.Rainbow)
             {

@@ -151,6 +151,8 @@ public sealed partial class MissionManager
 
     private static void ShakeCamera()
     {
+        // Reduced motion holds the camera still.
+        if (ComfortSwitches.ReducedMotion) return;
         var cam = GameManager.MainCamera;
         if (cam == null) return;
         cam.Transform.DOShakePosition(1f, 0.6f, 8, 20f, true);

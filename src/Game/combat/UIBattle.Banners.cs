@@ -97,6 +97,15 @@ public sealed partial class UIBattle
         for (int i = 0; i < bannerTexts.Count; i++) bannerTexts[i].Restart();
         bannerTexts.Clear();
 
+        if (ComfortSwitches.ReducedMotion)
+        {
+            // Calm banners: no bounce, the banner fades in where it stands.
+            obj.Transform.LocalScale = Vector3.One;
+            slot.Group ??= obj.GetOrAddComponent<CanvasGroup>();
+            slot.Group.Alpha = 0f;
+            TweenService.Float(0f, 1f, BannerGrowTime, slot.SetAlpha).SetUpdate(true).SetTarget(obj.Transform);
+            return slot;
+        }
         obj.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         obj.Transform.DOScaleY(1f, BannerGrowTime).SetEase(Ease.OutBounce).SetUpdate(true).SetTarget(obj.Transform);
         return slot;

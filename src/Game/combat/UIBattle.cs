@@ -100,6 +100,8 @@ public sealed partial class UIBattle : Component
             bar.SetValue((float)Math.Round(enemy.MaxLife > 0 ? enemy.CurrentLife / enemy.MaxLife * 100.0 : 0.0, MidpointRounding.ToEven));
         }
 
+        // The floating numbers can be switched off in the options; the life bar always follows.
+        if (!ComfortSwitches.DamageNumbers) return;
         var cache = CacheController.Instance;
         damageTemplate ??= Resources.Load(GameSettings.RES_TIP_DAMAGE);
         if (cache == null || damageTemplate == null) return;

@@ -35,4 +35,6 @@ public static class GameEvents
     public static readonly EventKey MergeCellUnlocked = new("merge-cell-unlocked");
     /// <summary>The same for turret slots.</summary>
     public static readonly EventKey TurretSlotUnlocked = new("turret-slot-unlocked");
+    /// <summary>The colour marks were switched on (true) or off in the options.</summary>
+    public static readonly EventKey<bool> ColourMarksSwitch = new("colour-marks-switch");
 }

@@ -72,6 +72,13 @@ public static partial class SaveData
     /// <summary>Plain preference (outside the encrypted store): the language chosen in the options, by its name.</summary>
     public static readonly PlainStringKey LANGUAGE = new("language");
 
+    /// <summary>Plain preference: 1 (the default) draws each cube colour's own mark on cubes and turrets.</summary>
+    public static readonly PlainIntKey COLOUR_MARKS = new("colour_marks", 1);
+    /// <summary>Plain preference: 1 (the default) shows a floating number for every hit.</summary>
+    public static readonly PlainIntKey DAMAGE_NUMBERS = new("damage_numbers", 1);
+    /// <summary>Plain preference: 1 holds the camera still and calms the mission banners.</summary>
+    public static readonly PlainIntKey REDUCED_MOTION = new("reduced_motion", 0);
+
     public const string PLAIN_GAME_ENTERED_KEY = "game_entered";
     /// <summary>Plain engine preference the catalogue lists beside the saved values.</summary>
     internal static readonly PlainStringKey GAME_ENTERED = new(PLAIN_GAME_ENTERED_KEY);

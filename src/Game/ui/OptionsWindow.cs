@@ -12,12 +12,15 @@ public static class OptionsWindow
     public const string MusicToggleName = "musicToggle";
     public const string SoundToggleName = "soundToggle";
     public const string LanguageDropDownName = "languageDropDown";
+    public const string ColourMarksToggleName = "colourMarksToggle";
+    public const string DamageNumbersToggleName = "damageNumbersToggle";
+    public const string ReducedMotionToggleName = "reducedMotionToggle";
     public const string CheatButtonName = "cheatButton";
     public const string CheatBlockButtonName = "cheatBlockButton";
     public const string VersionLabelName = "versionLabel";
 
-    private static readonly Vector2 PanelSize = new(880, 860);
-    private const float RowWidth = 720f, RowHeight = 150f;
+    private static readonly Vector2 PanelSize = new(880, 1170);
+    private const float RowWidth = 720f, RowHeight = 130f, RowGap = 18f;
 
     public static void Build(Transform canvas)
     {
@@ -44,10 +47,19 @@ public static class OptionsWindow
         float y = -PanelSize.Y * 0.5f + 190f;
         var music = Row(c, "MusicRow", "Options_Music", y, MusicIcon);
         options.musicToggle = Toggle(music, MusicToggleName);
-        y += RowHeight + 24f;
+        y += RowHeight + RowGap;
         var sound = Row(c, "SoundRow", "Options_Sound", y, SoundIcon);
         options.soundToggle = Toggle(sound, SoundToggleName);
-        y += RowHeight + 24f;
+        y += RowHeight + RowGap;
+        var marks = Row(c, "ColourMarksRow", "Options_ColourMarks", y, MarksIcon);
+        options.colourMarksToggle = Toggle(marks, ColourMarksToggleName);
+        y += RowHeight + RowGap;
+        var numbers = Row(c, "DamageNumbersRow", "Options_DamageNumbers", y, NumbersIcon);
+        options.damageNumbersToggle = Toggle(numbers, DamageNumbersToggleName);
+        y += RowHeight + RowGap;
+        var motion = Row(c, "ReducedMotionRow", "Options_ReducedMotion", y, MotionIcon);
+        options.reducedMotionToggle = Toggle(motion, ReducedMotionToggleName);
+        y += RowHeight + RowGap;
         var language = Row(c, "LanguageRow", "Options_Language", y, GlobeIcon);
         var drop = UIFactory.CreateDropdown(language, LanguageDropDownName, new Vector2(330, 100), Array.Empty<string>(), 42);
         drop.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-26, 0), new Vector2(330, 100));
@@ -92,13 +104,13 @@ public static class OptionsWindow
         row.BorderWidth = 4;
         row.BorderColor = GameTheme.PanelEdge;
         row.RectTransform.AnchoredPosition = new Vector2(0, y);
-        var badge = UIFactory.CreateImage(row.Transform, "IconBack", GameTheme.Blue, new Vector2(100), 50);
+        var badge = UIFactory.CreateImage(row.Transform, "IconBack", GameTheme.Blue, new Vector2(96), 48);
         badge.Shape = UIShape.Ellipse;
         badge.RaycastTarget = false;
-        badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(100));
+        badge.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(22, 0), new Vector2(96));
         icon(badge.Transform);
-        var label = UITerms.InkText(row.Transform, "Caption", caption, 54, new Vector2(300, RowHeight));
-        label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(150, 0), new Vector2(300, RowHeight));
+        var label = UITerms.InkText(row.Transform, "Caption", caption, 50, new Vector2(340, RowHeight));
+        label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(138, 0), new Vector2(340, RowHeight));
         label.Align = TextAlign.Left;
         label.Bold = true;
         label.Wrap = false;
@@ -136,6 +148,39 @@ public static class OptionsWindow
         UIIcons.Part(root.Transform, "Cone", new Vector2(24, 24), new Vector2(-6, 0), 45f, Color.White, 3f);
         UIIcons.Part(root.Transform, "WaveA", new Vector2(7, 22), new Vector2(14, 0), 0f, Color.White, 3f);
         UIIcons.Part(root.Transform, "WaveB", new Vector2(7, 36), new Vector2(26, 0), 0f, Color.White, 3f);
+        return root;
+    }
+
+    /// <summary>A disc beside a triangle: the shapes the colour marks use.</summary>
+    private static RectTransform MarksIcon(Transform parent)
+    {
+        var root = UIFactory.CreateRect(parent, "Icon", new Vector2(70));
+        UIIcons.Part(root.Transform, "Disc", new Vector2(26), new Vector2(-14, -10), 0f, Color.White, 13f).Shape = UIShape.Ellipse;
+        UIIcons.Part(root.Transform, "Square", new Vector2(22), new Vector2(14, -10), 0f, Color.White, 3f);
+        UIIcons.Part(root.Transform, "Diamond", new Vector2(20), new Vector2(0, 16), 45f, Color.White, 3f);
+        return root;
+    }
+
+    /// <summary>Digits over a stroke: the numbers that float up from hits.</summary>
+    private static RectTransform NumbersIcon(Transform parent)
+    {
+        var root = UIFactory.CreateRect(parent, "Icon", new Vector2(70));
+        var label = UIFactory.CreateLabel(root.Transform, "Digits", "123", 34f, new Vector2(70, 40), Color.White);
+        label.Bold = true;
+        label.OutlineWidth = 0f;
+        label.RaycastTarget = false;
+        label.RectTransform.AnchoredPosition = new Vector2(0, -6);
+        UIIcons.Part(root.Transform, "Under", new Vector2(46, 6), new Vector2(0, 20), 0f, Color.White, 3f);
+        return root;
+    }
+
+    /// <summary>Three calm horizontal strokes.</summary>
+    private static RectTransform MotionIcon(Transform parent)
+    {
+        var root = UIFactory.CreateRect(parent, "Icon", new Vector2(70));
+        UIIcons.Part(root.Transform, "LineA", new Vector2(50, 7), new Vector2(0, -16), 0f, Color.White, 3.5f);
+        UIIcons.Part(root.Transform, "LineB", new Vector2(36, 7), new Vector2(-7, 0), 0f, Color.White, 3.5f);
+        UIIcons.Part(root.Transform, "LineC", new Vector2(50, 7), new Vector2(0, 16), 0f, Color.White, 3.5f);
         return root;
     }
 

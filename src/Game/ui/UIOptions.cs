@@ -2,7 +2,8 @@ using CubeDefense.Engine;
 
 /// <summary>
 /// The options window ("Options"): the version, the music and sound switches (stored by the
-/// window service, acting at once), the language drop-down, and the hidden developer control: an
+/// window service, acting at once), the comfort switches (colour marks, damage numbers, reduced
+/// motion; plain preferences), the language drop-down, and the hidden developer control: an
 /// inconspicuous button whose sixth press refreshes the remote configuration; when that refresh
 /// brings a console password, the password tip asks for it and the right entry opens the
 /// developer console behind a full-screen blocker. With no password configured the console never
@@ -18,6 +19,9 @@ public sealed class UIOptions : Component
     public UILabel? versionLabel;
     public UIToggle? musicToggle;
     public UIToggle? soundToggle;
+    public UIToggle? colourMarksToggle;
+    public UIToggle? damageNumbersToggle;
+    public UIToggle? reducedMotionToggle;
     public UIDropdown? languageDropDown;
     public UIButton? cheatButton;
     public UIButton? cheatBlockButton;
@@ -28,7 +32,7 @@ public sealed class UIOptions : Component
     private UIElement? _element;
     private ILocalizer? _localizer;
     private bool _bound, _blockBound;
-    private readonly Action<bool> _onMusic, _onSound, _onRefreshed;
+    private readonly Action<bool> _onMusic, _onSound, _onRefreshed, _onMarks, _onNumbers, _onMotion;
     private readonly Action<int> _onLanguage;
     private readonly Action _onCheat, _onBlock, _showConsole;
     private readonly Action<UIElement> _onShown, _onHidden;
@@ -37,6 +41,9 @@ public sealed class UIOptions : Component
     {
         _onMusic = MusicToggleChanged;
         _onSound = SoundToggleChanged;
+        _onMarks = ColourMarksToggleChanged;
+        _onNumbers = DamageNumbersToggleChanged;
+        _onMotion = ReducedMotionToggleChanged;
         _onLanguage = LanguageChosen;
         _onCheat = ClickedCheatButton;
         _onBlock = ClickedCheatBlockButton;
@@ -69,6 +76,7 @@ public sealed class UIOptions : Component
         WindowService.ReloadSwitches();
         musicToggle?.SetIsOnWithoutNotify(WindowService.MusicOn);
         soundToggle?.SetIsOnWithoutNotify(WindowService.SoundOn);
+        ShowComfortSwitches();
         if (languageDropDown != null)
         {
             var languages = Localizer.Languages;
@@ -106,10 +114,14 @@ public sealed class UIOptions : Component
         // The toggles follow the switches changed elsewhere (the mute key) while the window was closed.
         musicToggle?.SetIsOnWithoutNotify(WindowService.MusicOn);
         soundToggle?.SetIsOnWithoutNotify(WindowService.SoundOn);
+        ShowComfortSwitches();
         if (_bound) return;
         _bound = true;
         if (musicToggle != null) musicToggle.OnValueChanged += _onMusic;
         if (soundToggle != null) soundToggle.OnValueChanged += _onSound;
+        if (colourMarksToggle != null) colourMarksToggle.OnValueChanged += _onMarks;
+        if (damageNumbersToggle != null) damageNumbersToggle.OnValueChanged += _onNumbers;
+        if (reducedMotionToggle != null) reducedMotionToggle.OnValueChanged += _onMotion;
         if (languageDropDown != null) languageDropDown.OnValueChanged += _onLanguage;
         if (cheatButton != null) cheatButton.OnClick += _onCheat;
     }
@@ -124,6 +136,9 @@ public sealed class UIOptions : Component
         _bound = false;
         if (musicToggle != null) musicToggle.OnValueChanged -= _onMusic;
         if (soundToggle != null) soundToggle.OnValueChanged -= _onSound;
+        if (colourMarksToggle != null) colourMarksToggle.OnValueChanged -= _onMarks;
+        if (damageNumbersToggle != null) damageNumbersToggle.OnValueChanged -= _onNumbers;
+        if (reducedMotionToggle != null) reducedMotionToggle.OnValueChanged -= _onMotion;
         if (languageDropDown != null) languageDropDown.OnValueChanged -= _onLanguage;
         if (cheatButton != null) cheatButton.OnClick -= _onCheat;
     }
@@ -143,6 +158,31 @@ public sealed class UIOptions : Component
     {
         WindowService.ReloadSwitches();
         if (on != WindowService.SoundOn) WindowService.ToggleSound();
+        ClickIfLoaded();
+    }
+
+    private void ShowComfortSwitches()
+    {
+        colourMarksToggle?.SetIsOnWithoutNotify(ComfortSwitches.ColourMarks);
+        damageNumbersToggle?.SetIsOnWithoutNotify(ComfortSwitches.DamageNumbers);
+        reducedMotionToggle?.SetIsOnWithoutNotify(ComfortSwitches.ReducedMotion);
+    }
+
+    public void ColourMarksToggleChanged(bool on)
+    {
+        ComfortSwitches.ColourMarks = on;
+        ClickIfLoaded();
+    }
+
+    public void DamageNumbersToggleChanged(bool on)
+    {
+        ComfortSwitches.DamageNumbers = on;
+        ClickIfLoaded();
+    }
+
+    public void ReducedMotionToggleChanged(bool on)
+    {
+        ComfortSwitches.ReducedMotion = on;
         ClickIfLoaded();
     }
 

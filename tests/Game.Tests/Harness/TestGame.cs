@@ -241,6 +241,26 @@ public sealed class TestGame : IDisposable, IHostServices
         Step();
     }
 
+    /// <summary>Touch down at <paramref name="from"/> and move to <paramref name="to"/> over the time, keeping the finger down.</summary>
+    public void Hold(Vector2 from, Vector2 to, float seconds = 0.3f)
+    {
+        Input.FeedPointer(from, true);
+        Step();
+        int frames = Math.Max(1, (int)MathF.Ceiling(seconds / StepTime));
+        for (int i = 1; i <= frames; i++)
+        {
+            Input.FeedPointer(Vector2.Lerp(from, to, (float)i / frames), true);
+            Step();
+        }
+    }
+
+    /// <summary>Lifts a finger held by <see cref="Hold"/> where it is.</summary>
+    public void Release()
+    {
+        Input.FeedPointer(Input.PointerPosition, false);
+        Step();
+    }
+
     /// <summary>Shuts down, puts back every process-wide static (spies and hooks included) and deletes an owned folder.</summary>
     public void Dispose()
     {
