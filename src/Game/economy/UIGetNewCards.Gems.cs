@@ -20,6 +20,14 @@ public sealed partial class UIGetNewCards
     {
         int count = GemIconCount(gemCount);
         gemCount = 0;
+        FlyGemIcons(count);
+    }
+
+    /// <summary>Flies <paramref name="count"/> gem icons from the middle of the screen to the gem counter;
+    /// each one arriving refreshes the counter. Used by every window that pays gems with a flight.</summary>
+    public static void FlyGemIcons(int count)
+    {
+        if (count <= 0) return;
         var canvas = WindowService.MasterCanvas?.GetComponent<RectTransform>();
         var template = Resources.Load(GameSettings.RES_GEM_ICON);
         if (canvas == null || template == null)

@@ -24,6 +24,8 @@ public static class ShellWindows
         Full(canvas, N.GetNewCards, "New Cards", close: false, GameTheme.Orange);
         Full(canvas, N.AutoMerge, "Auto Merge", close: true, GameTheme.Green, new Vector2(900, 980), AutoMergeWindowName);
         Full(canvas, N.SpeedX2, "Double Speed", close: true, GameTheme.Blue, new Vector2(900, 980));
+        Full(canvas, N.AttackX2, "Double Attack", close: true, GameTheme.Red, new Vector2(900, 980));
+        Full(canvas, N.CoinX2, "Double Coin", close: true, GameTheme.Blue, new Vector2(900, 980));
         Full(canvas, N.RatingTip, "Enjoying the Game?", close: true, GameTheme.Orange, new Vector2(880, 760));
         Full(canvas, N.UFOWindow, "UFO Bonus", close: true, GameTheme.Teal, new Vector2(900, 980));
         Full(canvas, N.TaskAndAchieve, "Tasks", close: true, GameTheme.Purple, new Vector2(980, 1600));
