@@ -38,7 +38,7 @@ public sealed partial class UIAdsWindow
                     SaveData.GEM_AD_NEXT_ENABLE_TIME.SAVE(TrustedClock.Now.AddSeconds(AdsManager.Instance?.shop_gem_bonus_ads_interval ?? 1800), productTag);
                     RefreshBarAndTimer();
                 }
-                PayGems(GemsPerVideo);
+                PayGems(GemsPerVideo, realTime: true);
                 break;
             case AdsManager.AdsType.DoubleOfflineEarnings:
                 var offline = OfflineManager.Instance;
@@ -61,11 +61,11 @@ public sealed partial class UIAdsWindow
     }
 
     /// <summary>Gems into the store at once; the counter follows as the flying gems arrive.</summary>
-    public static void PayGems(int gems)
+    public static void PayGems(int gems, bool realTime)
     {
         SaveData.GEM.VALUE = SaveData.Plus(SaveData.GEM.VALUE, gems);
         GameEvents.AddGem.Broadcast(gems, BroadcastMode.DontRequireListener);
-        UIGetNewCards.FlyGemIcons(gems);
+        UIGetNewCards.FlyGemIcons(gems, realTime);
     }
 
     private static void DropGold(uint gold)

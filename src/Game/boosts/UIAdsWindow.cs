@@ -88,6 +88,11 @@ public sealed partial class UIAdsWindow : Component
         SetActive(closeButton, true);
         SetActive(freeButton, false);
         if (watchAdButton != null) watchAdButton.Interactable = true;
+        if (bar != null && adType is AdsManager.AdsType.AttackX2 or AdsManager.AdsType.CoinX2)
+        {
+            bar.Min = 0;
+            bar.Max = 4 * Math.Max(1, BonusTime(adType));
+        }
         if (UFOADS) ShowUfoOffer();
         else
         {
@@ -100,11 +105,6 @@ public sealed partial class UIAdsWindow : Component
         RefreshCardText();
         RefreshButtonText();
         WireWatchButton(true);
-        if (bar != null && adType is AdsManager.AdsType.AttackX2 or AdsManager.AdsType.CoinX2)
-        {
-            bar.Min = 0;
-            bar.Max = 4 * Math.Max(1, BonusTime(adType));
-        }
     }
 
     protected override void OnDisable()

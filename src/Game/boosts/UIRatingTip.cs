@@ -105,7 +105,7 @@ public sealed partial class UIRatingTip : Component
         _rating = false;
         if (!_payGems) { Log.Info("UIRatingTip: rated again; the gems were paid before"); return; }
         _payGems = false;
-        UIAdsWindow.PayGems(RatingGems);
+        UIAdsWindow.PayGems(RatingGems, realTime: false);
         SaveData.SAVE_ALL_TO_PLAYER_PREFS();
         Log.Info("UIRatingTip: rated; {0} gems paid", RatingGems);
     }

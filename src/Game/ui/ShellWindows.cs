@@ -23,7 +23,8 @@ public static class ShellWindows
         Full(canvas, N.LeaptThroughTime, "Leap Through Time", close: false, GameTheme.Purple);
         Full(canvas, N.GetNewCards, "New Cards", close: false, GameTheme.Orange);
         Full(canvas, N.AutoMerge, "Auto Merge", close: true, GameTheme.Green, new Vector2(900, 980), AutoMergeWindowName);
-        Full(canvas, N.SpeedX2, "Double Speed", close: true, GameTheme.Blue, new Vector2(900, 980));
+        // The game runs on behind the speed offer, so its reminder glow keeps coming while the boost is over.
+        Full(canvas, N.SpeedX2, "Double Speed", close: true, GameTheme.Blue, new Vector2(900, 980), pauseGame: false);
         Full(canvas, N.AttackX2, "Double Attack", close: true, GameTheme.Red, new Vector2(900, 980));
         Full(canvas, N.CoinX2, "Double Coin", close: true, GameTheme.Blue, new Vector2(900, 980));
         Full(canvas, N.RatingTip, "Enjoying the Game?", close: true, GameTheme.Orange, new Vector2(880, 760));
@@ -66,7 +67,8 @@ public static class ShellWindows
     /// <summary>The name the auto-merge offer announces itself with (the tutorial waits for it).</summary>
     public const string AutoMergeWindowName = "automerge";
 
-    private static void Full(Transform canvas, string name, string title, bool close, Color color, Vector2? size = null, string? windowName = null) =>
+    private static void Full(Transform canvas, string name, string title, bool close, Color color, Vector2? size = null, string? windowName = null,
+        bool pauseGame = true) =>
         WindowShellBuilder.Build(canvas, new WindowShellPlan
         {
             Name = name,
@@ -76,6 +78,7 @@ public static class ShellWindows
             CloseButton = close,
             Ribbon = color,
             Dim = 0.35f,
+            PauseGame = pauseGame,
             WindowName = windowName ?? name,
         });
 }
