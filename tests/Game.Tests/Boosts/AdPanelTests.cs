@@ -5,8 +5,8 @@ namespace CubeDefense.Game.Tests.Boosts;
 
 /// <summary>
 /// The ad panel on the main screen: the auto-merge switch drives the board's auto merge, the
-/// speed switch turns the speed on only while time is left (else a video buys time), the
-/// switches follow the stored values, and the permanent boosts show "MAX" and take no touches.
+/// speed switch turns the speed on only while time is left (else the speed offer opens), the
+/// switches follow the stored values, and each tile opens its offer window (the permanent boosts' read "MAX").
 /// </summary>
 [Collection("Engine")]
 public sealed class AdPanelTests : IDisposable
@@ -151,5 +151,44 @@ public sealed class AdPanelTests : IDisposable
         _game.RunRealSeconds(1);
         Assert.True(Panel.autoMergeToggle!.IsOn);
         Assert.True(Panel.speedX2Toggle!.IsOn);
+    }
+
+    [Fact]
+    public void The_speed_switch_goes_off_when_its_time_runs_out_while_the_panel_is_hidden()
+    {
+        SaveData.ADS_DOUBLE_GAME_SPEED_TIME.VALUE = 2;
+        _game.RunRealSeconds(1.5);   // the tick unlocks the boost and the panel switches it on
+        Assert.True(SaveData.DOUBLE_GAME_SPEED_SWITCH.VALUE);
+        UICaller.SHOW_ADS_BUTTONS(false);
+        _game.RunRealSeconds(4);
+
+        Assert.False(SaveData.DOUBLE_GAME_SPEED_SWITCH.VALUE);
+        Assert.True(Time.TimeScale < GameSettings.DOUBLE_GAME_SPEED);
+        UICaller.SHOW_ADS_BUTTONS(true);
+        _game.RunRealSeconds(1);
+        Assert.False(Panel.speedX2Toggle!.IsOn);
+    }
+
+    [Fact]
+    public void The_speed_offer_glows_again_every_twelve_seconds_while_the_boost_is_over()
+    {
+        UICaller.SHOW_DOUBLE_GAME_SPEED_ADS();
+        var glow = UIWindowShell.Of(UIElementNames.SpeedX2, UICaller.categoryFullWindow)!.GetComponent<UIAdsWindow>()!.glowAnimi!;
+        var plays = new List<double>();
+        for (int i = 0; i < 30 * 60; i++)
+        {
+            bool before = glow.IsPlaying;
+            _game.RunFrames(1);
+            if (!before && glow.IsPlaying) plays.Add(Time.TimeAsDouble);
+        }
+        Assert.InRange(plays.Count, 2, 3);
+        Assert.Equal(12.0, plays[1] - plays[0], 0.2);
+
+        // With time bought the reminder stops.
+        SaveData.ADS_DOUBLE_GAME_SPEED_TIME.VALUE = 300;
+        _game.RunRealSeconds(1.5);
+        Assert.False(glow.IsPlaying);
+        _game.RunSeconds(13);
+        Assert.False(glow.IsPlaying);
     }
 }
