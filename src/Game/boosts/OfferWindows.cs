@@ -173,10 +173,10 @@ public static class OfferWindows
         {
             buttonText!.Text = "Watch";
             var holder = UIFactory.CreateRect(t, "Face", CardIcon.Size);
-            holder.AnchoredPosition = new Vector2(0, -62);
+            holder.AnchoredPosition = new Vector2(0, -66);
             w.cardHolder = holder;
-            var description = UIFactory.CreateRichLabel(t, "cardDescription", "", 26, new Vector2(TileSize.X - 20, 44), GameTheme.Ink);
-            description.RectTransform.AnchoredPosition = new Vector2(0, 42);
+            var description = UIFactory.CreateRichLabel(t, "cardDescription", "", 24, new Vector2(TileSize.X - 20, 40), GameTheme.Ink);
+            description.RectTransform.AnchoredPosition = new Vector2(0, 44);
             w.cardDescription = description;
             w.cardSoldOutMask = SoldOutMask(t);
         }

@@ -15,6 +15,7 @@ public sealed partial class UIAdsWindow
         newCardData = null;
         RemoveFace();
         _freePaid = false;
+        if (freeButton != null) freeButton.Interactable = true;
         bool free = ads?.FreeUFO ?? false;
         if (free)
         {

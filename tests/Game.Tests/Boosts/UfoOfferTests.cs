@@ -48,6 +48,11 @@ public sealed class UfoOfferTests
         game.RunUntil(() => SaveData.GOLD.GetGold() >= gold + 132, 1200, "the gift's gold to pay");
         game.RunSeconds(2);
         Assert.Equal(gold + 132, SaveData.GOLD.GetGold());
+
+        // The next free offer takes its button press again.
+        UICaller.SHOW_UFO_AD_WINDOW();
+        game.RunRealSeconds(1.5);
+        Assert.True(Window.freeButton!.Interactable);
     }
 
     public static TheoryData<int, uint> FreeGold => new()
