@@ -42,10 +42,12 @@ public sealed partial class UIRatingTip
         step2.StretchToParent();
         var ask = WindowShellBuilder.Text(step2.Transform, "Ask", "Glad you like it! Would you give us a rating in the store?", 42, new Vector2(740, 130));
         ask.RectTransform.AnchoredPosition = new Vector2(0, -40);
-        var gem = UIFactory.CreateIcon(step2.Transform, "GemIcon", "gem", new Vector2(90));
+        var giftRow = UIFactory.CreateRect(step2.Transform, "GiftRow");
+        giftRow.StretchToParent();
+        var gem = UIFactory.CreateIcon(giftRow.Transform, "GemIcon", "gem", new Vector2(90));
         gem.RaycastTarget = false;
         gem.RectTransform.AnchoredPosition = new Vector2(-60, 70);
-        var gift = UIFactory.CreateLabel(step2.Transform, "Gift", "+" + RatingGems.ToString(System.Globalization.CultureInfo.InvariantCulture), 60, new Vector2(160, 90), GameTheme.Ink);
+        var gift = UIFactory.CreateLabel(giftRow.Transform, "Gift", "+" + RatingGems.ToString(System.Globalization.CultureInfo.InvariantCulture), 60, new Vector2(160, 90), GameTheme.Ink);
         gift.Bold = true;
         gift.OutlineWidth = 0;
         gift.RectTransform.AnchoredPosition = new Vector2(50, 70);
@@ -62,6 +64,7 @@ public sealed partial class UIRatingTip
         tip.rateButton = rate;
         tip.step1 = step1.GameObject;
         tip.step2 = step2.GameObject;
+        tip.gift = giftRow.GameObject;
         return tip;
     }
 }

@@ -22,6 +22,8 @@ public sealed partial class UIRatingTip : Component
     public UIButton? rateButton;
     public SceneObject? step1;
     public SceneObject? step2;
+    /// <summary>The gems promised in the second step, shown only while the game was never rated.</summary>
+    public SceneObject? gift;
 
     private readonly Action _onClose, _onNotBad, _onRate, _onPay;
     private bool _wired, _rating, _payGems;
@@ -46,6 +48,7 @@ public sealed partial class UIRatingTip : Component
         if (contentText != null) contentText.Text = Compose(ContentTerm);
         step1?.SetActive(true);
         step2?.SetActive(false);
+        gift?.SetActive(!SaveData.RATING_HISTORY_1.VALUE);
         Wire(true);
     }
 

@@ -32,6 +32,7 @@ public static class UITerms
         ["Options_Sound"] = "Sound",
         ["Options_Language"] = "Language",
         ["Options_Version"] = "Version ",
+        ["Options_RateUs"] = "Rate us",
         ["Password_Title"] = "Password",
         ["Password_Prompt"] = "Enter the developer password",
         ["Password_Placeholder"] = "Password",

@@ -43,6 +43,7 @@ public sealed class RatingPromptTests : IDisposable
         Assert.Equal("Enjoying Cube Defense?", UIWindowShell.Of(UIElementNames.RatingTip, UICaller.categoryFullWindow)!.titleLabel!.Text);
         Assert.False(_game.IsUiActive(UIRatingTip.RateButtonName));
         _game.TapUi(UIRatingTip.NotBadButtonName);
+        Assert.True(UIWindowShell.Of(UIElementNames.RatingTip, UICaller.categoryFullWindow)!.GetComponent<UIRatingTip>()!.gift!.ActiveInHierarchy);
         Assert.False(_game.IsUiActive(UIRatingTip.NotBadButtonName));
         _game.TapUi(UIRatingTip.RateButtonName);
         _game.TapUi(UIRatingTip.RateButtonName);
@@ -57,9 +58,15 @@ public sealed class RatingPromptTests : IDisposable
         _game.RunRealSeconds(1);
         Assert.False(Shown);
 
-        // Rating again opens the page again but pays nothing more.
-        Open();
+        // Rating again (opened from the options this time) opens the page again but pays nothing more.
+        _game.TapUi(UIMainButtons.SettingsButtonName);
+        _game.RunRealSeconds(0.6);
+        _game.TapUi(OptionsWindow.RateUsButtonName);
+        _game.RunRealSeconds(0.6);
+        Assert.True(Shown);
+        Assert.False(WindowService.IsVisible(UIElementNames.Options, UICaller.categoryFullWindow));
         _game.TapUi(UIRatingTip.NotBadButtonName);
+        Assert.False(UIWindowShell.Of(UIElementNames.RatingTip, UICaller.categoryFullWindow)!.GetComponent<UIRatingTip>()!.gift!.ActiveInHierarchy);
         _game.TapUi(UIRatingTip.RateButtonName);
         _game.RunRealSeconds(1);
         Assert.Equal(gems + 10, SaveData.GEM.VALUE);
