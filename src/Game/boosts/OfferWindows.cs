@@ -173,10 +173,10 @@ public static class OfferWindows
         {
             buttonText!.Text = "Watch";
             var holder = UIFactory.CreateRect(t, "Face", CardIcon.Size);
-            holder.AnchoredPosition = new Vector2(0, -66);
+            holder.AnchoredPosition = new Vector2(0, -74);
             w.cardHolder = holder;
             var description = UIFactory.CreateRichLabel(t, "cardDescription", "", 24, new Vector2(TileSize.X - 20, 40), GameTheme.Ink);
-            description.RectTransform.AnchoredPosition = new Vector2(0, 44);
+            description.RectTransform.AnchoredPosition = new Vector2(0, 46);
             w.cardDescription = description;
             w.cardSoldOutMask = SoldOutMask(t);
         }
