@@ -23,9 +23,9 @@ public static class OfferWindows
     public static void Build()
     {
         BuildSpeed();
-        BuildPermanent(N.AutoMerge, AdsManager.AdsType.AutoMerge, GameTheme.Green, "Cubes that match merge by themselves whenever the switch is on.");
-        BuildPermanent(N.AttackX2, AdsManager.AdsType.AttackX2, GameTheme.Red, "Every turret hits twice as hard, all the time.");
-        BuildPermanent(N.CoinX2, AdsManager.AdsType.CoinX2, GameTheme.Blue, "Every enemy drops twice the gold, all the time.");
+        BuildPermanent(N.AutoMerge, AdsManager.AdsType.AutoMerge, GameTheme.Green, UITerms.Text("Offer_AutoMerge_Text"));
+        BuildPermanent(N.AttackX2, AdsManager.AdsType.AttackX2, GameTheme.Red, UITerms.Text("Offer_AttackX2_Text"));
+        BuildPermanent(N.CoinX2, AdsManager.AdsType.CoinX2, GameTheme.Blue, UITerms.Text("Offer_CoinX2_Text"));
         BuildShopOffers();
     }
 
@@ -35,7 +35,7 @@ public static class OfferWindows
         if (shell?.content == null) return;
         var c = shell.content.Transform;
         Picture(c, GameTheme.Orange, SpeedPicture);
-        Caption(c, "The whole game runs at double speed while the timer runs.");
+        Caption(c, UITerms.Text("Offer_SpeedX2_Text"));
         var w = shell.GameObject.AddComponent<UIAdsWindow>();
         w.adType = AdsManager.AdsType.SpeedX2;
         w.closeButton = shell.closeButton;
@@ -62,7 +62,7 @@ public static class OfferWindows
         w.closeButton = shell.closeButton;
         w.bar = Bar(c, color, out w.timerLabel);
         w.bar.SetValues(0, 1, 1);
-        var always = WindowShellBuilder.Text(c, "AlwaysOn", "Always on", 54, new Vector2(600, 90));
+        var always = WindowShellBuilder.Text(c, "AlwaysOn", UITerms.Text("Offer_AlwaysOn"), 54, new Vector2(600, 90));
         always.Bold = true;
         always.Color = GameTheme.Green;
         always.RectTransform.AnchoredPosition = new Vector2(0, 270);
@@ -171,7 +171,7 @@ public static class OfferWindows
         w.watchAdButton = WatchButton(t, new Vector2(0, 100), new Vector2(250, 92), 44, out var buttonText);
         if (kind == AdsManager.AdsType.Card)
         {
-            buttonText!.Text = "Watch";
+            buttonText!.Text = UITerms.Text("Offer_Watch");
             var holder = UIFactory.CreateRect(t, "Face", CardIcon.Size);
             holder.AnchoredPosition = new Vector2(0, -74);
             w.cardHolder = holder;
@@ -182,7 +182,7 @@ public static class OfferWindows
         }
         else
         {
-            buttonText!.Text = "Watch";
+            buttonText!.Text = UITerms.Text("Offer_Watch");
             var amount = UIFactory.CreateLabel(t, "rewardText", "", 50, new Vector2(TileSize.X - 30, 70), GameTheme.Ink);
             amount.Bold = true;
             amount.OutlineWidth = 0;
@@ -222,7 +222,7 @@ public static class OfferWindows
         stamp.RaycastTarget = false;
         stamp.Transform.LocalEulerAngles = new Vector3(0, 0, 12);
         stamp.RectTransform.AnchoredPosition = new Vector2(0, -30);
-        var sold = UIFactory.CreateLabel(stamp.Transform, "Text", "SOLD OUT", 40, new Vector2(230, 76), Color.White);
+        var sold = UIFactory.CreateLabel(stamp.Transform, "Text", UITerms.Text("Offer_SoldOut"), 40, new Vector2(230, 76), Color.White);
         sold.Bold = true;
         sold.Wrap = false;
         mask.GameObject.SetActive(false);

@@ -97,8 +97,8 @@ public sealed class UFOWindowContent : Component
         holder.AnchoredPosition = new Vector2(-260, 0);
         offer.cardHolder = holder;
         offer.watchAdButton = OfferWindows.WatchButton(c, new Vector2(0, 360), new Vector2(520, 140), 58, out var watchText);
-        watchText!.Text = "Watch";
-        var free = UIFactory.CreateButton(c, FreeButtonName, "Collect", GameTheme.Green, new Vector2(520, 140), 62);
+        watchText!.Text = UITerms.Text("Offer_Watch");
+        var free = UIFactory.CreateButton(c, FreeButtonName, UITerms.Text("Offer_Collect"), GameTheme.Green, new Vector2(520, 140), 62);
         free.RectTransform.AnchoredPosition = new Vector2(0, 360);
         free.GameObject.SetActive(false);
         offer.freeButton = free;

@@ -33,14 +33,14 @@ public sealed partial class UIRatingTip
             eye.RectTransform.AnchoredPosition = new Vector2(i == 0 ? -34 : 34, -22);
         }
         UIIcons.Part(face.Transform, "Mouth", new Vector2(80, 14), new Vector2(0, 36), 0f, GameTheme.Ink, 7);
-        var notNow = UIFactory.CreateButton(step1.Transform, NotNowButtonName, "Not now", GameTheme.Grey, new Vector2(340, 130), 52);
+        var notNow = UIFactory.CreateButton(step1.Transform, NotNowButtonName, UITerms.Text("Rate_NotNow"), GameTheme.Grey, new Vector2(340, 130), 52);
         notNow.RectTransform.AnchoredPosition = new Vector2(-190, 200);
-        var notBad = UIFactory.CreateButton(step1.Transform, NotBadButtonName, "Not bad!", GameTheme.Green, new Vector2(340, 130), 52);
+        var notBad = UIFactory.CreateButton(step1.Transform, NotBadButtonName, UITerms.Text("Rate_NotBad"), GameTheme.Green, new Vector2(340, 130), 52);
         notBad.RectTransform.AnchoredPosition = new Vector2(190, 200);
 
         var step2 = UIFactory.CreateRect(c, Step2Name);
         step2.StretchToParent();
-        var ask = WindowShellBuilder.Text(step2.Transform, "Ask", "Glad you like it! Would you give us a rating in the store?", 42, new Vector2(740, 130));
+        var ask = WindowShellBuilder.Text(step2.Transform, "Ask", UITerms.Text("Rate_Ask"), 42, new Vector2(740, 130));
         ask.RectTransform.AnchoredPosition = new Vector2(0, -40);
         var giftRow = UIFactory.CreateRect(step2.Transform, "GiftRow");
         giftRow.StretchToParent();
@@ -51,7 +51,7 @@ public sealed partial class UIRatingTip
         gift.Bold = true;
         gift.OutlineWidth = 0;
         gift.RectTransform.AnchoredPosition = new Vector2(50, 70);
-        var rate = UIFactory.CreateButton(step2.Transform, RateButtonName, "Rate", GameTheme.Orange, new Vector2(440, 130), 60);
+        var rate = UIFactory.CreateButton(step2.Transform, RateButtonName, UITerms.Text("Rate_Button"), GameTheme.Orange, new Vector2(440, 130), 60);
         rate.RectTransform.AnchoredPosition = new Vector2(0, 200);
         step2.GameObject.SetActive(false);
 
