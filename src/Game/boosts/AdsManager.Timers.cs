@@ -40,7 +40,8 @@ public partial class AdsManager
 
     /// <summary>
     /// With time left it falls by one while the switch is on, and the boost shows as unlocked; with
-    /// none left it shows as locked and the reminder runs. The ad panel follows the unlocked flag with the switch.
+    /// none left it shows as locked, the switch goes off and the reminder runs. The ad panel follows
+    /// the unlocked flag with the switch.
     /// </summary>
     private void TickDoubleSpeed()
     {
@@ -55,6 +56,8 @@ public partial class AdsManager
         }
 
         if (SaveData.DOUBLE_GAME_SPEED_UNLOCKED.VALUE) SaveData.DOUBLE_GAME_SPEED_UNLOCKED.VALUE = false;
+        // The time is over: the switch goes off here, whether the ad panel (which mirrors it) is shown or not.
+        if (SaveData.DOUBLE_GAME_SPEED_SWITCH.VALUE) SaveData.DOUBLE_GAME_SPEED_SWITCH.VALUE = false;
         if (adTipTween_speedx2.IsActive) return;
         SendSpeedReminder();
         onReminder ??= SendSpeedReminder;

@@ -45,11 +45,11 @@ public sealed class UFOWindowContent : Component
         picture.RaycastTarget = false;
         picture.RectTransform.AnchoredPosition = new Vector2(0, -260);
 
-        var card = UIFactory.CreatePanel(c, "Offer", Color.FromHex("#E9FBF8"), new Vector2(780, 250), 32);
+        var card = UIFactory.CreatePanel(c, "Offer", Color.FromHex("#E9FBF8"), new Vector2(780, 330), 32);
         card.BorderWidth = 5;
         card.BorderColor = Color.FromHex("#A8E6DD");
         card.RaycastTarget = false;
-        card.RectTransform.AnchoredPosition = new Vector2(0, 60);
+        card.RectTransform.AnchoredPosition = new Vector2(0, 40);
         var content = shell.GameObject.AddComponent<UFOWindowContent>();
         content.AddKindIcons(card.Transform);
 
@@ -57,20 +57,51 @@ public sealed class UFOWindowContent : Component
         name.Bold = true;
         name.Align = TextAlign.Left;
         name.AutoShrink = true;
-        name.RectTransform.AnchoredPosition = new Vector2(110, -45);
+        name.RectTransform.AnchoredPosition = new Vector2(110, -100);
         content.offerName = name;
-        var text = WindowShellBuilder.Text(card.Transform, OfferText, "", 38, new Vector2(500, 110));
+        var amount = UIFactory.CreateLabel(card.Transform, OfferWindows.ButtonTextName, "", UIAdsWindow.UfoGoldTextSize, new Vector2(500, 120), GameTheme.Orange);
+        amount.Bold = true;
+        amount.OutlineWidth = 6;
+        amount.OutlineColor = GameTheme.Ink;
+        amount.Align = TextAlign.Left;
+        amount.AutoShrink = true;
+        amount.Wrap = false;
+        amount.RectTransform.AnchoredPosition = new Vector2(110, 0);
+        var cardText = UIFactory.CreateRichLabel(card.Transform, "cardDescription", "", 44, new Vector2(500, 120), GameTheme.Ink);
+        cardText.RectTransform.AnchoredPosition = new Vector2(110, 0);
+        var text = WindowShellBuilder.Text(card.Transform, OfferText, "", 34, new Vector2(500, 90));
         text.Align = TextAlign.Left;
         text.AutoShrink = true;
-        text.RectTransform.AnchoredPosition = new Vector2(110, 50);
+        text.RectTransform.AnchoredPosition = new Vector2(110, 100);
         content.offerText = text;
 
         var noteLabel = UIFactory.CreateLabel(c, NoteName, "", 50, new Vector2(780, 90), GameTheme.Teal);
         noteLabel.Bold = true;
         noteLabel.OutlineWidth = 0;
         noteLabel.AutoShrink = true;
-        noteLabel.RectTransform.AnchoredPosition = new Vector2(0, 260);
+        noteLabel.RectTransform.AnchoredPosition = new Vector2(0, 250);
         content.note = noteLabel;
+
+        var offer = shell.GameObject.AddComponent<UIAdsWindow>();
+        offer.UFOADS = true;
+        offer.adType = AdsManager.AdsType.Coin;
+        offer.title = noteLabel;
+        offer.watchAdButtonText = amount;
+        offer.cardDescription = cardText;
+        offer.closeButton = shell.closeButton;
+        offer.UFOAD_CoinIcon = content.kindIcons[AdsManager.AdsType.Coin];
+        offer.UFOAD_GemIcon = content.kindIcons[AdsManager.AdsType.Gem];
+        offer.UFOAD_AttackX2Icon = content.kindIcons[AdsManager.AdsType.AttackX2];
+        offer.UFOAD_CoinX2Icon = content.kindIcons[AdsManager.AdsType.CoinX2];
+        var holder = UIFactory.CreateRect(card.Transform, "Face", CardIcon.Size);
+        holder.AnchoredPosition = new Vector2(-260, 0);
+        offer.cardHolder = holder;
+        offer.watchAdButton = OfferWindows.WatchButton(c, new Vector2(0, 360), new Vector2(520, 140), 58, out var watchText);
+        watchText!.Text = UITerms.Text("Offer_Watch");
+        var free = UIFactory.CreateButton(c, FreeButtonName, UITerms.Text("Offer_Collect"), GameTheme.Green, new Vector2(520, 140), 62);
+        free.RectTransform.AnchoredPosition = new Vector2(0, 360);
+        free.GameObject.SetActive(false);
+        offer.freeButton = free;
 
         var window = shell.GameObject.AddComponent<UIUFOWindow>();
         window.Bind(picture.RectTransform);
@@ -78,13 +109,14 @@ public sealed class UFOWindowContent : Component
         return content;
     }
 
+    public const string FreeButtonName = "freeButton";
+
     private void AddKindIcons(Transform card)
     {
         var at = new Vector2(-260, 0);
         var gold = UIFactory.CreateIcon(card, "Icon_Coin", GoldIcon, new Vector2(170));
         kindIcons[AdsManager.AdsType.Coin] = gold.GameObject;
         kindIcons[AdsManager.AdsType.Gem] = UIFactory.CreateIcon(card, "Icon_Gem", GemIcon, new Vector2(170)).GameObject;
-        kindIcons[AdsManager.AdsType.Card] = UIIcons.Cards(card, 170).GameObject;
         kindIcons[AdsManager.AdsType.AttackX2] = Doubled(UIIcons.Cube(card, "Icon_AttackX2", 140, GameTheme.Red).GameObject);
         kindIcons[AdsManager.AdsType.CoinX2] = Doubled(UIFactory.CreateIcon(card, "Icon_CoinX2", GoldIcon, new Vector2(160)).GameObject);
         foreach (var icon in kindIcons.Values)
@@ -122,15 +154,11 @@ public sealed class UFOWindowContent : Component
         var ads = AdsManager.Instance;
         var kind = ads?.CurrentUFOAdType ?? AdsManager.AdsType.Coin;
         bool free = ads?.FreeUFO ?? false;
-        if (!kindIcons.ContainsKey(kind)) kind = AdsManager.AdsType.Coin;
         foreach (var (k, icon) in kindIcons) icon.SetActive(k == kind);
         if (offerName != null) offerName.Text = NameOf(kind);
         if (offerText != null) offerText.Text = TextOf(kind, free, ads);
-        if (note != null)
-        {
-            note.Text = UITerms.Text(free ? "UFO_FreeGift" : "UFO_WatchVideo");
-            note.Color = free ? GameTheme.Green : GameTheme.Teal;
-        }
+        // The note's text is the offer window's title; its colour says free or not.
+        if (note != null) note.Color = free ? GameTheme.Green : GameTheme.Teal;
     }
 
     public static string NameOf(AdsManager.AdsType kind) => kind switch
@@ -144,7 +172,7 @@ public sealed class UFOWindowContent : Component
 
     private static string TextOf(AdsManager.AdsType kind, bool free, AdsManager? ads) => kind switch
     {
-        AdsManager.AdsType.Gem => "+" + (ads?.shop_gem_bonus_pre_ads ?? 5).ToString(System.Globalization.CultureInfo.InvariantCulture) + UITerms.Text("UFO_Gem_Unit"),
+        AdsManager.AdsType.Gem => UITerms.Text("UFO_Gem_Des"),
         AdsManager.AdsType.Card => UITerms.Text("UFO_Card_Des"),
         AdsManager.AdsType.AttackX2 => UITerms.Text(free ? "UFO_AttackX2_FreeDes" : "UFO_AttackX2_Des"),
         AdsManager.AdsType.CoinX2 => UITerms.Text(free ? "UFO_CoinX2_FreeDes" : "UFO_CoinX2_Des"),

@@ -9,6 +9,8 @@ public sealed partial class UIAds
     public const string AutoMergeToggleName = "autoMergeToggle";
     public const string AttackX2ButtonName = "attackX2Button";
     public const string CoinX2ButtonName = "coinX2Button";
+    public const string SpeedX2ButtonName = "speedX2Button";
+    public const string AutoMergeButtonName = "autoMergeButton";
     public const string MaxText = "MAX";
 
     private static readonly Vector2 ToggleSize = new(104, 46);
@@ -24,10 +26,12 @@ public sealed partial class UIAds
         var speed = Tile(Slot(t, 0), "SpeedX2Tile", GameTheme.Orange);
         SpeedPicture(speed.Transform);
         ads.speedX2Toggle = Switch(speed.Transform, SpeedX2ToggleName);
+        ads.speedX2Button = PictureButton(speed.Transform, SpeedX2ButtonName);
 
         var merge = Tile(Slot(t, 1), "AutoMergeTile", GameTheme.Green);
         MergePicture(merge.Transform);
         ads.autoMergeToggle = Switch(merge.Transform, AutoMergeToggleName);
+        ads.autoMergeButton = PictureButton(merge.Transform, AutoMergeButtonName);
 
         ads.attackX2Button = MaxButton(Slot(t, 2), AttackX2ButtonName, GameTheme.Red, AttackPicture);
         ads.coinX2Button = MaxButton(Slot(t, 3), CoinX2ButtonName, GameTheme.Blue, CoinPicture);
@@ -65,6 +69,18 @@ public sealed partial class UIAds
         return toggle;
     }
 
+    /// <summary>A see-through button over the tile's picture, above its switch.</summary>
+    private static UIButton PictureButton(Transform tile, string name)
+    {
+        var size = new Vector2(AdPanelSlots.SlotSize.X, AdPanelSlots.SlotSize.Y - 30);
+        var button = UIFactory.CreateButton(tile, name, null, Color.Clear, size);
+        button.RectTransform.AnchoredPosition = new Vector2(0, -15);
+        button.PressedTint = Color.White;
+        // Under the switch, so the switch keeps its own touches.
+        button.Transform.SetSiblingIndex(0);
+        return button;
+    }
+
     private static UIButton MaxButton(Transform slot, string name, Color color, Action<Transform> picture)
     {
         var button = UIFactory.CreateButton(slot, name, null, color, AdPanelSlots.SlotSize);
@@ -73,8 +89,6 @@ public sealed partial class UIAds
         image.BorderWidth = 6;
         image.BorderColor = Color.White;
         image.GradientBottom = color.Scaled(0.8f);
-        // Nothing to press (the boost is permanent): touches go on to the board behind.
-        image.RaycastTarget = false;
         picture(button.Transform);
         var ribbon = UIFactory.CreateImage(button.Transform, "MaxRibbon", GameTheme.BarFill, new Vector2(104, 40), 20);
         ribbon.BorderWidth = 4;
@@ -84,9 +98,6 @@ public sealed partial class UIAds
         var max = UIFactory.CreateLabel(ribbon.Transform, "MaxLabel", MaxText, 30, new Vector2(104, 40), GameTheme.Ink);
         max.Bold = true;
         max.OutlineWidth = 0;
-        // Permanent boosts: the button shows its state and takes no clicks, without the grey of a disabled one.
-        button.DisabledTint = Color.White;
-        button.Interactable = false;
         return button;
     }
 

@@ -2,9 +2,11 @@ using CubeDefense.Engine;
 
 /// <summary>
 /// The ad panel of the main screen: the double-speed switch, the auto-merge switch and the
-/// double-attack and double-coin buttons (permanent boosts: they only show "MAX"). A write of
+/// double-attack and double-coin buttons (permanent boosts: they open their windows, which show
+/// "MAX"). A tap on the picture of the speed or auto-merge tile opens its window too. A write of
 /// the speed time's unlocked flag sets the speed switch to the same value, so the speed goes on
-/// by itself when time is granted and off when it runs out.
+/// by itself when time is granted and off when it runs out (the tick writes the flag whether the
+/// panel is shown or not; the panel reads the stored switch whenever it shows again).
 /// </summary>
 public sealed partial class UIAds : Component
 {
@@ -19,6 +21,9 @@ public sealed partial class UIAds : Component
     public UIToggle? autoMergeToggle;
     public UIButton? attackX2Button;
     public UIButton? coinX2Button;
+    /// <summary>The pictures of the speed and auto-merge tiles: they open their offer windows.</summary>
+    public UIButton? speedX2Button;
+    public UIButton? autoMergeButton;
 
     private EventSubscriptions? _events;
     private bool _togglesWired;
@@ -30,8 +35,6 @@ public sealed partial class UIAds : Component
         _instance = this;
         speedX2Toggle?.SetIsOnWithoutNotify(SaveData.DOUBLE_GAME_SPEED_SWITCH.VALUE);
         autoMergeToggle?.SetIsOnWithoutNotify(SaveData.AUTO_MERGE_SWITCH.VALUE);
-        if (attackX2Button != null) attackX2Button.Interactable = false;
-        if (coinX2Button != null) coinX2Button.Interactable = false;
         _events?.Dispose();
         _events = new EventSubscriptions()
             .Add(GameEvents.DoubleSpeedUnlocked, OnDoubleSpeedUnlocked)
@@ -52,10 +55,26 @@ public sealed partial class UIAds : Component
         if (ReferenceEquals(_instance, this)) _instance = null;
     }
 
+    private static readonly Action OpenSpeedWindow = UICaller.SHOW_DOUBLE_GAME_SPEED_ADS;
+    private static readonly Action OpenAutoMergeWindow = UICaller.SHOW_AUTO_MERGE_ADS;
+    private static readonly Action OpenAttackWindow = UICaller.SHOW_DOUBLE_ATTACK_ADS;
+    private static readonly Action OpenCoinWindow = UICaller.SHOW_DOUBLE_COIN_ADS;
+
+    private static void WireButton(UIButton? button, Action open, bool on)
+    {
+        if (button == null) return;
+        if (on) button.OnClick += open;
+        else button.OnClick -= open;
+    }
+
     private void WireToggles(bool on)
     {
         if (_togglesWired == on) return;
         _togglesWired = on;
+        WireButton(speedX2Button, OpenSpeedWindow, on);
+        WireButton(autoMergeButton, OpenAutoMergeWindow, on);
+        WireButton(attackX2Button, OpenAttackWindow, on);
+        WireButton(coinX2Button, OpenCoinWindow, on);
         if (speedX2Toggle != null)
         {
             if (on) speedX2Toggle.OnValueChanged += OnSpeedToggle;
@@ -73,20 +92,10 @@ public sealed partial class UIAds : Component
         WindowService.PlaySound(ClickSound);
         if (!isOn) { SaveData.DOUBLE_GAME_SPEED_SWITCH.VALUE = false; return; }
         if (SaveData.DOUBLE_GAME_SPEED_UNLOCKED.VALUE) { SaveData.DOUBLE_GAME_SPEED_SWITCH.VALUE = true; return; }
+        // No speed time left: the switch stays off and the speed offer opens.
         speedX2Toggle?.SetIsOnWithoutNotify(false);
-        OpenSpeedOffer();
-    }
-
-    /// <summary>No speed time left: the speed offer window, or, while that window makes no offer yet, its video straight away.</summary>
-    private static void OpenSpeedOffer()
-    {
-        var window = WindowService.GetElement(UIElementNames.SpeedX2, UICaller.categoryFullWindow);
-        if (window != null && window.GameObject.GetComponentInChildren<UIAdsWindow>(includeInactive: true) != null)
-        {
-            UICaller.SHOW_DOUBLE_GAME_SPEED_ADS();
-            return;
-        }
-        AdsManager.SHOW_REWARD_VIDEO(UIAdsWindow.VideoPid, _ => UIAdsWindow.GrantReward(AdsManager.AdsType.SpeedX2));
+        SaveData.DOUBLE_GAME_SPEED_SWITCH.VALUE = false;
+        UICaller.SHOW_DOUBLE_GAME_SPEED_ADS();
     }
 
     private void OnAutoMergeToggle(bool isOn)

@@ -20,6 +20,15 @@ public sealed partial class UIGetNewCards
     {
         int count = GemIconCount(gemCount);
         gemCount = 0;
+        FlyGemIcons(count);
+    }
+
+    /// <summary>Flies <paramref name="count"/> gem icons from the middle of the screen to the gem counter;
+    /// each one arriving refreshes the counter. Used by every window that pays gems with a flight; with
+    /// <paramref name="realTime"/> they fly on real time, also behind a window that holds the game.</summary>
+    public static void FlyGemIcons(int count, bool realTime = false)
+    {
+        if (count <= 0) return;
         var canvas = WindowService.MasterCanvas?.GetComponent<RectTransform>();
         var template = Resources.Load(GameSettings.RES_GEM_ICON);
         if (canvas == null || template == null)
@@ -29,7 +38,7 @@ public sealed partial class UIGetNewCards
             return;
         }
         var target = GemCounterPoint(canvas);
-        for (int i = 0; i < count; i++) FlyGem(canvas, template, target);
+        for (int i = 0; i < count; i++) FlyGem(canvas, template, target, realTime);
     }
 
     /// <summary>The gem counter's gem in the canvas's centre-anchored space; the top left when there is no counter.</summary>
@@ -42,7 +51,7 @@ public sealed partial class UIGetNewCards
         return AnchoredAt(canvas, gem.TransformToCanvas(gem.Rect.Center));
     }
 
-    private static void FlyGem(RectTransform canvas, Prefab template, Vector2 target)
+    private static void FlyGem(RectTransform canvas, Prefab template, Vector2 target, bool realTime)
     {
         var go = SceneObject.Instantiate(template, canvas.Transform);
         var rt = go.GetComponent<RectTransform>();
@@ -52,18 +61,18 @@ public sealed partial class UIGetNewCards
         rt.SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
         var t = go.Transform;
         float grow = RandomIn(1.2f, 1.6f);
-        t.DOScale(grow, 0.34f).SetEase(Ease.OutExpo).SetTarget(t);
+        t.DOScale(grow, 0.34f).SetEase(Ease.OutExpo).SetUpdate(realTime).SetTarget(t);
         var spread = new Vector2(RandomIn(-GemSpread, GemSpread), RandomIn(-GemSpread, GemSpread));
         float wait = RandomIn(0.4f, 0.8f);
         float flight = RandomIn(1f, 1.6f);
-        TweenService.To(() => rt.AnchoredPosition, p => rt.AnchoredPosition = p, spread, 0.35f).SetEase(Ease.OutExpo).SetTarget(t)
+        TweenService.To(() => rt.AnchoredPosition, p => rt.AnchoredPosition = p, spread, 0.35f).SetEase(Ease.OutExpo).SetUpdate(realTime).SetTarget(t)
             .OnComplete(() =>
             {
                 // Last among the canvas's children: drawn over the counter.
                 t.SetAsLastSibling();
-                t.DOScale(1f, flight).SetDelay(wait).SetTarget(t);
+                t.DOScale(1f, flight).SetDelay(wait).SetUpdate(realTime).SetTarget(t);
                 TweenService.To(() => rt.AnchoredPosition, p => rt.AnchoredPosition = p, target, flight).SetDelay(wait)
-                    .SetEase(Ease.InQuad).SetTarget(t).OnComplete(() => Arrived(go));
+                    .SetEase(Ease.InQuad).SetUpdate(realTime).SetTarget(t).OnComplete(() => Arrived(go));
             });
     }
 

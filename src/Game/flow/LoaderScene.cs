@@ -35,6 +35,9 @@ public static class LoaderScene
         UICards.Build();
         UIGetNewCards.Build();
         UIStore.Build();
+        OfferWindows.Build();
+        UIRatingTip.Build();
+        new SceneObject(nameof(RatingPromptTrigger)).AddComponent<RatingPromptTrigger>();
         UIOfflineEarning.Build(new SceneObject(nameof(OfflineManager)).AddComponent<OfflineManager>());
         // Made once the interface stands: it lays its overlay over the master canvas and finds the anchors.
         new SceneObject(nameof(TutorialController)).AddComponent<TutorialController>();

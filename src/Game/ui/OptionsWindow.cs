@@ -16,10 +16,12 @@ public static class OptionsWindow
     public const string DamageNumbersToggleName = "damageNumbersToggle";
     public const string ReducedMotionToggleName = "reducedMotionToggle";
     public const string CheatButtonName = "cheatButton";
+    public const string RateUsButtonName = "rateUsButton";
     public const string CheatBlockButtonName = "cheatBlockButton";
     public const string VersionLabelName = "versionLabel";
 
-    private static readonly Vector2 PanelSize = new(880, 1170);
+    // Six rows, the rating button and the version line.
+    private static readonly Vector2 PanelSize = new(880, 1340);
     private const float RowWidth = 720f, RowHeight = 130f, RowGap = 18f;
 
     public static void Build(Transform canvas)
@@ -73,6 +75,16 @@ public static class OptionsWindow
         drop.CaptionLabel!.RectTransform.SetInsets(24, 0, 56, 0);
         drop.GameObject.AddComponent<NewDropDown>();
         options.languageDropDown = drop;
+
+        // Rating the game: the options give way to the rating prompt.
+        var rate = UITerms.Button(c, RateUsButtonName, "Options_RateUs", GameTheme.Orange, new Vector2(460, 120), 52);
+        rate.RectTransform.AnchoredPosition = new Vector2(0, PanelSize.Y * 0.5f - 250f);
+        rate.OnClick += () =>
+        {
+            WindowService.PlaySound(UIConfirmTip.ClickSound);
+            UICaller.HIDE_OPTIONS();
+            UICaller.SHOW_RATING_TIP();
+        };
 
         // The version line; pressing it is the hidden developer control.
         var cheat = UIFactory.CreateButton(c, CheatButtonName, null, Color.Clear, new Vector2(520, 80));

@@ -23,7 +23,10 @@ public static class ShellWindows
         Full(canvas, N.LeaptThroughTime, "Window_LeapThroughTime", close: false, GameTheme.Purple);
         Full(canvas, N.GetNewCards, "Window_NewCards", close: false, GameTheme.Orange);
         Full(canvas, N.AutoMerge, "Window_AutoMerge", close: true, GameTheme.Green, new Vector2(900, 980), AutoMergeWindowName);
-        Full(canvas, N.SpeedX2, "Window_SpeedX2", close: true, GameTheme.Blue, new Vector2(900, 980));
+        // The game runs on behind the speed offer, so its reminder glow keeps coming while the boost is over.
+        Full(canvas, N.SpeedX2, "Window_SpeedX2", close: true, GameTheme.Blue, new Vector2(900, 980), pauseGame: false);
+        Full(canvas, N.AttackX2, "Window_AttackX2", close: true, GameTheme.Red, new Vector2(900, 980));
+        Full(canvas, N.CoinX2, "Window_CoinX2", close: true, GameTheme.Blue, new Vector2(900, 980));
         Full(canvas, N.RatingTip, "Window_Rating", close: true, GameTheme.Orange, new Vector2(880, 760));
         Full(canvas, N.UFOWindow, "Window_UFO", close: true, GameTheme.Teal, new Vector2(900, 980));
         Full(canvas, N.TaskAndAchieve, "Window_Tasks", close: true, GameTheme.Purple, new Vector2(980, 1600));
@@ -65,7 +68,8 @@ public static class ShellWindows
     /// <summary>The name the auto-merge offer announces itself with (the tutorial waits for it).</summary>
     public const string AutoMergeWindowName = "automerge";
 
-    private static void Full(Transform canvas, string name, string title, bool close, Color color, Vector2? size = null, string? windowName = null) =>
+    private static void Full(Transform canvas, string name, string title, bool close, Color color, Vector2? size = null, string? windowName = null,
+        bool pauseGame = true) =>
         WindowShellBuilder.Build(canvas, new WindowShellPlan
         {
             Name = name,
@@ -75,6 +79,7 @@ public static class ShellWindows
             CloseButton = close,
             Ribbon = color,
             Dim = 0.35f,
+            PauseGame = pauseGame,
             WindowName = windowName ?? name,
         });
 }

@@ -10,6 +10,9 @@ public static partial class UICaller
     public static void SHOW_DOUBLE_GAME_SPEED_ADS() => WindowService.Show(N.SpeedX2, categoryFullWindow);
     public static void HIDE_DOUBLE_GAME_SPEED_ADS() => WindowService.Hide(N.SpeedX2, categoryFullWindow);
 
+    public static void SHOW_DOUBLE_ATTACK_ADS() => WindowService.Show(N.AttackX2, categoryFullWindow);
+    public static void SHOW_DOUBLE_COIN_ADS() => WindowService.Show(N.CoinX2, categoryFullWindow);
+
     public static void SHOW_OFFLINE_EARNINGS() => WindowService.Show(N.OfflineEarning, categoryTip);
     public static void HIDE_OFFLINE_EARNINGS() => WindowService.Hide(N.OfflineEarning, categoryTip);
 

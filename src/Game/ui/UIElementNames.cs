@@ -22,6 +22,8 @@ public static class UIElementNames
     public const string GetNewCards = "GetNewCards";
     public const string AutoMerge = "AutoMerge";
     public const string SpeedX2 = "SpeedX2";
+    public const string AttackX2 = "AttackX2";
+    public const string CoinX2 = "CoinX2";
     public const string RatingTip = "RatingTip";
     public const string UFOWindow = "UFOWindow";
     /// <summary>The task and achievement window, opened from the task button beside the gems.</summary>

@@ -40,7 +40,10 @@ public sealed class UfoTouchTests
         game.RunRealSeconds(UIUFOWindow.InTime + 0.1);
         Assert.Equal(rest.X, picture.AnchoredPosition.X, 0.5f);
 
-        game.TapUi(WindowShellBuilder.CloseButtonName);
+        // The first UFO is a gift: no close button, the free button takes it and closes the window.
+        Assert.True(ads.FreeUFO);
+        Assert.False(game.IsUiActive(WindowShellBuilder.CloseButtonName));
+        game.TapUi(UFOWindowContent.FreeButtonName);
         game.RunRealSeconds(1);
         Assert.False(UfoWindowShown);
         Assert.True(Time.TimeScale >= 1f);
