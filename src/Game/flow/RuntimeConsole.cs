@@ -198,14 +198,10 @@ public sealed class RuntimeConsole : Component
     {
         Log.Info("Console: reloading the level scene at mission level {0}, {1} leaps", SaveData.MISSION_LEVEL.VALUE,
             SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE);
-        SceneObject.FindObjectOfType<UIMissionInfo>()?.ResetAllItems();
-        var gm = GameManager.Instance;
-        var missions = gm?.MissionManager;
-        missions?.ClearAllCurrentObject();
-        missions?.ClearGameWinTween();
-        if (gm?.BulletContainer is { } bullets)
-            for (int i = bullets.ChildCount - 1; i >= 0; i--) SceneObject.Destroy(bullets.GetChild(i).GameObject);
-        CacheController.Instance?.DestroyAll();
+        // The same clearing as a leap's: coins on their way are paid, the UFO goes with the level.
+        var world = new LeapWorldReset();
+        world.ResetMissionInfo();
+        world.ClearWorld();
         UICaller.SHOW_SCENE_LOADER(true);
         GameSettings.OLD_TIME_SCALE = SaveData.DOUBLE_GAME_SPEED_SWITCH.VALUE ? GameSettings.DOUBLE_GAME_SPEED : 1f;
     }

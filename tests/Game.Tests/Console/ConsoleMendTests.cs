@@ -81,4 +81,17 @@ public sealed class ConsoleMendTests : PlayingGameTest
         Assert.Equal(GameSettings.NEW_USER_GOLD_VALUE, SaveData.GOLD.GetGold());
         Assert.NotEqual(77, SaveData.GEM.VALUE);
     }
+
+    [Fact]
+    public void Coins_on_their_way_when_a_console_reload_clears_the_level_are_paid()
+    {
+        Game.CloseDailyBonus();
+        var gm = GameManager.Instance!;
+        uint before = SaveData.GOLD.GetGold();
+        var at = gm.Ashcan!.Transform.Position + new System.Numerics.Vector3(0, 0.5f, 0);
+        for (int i = 0; i < 3; i++) gm.AddGoldUnit(7, 0.5f, at, 60f, 2f);
+        Assert.True(DevConsole.Execute(nameof(RuntimeConsole.ModifyLevel), "-5-").Ok);
+        Game.RunSeconds(4f);
+        Assert.Equal(before + 21, SaveData.GOLD.GetGold());
+    }
 }
