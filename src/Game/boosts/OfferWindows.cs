@@ -261,12 +261,7 @@ public static class OfferWindows
 
     private static void AttackPicture(Transform t)
     {
-        var ring = UIIcons.Part(t, "Ring", new Vector2(150), new Vector2(0, -10), 0f, Color.Clear, 0f);
-        ring.Shape = UIShape.Ellipse;
-        ring.BorderWidth = 18;
-        ring.BorderColor = Color.White;
-        UIIcons.Part(t, "BarH", new Vector2(190, 18), new Vector2(0, -10), 0f, Color.White, 9);
-        UIIcons.Part(t, "BarV", new Vector2(18, 190), new Vector2(0, -10), 0f, Color.White, 9);
+        UIIcons.Crosshair(t, 150, new Vector2(0, -10));
         Times2(t, new Vector2(70, 80));
     }
 

@@ -139,12 +139,7 @@ public sealed partial class UIAds
     /// <summary>A crosshair: double attack.</summary>
     private static void AttackPicture(Transform tile)
     {
-        var ring = UIIcons.Part(tile, "Ring", new Vector2(62), new Vector2(0, -10), 0f, Color.Clear, 0f);
-        ring.Shape = UIShape.Ellipse;
-        ring.BorderWidth = 8;
-        ring.BorderColor = Color.White;
-        UIIcons.Part(tile, "BarH", new Vector2(80, 8), new Vector2(0, -10), 0f, Color.White, 4);
-        UIIcons.Part(tile, "BarV", new Vector2(8, 80), new Vector2(0, -10), 0f, Color.White, 4);
+        UIIcons.Crosshair(tile, 62, new Vector2(0, -10));
         Times2(tile, new Vector2(28, 18));
     }
 

@@ -181,6 +181,18 @@ public static class UIIcons
         left.BorderColor = right.BorderColor = Outline;
     }
 
+    /// <summary>A white crosshair (a ring and two bars) of <paramref name="size"/> centred at <paramref name="centre"/>.</summary>
+    public static void Crosshair(Transform parent, float size, Vector2 centre)
+    {
+        float line = size * 0.125f, bar = size * 1.28f;
+        var ring = Part(parent, "Ring", new Vector2(size), centre, 0f, Color.Clear, 0f);
+        ring.Shape = UIShape.Ellipse;
+        ring.BorderWidth = line;
+        ring.BorderColor = Color.White;
+        Part(parent, "BarH", new Vector2(bar, line), centre, 0f, Color.White, line * 0.5f);
+        Part(parent, "BarV", new Vector2(line, bar), centre, 0f, Color.White, line * 0.5f);
+    }
+
     /// <summary>One shape of a picture: placed, turned, and taking no touches.</summary>
     public static UIImage Part(Transform parent, string name, Vector2 size, Vector2 position, float degrees, Color color, float radius)
     {
