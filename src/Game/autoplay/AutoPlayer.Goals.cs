@@ -27,6 +27,8 @@ public sealed partial class AutoPlayer
     {
         if (!_collecting) return false;
         if (!IsShown(UIElementNames.TaskAndAchieve)) { _collecting = false; return false; }
+        // The tip a reward brings is answered first; the window stays open for the next row.
+        if (IsShown(UIElementNames.ConfirmTip)) return false;
         if (TapFirstTappable(RewardButtonName, "collect goal reward")) { Collected++; return true; }
         _collecting = false;
         return false;
