@@ -41,9 +41,13 @@ public class AutoPlayerErrandTests
     }
 
     [Fact]
-    public void Past_the_first_leap_level_it_leaps_through_time_and_plays_on_in_the_next_world()
+    public void Past_the_first_leap_level_it_leaps_through_time_opens_the_back_cards_and_plays_on()
     {
-        using var game = TestGame.StartFromSave(() => SaveData.MISSION_LEVEL.VALUE = 45).WaitUntilPlaying();
+        using var game = TestGame.StartFromSave(() =>
+        {
+            SaveData.MISSION_LEVEL.VALUE = 45;
+            SaveData.CARD.SAVE(0, 0, false, 2);
+        }).WaitUntilPlaying();
         using var run = new AutoPlayRun(1000, 7);
 
         Play(game, run, 20f);
@@ -58,5 +62,10 @@ public class AutoPlayerErrandTests
         Play(game, run, 30f);
         Assert.True(run.Player.Actions > actions, run.Player.LastAction);
         Assert.False(WindowService.IsVisible(UIElementNames.TimeMachine, UICaller.categoryMainWindow));
+
+        // The back cards came up in the card window after the load; it was tapped through and collected.
+        Assert.Equal(0, SaveData.CARD.LOAD(0, 0, false));
+        Assert.True(SaveData.CARD.LOAD(0, 0, true) >= 2);
+        Assert.False(WindowService.IsVisible(UIElementNames.GetNewCards, UICaller.categoryFullWindow));
     }
 }
