@@ -24,6 +24,13 @@ public sealed class AutoPlayReport
     public int Lost => _rows.Count - Won;
     /// <summary>Mission level when the run ended.</summary>
     public int FinalLevel { get; set; }
+    /// <summary>Leaps through time made during the run.</summary>
+    public int Leaps { get; set; }
+    /// <summary>Task and achievement rewards collected, card slots bought, videos watched, UFO offers taken.</summary>
+    public int Goals { get; set; }
+    public int CardsBought { get; set; }
+    public int Videos { get; set; }
+    public int Ufos { get; set; }
     public double GameSeconds { get; set; }
     public double WallSeconds { get; set; }
 
@@ -46,8 +53,8 @@ public sealed class AutoPlayReport
     {
         double rate = WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
         return string.Format(CultureInfo.InvariantCulture,
-            "played {0} missions: {1} won, {2} lost; final level {3}; game time {4:F1} s; wall time {5:F1} s; {6:F1} game s per wall s",
-            _rows.Count, Won, Lost, FinalLevel, GameSeconds, WallSeconds, rate);
+            "played {0} missions: {1} won, {2} lost; final level {3}; leaps {7}; goals {8}, cards {9}, videos {10}, ufos {11}; game time {4:F1} s; wall time {5:F1} s; {6:F1} game s per wall s",
+            _rows.Count, Won, Lost, FinalLevel, GameSeconds, WallSeconds, rate, Leaps, Goals, CardsBought, Videos, Ufos);
     }
 
     public static string FormatCsvRow(AutoPlayMissionRow r) => string.Format(CultureInfo.InvariantCulture,

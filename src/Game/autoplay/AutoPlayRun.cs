@@ -16,6 +16,7 @@ public sealed class AutoPlayRun : IDisposable
     private readonly EventSubscriptions _events = new();
     private readonly Stopwatch _wall = new();
     private readonly double _startGameTime;
+    private readonly int _startLeaps;
     private double _nextSample;
     private double _hostSinceLastEnd;
 
@@ -26,6 +27,7 @@ public sealed class AutoPlayRun : IDisposable
         Player = new AutoPlayer(Hands, seed);
         _events.Add(MissionEvents.EndMission, OnMissionEnd);
         _startGameTime = Time.TimeAsDouble;
+        _startLeaps = SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE;
         _wall.Start();
     }
 
@@ -72,6 +74,11 @@ public sealed class AutoPlayRun : IDisposable
     {
         _wall.Stop();
         Report.FinalLevel = SaveData.MISSION_LEVEL.VALUE;
+        Report.Leaps = SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE - _startLeaps;
+        Report.Goals = Player.Collected;
+        Report.CardsBought = Player.CardsBought;
+        Report.Videos = Player.Videos;
+        Report.Ufos = Player.Ufos;
         Report.GameSeconds = GameSeconds;
         Report.WallSeconds = _wall.Elapsed.TotalSeconds;
         return Report;

@@ -5,9 +5,12 @@ using CubeDefense.Engine;
 /// Plays the game like a sensible player looking at the screen. It reads what is visible (the
 /// cubes on the board, the gold, the open windows and buttons) and acts only through its
 /// <see cref="IAutoPlayHands"/>: taps on buttons and drags of cubes onto containers.
-/// Each moment it does the first thing that applies: close a window that blocks play, fight the
-/// boss when the board looks ready, merge equal cubes, put the strongest cubes on the turret
-/// slots, buy an upgrade when the gold has piled up, buy a cube, sell the weakest cube of a full board. Actions are spaced like a person's.
+/// Each moment it does the first thing that applies: finish what it opened a window for (a leap,
+/// goal rewards, a shop video or card, the speed video, the UFO's offer, the card window), close a
+/// window that blocks play, leap through time, touch the UFO, fight the boss when the board looks
+/// ready, merge equal cubes, put the strongest cubes on the turret slots, buy an upgrade when the
+/// gold has piled up, look at the goals, the shop and the speed offer now and then, buy a cube,
+/// sell the weakest cube of a full board. Actions are spaced like a person's.
 /// </summary>
 public sealed partial class AutoPlayer
 {
@@ -47,6 +50,10 @@ public sealed partial class AutoPlayer
     {
         if (_dragRest > 0f) _dragRest -= dt;
         _sinceUpgradeLook += dt;
+        _sinceGoalLook += dt;
+        _sinceLeapLook += dt;
+        _sinceStoreLook += dt;
+        _sinceSpeedLook += dt;
         if (_hands.Holding) Steer(dt);
         else if (!_hands.Busy)
         {
@@ -63,8 +70,17 @@ public sealed partial class AutoPlayer
         var game = GameManager.Instance;
         if (game == null || game.FlowState < GameFlowState.Tutorial) return false;
         if (TryShop()) return true;
+        if (TryConfirm()) return true;
+        if (TryLeap()) return true;
+        if (TryCollectGoal()) return true;
+        if (TryStoreErrand()) return true;
+        if (TryWatchSpeedVideo()) return true;
+        if (TryTakeUfoOffer()) return true;
+        if (TryOpenCards()) return true;
         if (TryCloseWindow()) return true;
-        if (WaitingLayerShown()) return false;
+        if (WaitingLayerShown() || SaveData.IS_LEAPTING_THROUGH_TIME.VALUE) return false;
+        if (TryOpenTimeMachine()) return true;
+        if (TryTouchUfo()) return true;
         var board = game.CubeManager;
         if (board == null || !board.IsBuilt || GameManager.MainCamera == null) return false;
         ReadBoard(board);
@@ -72,6 +88,9 @@ public sealed partial class AutoPlayer
         if (TryMerge()) return true;
         if (TryManTurrets()) return true;
         if (TryOpenUpgrades()) return true;
+        if (TryOpenGoals()) return true;
+        if (TryOpenStore()) return true;
+        if (TryOpenSpeedOffer()) return true;
         if (TryBuy(board)) return true;
         if (TrySell(board)) return true;
         return false;

@@ -40,7 +40,7 @@ public class AutoPlayReportTests
         var r = Fixture();
         Assert.Equal("mission   3: level  10 boss lost game     80.1 s  gold       15  highest cube  4", AutoPlayReport.FormatRow(r.Rows[2]));
         Assert.Equal("mission   4: level   9      won  game    101.0 s  gold 4000000000  highest cube 12", AutoPlayReport.FormatRow(r.Rows[3]));
-        Assert.Equal("played 4 missions: 3 won, 1 lost; final level 9; game time 102.0 s; wall time 2.0 s; 51.0 game s per wall s",
+        Assert.Equal("played 4 missions: 3 won, 1 lost; final level 9; leaps 0; goals 0, cards 0, videos 0, ufos 0; game time 102.0 s; wall time 2.0 s; 51.0 game s per wall s",
             r.FormatSummary());
     }
 
