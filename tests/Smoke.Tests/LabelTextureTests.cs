@@ -3,8 +3,8 @@ using System.Globalization;
 namespace CubeDefense.Smoke.Tests;
 
 /// <summary>
-/// Interface labels are laid out into a texture of their own once and drawn from it while they
-/// stay the same: checked on the probe's labels drawn by the real desktop host, frame by frame,
+/// Interface labels are laid out into a texture of their own once they show unchanged on a second
+/// frame in a row, and drawn from it while they stay the same: checked on the probe's labels drawn by the real desktop host, frame by frame,
 /// and on the picture (the cached label is upright and where it belongs).
 /// </summary>
 public sealed class LabelTextureTests : IDisposable
@@ -27,13 +27,16 @@ public sealed class LabelTextureTests : IDisposable
             .ToDictionary(v => v[0], v => (Renders: v[1], Cached: v[2]));
         Assert.True(frames.Count >= 11, $"only {frames.Count} frames painted");
 
-        Assert.Equal((3L, 3L), frames[0]);
-        for (long f = 1; f < frames.Count; f++)
+        // Frame 0 draws the three labels directly, frame 1 makes their textures; the changed counter
+        // is drawn directly on the frame it changes (its old texture freed) and gets its texture on the next.
+        Assert.Equal((0L, 0L), frames[0]);
+        Assert.Equal((3L, 3L), frames[1]);
+        for (long f = 2; f < frames.Count; f++)
         {
             long made = frames[f].Renders - frames[f - 1].Renders;
-            long expected = f == CounterChangesAt ? 1 : 0;
+            long expected = f == CounterChangesAt + 1 ? 1 : 0;
             Assert.True(made == expected, $"frame {f}: {made} labels laid out again, expected {expected}");
-            long cached = f >= CounterGoneAt ? 2 : 3;
+            long cached = f >= CounterGoneAt || f == CounterChangesAt ? 2 : 3;
             Assert.True(frames[f].Cached == cached, $"frame {f}: {frames[f].Cached} label textures alive, expected {cached}");
         }
 

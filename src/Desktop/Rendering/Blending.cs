@@ -18,13 +18,6 @@ internal static class Blending
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <summary>"Over" for premultiplied colour (a texture that already holds colour × alpha).</summary>
-    public static void Premultiplied()
-    {
-        Rlgl.SetBlendFactorsSeparate(One, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-    }
-
     /// <summary>Light adds up (glows, sparks); alpha untouched.</summary>
     public static void Additive()
     {

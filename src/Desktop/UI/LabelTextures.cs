@@ -11,15 +11,19 @@ namespace CubeDefense.Desktop.UI;
 /// Keeps each UI label's outlined text in a render texture of its own, so a frame that shows the
 /// same labels as the last one draws one quad per label instead of nine copies of its glyphs.
 /// A label is its text, font size, text colour and outline; when any of them changes it gets a new
-/// texture, and a texture no label of the frame uses any more is freed.
+/// texture, and a texture no label of the frame uses any more is freed. A label gets its texture
+/// on the second frame in a row that shows it unchanged and is drawn glyph by glyph until then,
+/// so labels that change on every frame (a size or text animating) cost no more than before.
 /// <para>
-/// Textures hold premultiplied colour: the glyphs are blended into a transparent texture with the
-/// frame's own "over" blending, and the quad is drawn with premultiplied "over", which puts the
-/// same pixels on the frame as drawing the glyphs there directly. The label's alpha is applied as
-/// the quad's tint, so a fading label keeps its texture (and fades as one piece).
+/// A label is laid out into a transparent render target with the frame's own "over" blending,
+/// which leaves colour × alpha there; the pixels are read back once, divided by their alpha and
+/// kept as a plain texture, so the quad is drawn with the same "over" blending as the shapes around
+/// it (no switch of blend mode, no extra flush) and puts the same pixels on the frame as the glyphs
+/// drawn directly. The label's alpha is applied as the quad's tint, so a fading label keeps its
+/// texture (and fades as one piece).
 /// </para>
 /// </summary>
-internal sealed class LabelTextures : IDisposable
+internal sealed unsafe class LabelTextures : IDisposable
 {
     /// <summary>Textures larger than this either way are not made; such a label is drawn directly.</summary>
     private const int MaxSide = 4096;
@@ -28,7 +32,7 @@ internal sealed class LabelTextures : IDisposable
 
     private struct Entry
     {
-        public RenderTexture2D Target;
+        public Texture2D Texture;
         /// <summary>Where the text's top-left corner lies in the texture (pixels).</summary>
         public int Margin;
         public int Width, Height;
@@ -39,11 +43,13 @@ internal sealed class LabelTextures : IDisposable
 
     private readonly TextDrawer _text;
     private readonly Dictionary<Key, Entry> _entries = new();
+    /// <summary>Labels without a texture, by the last frame that showed them.</summary>
+    private readonly Dictionary<Key, long> _seen = new();
     private long _frame;
 
     public LabelTextures(TextDrawer text) { _text = text; }
 
-    /// <summary>Labels rendered into a texture since the start (a steady frame adds none).</summary>
+    /// <summary>Labels laid out into a texture since the start (a steady frame adds none).</summary>
     public long Renders { get; private set; }
 
     /// <summary>Textures alive now (one per distinct label of the last frame).</summary>
@@ -68,6 +74,13 @@ internal sealed class LabelTextures : IDisposable
                 entry.UsedFrame = _frame;
                 continue;
             }
+            if (!_seen.TryGetValue(key, out long seen) || seen < _frame - 1)
+            {
+                _seen[key] = _frame;
+                continue;
+            }
+            if (seen == _frame) continue;
+            _seen.Remove(key);
             if (!drawing)
             {
                 Rlgl.DrawRenderBatchActive();
@@ -83,9 +96,11 @@ internal sealed class LabelTextures : IDisposable
         foreach (var (key, entry) in _entries)
         {
             if (entry.UsedFrame == _frame) continue;
-            Raylib.UnloadRenderTexture(entry.Target);
+            Raylib.UnloadTexture(entry.Texture);
             _entries.Remove(key);
         }
+        foreach (var (key, frame) in _seen)
+            if (frame < _frame) _seen.Remove(key);
         RenderStats.LabelRenders = Renders;
         RenderStats.CachedLabels = _entries.Count;
     }
@@ -93,7 +108,6 @@ internal sealed class LabelTextures : IDisposable
     /// <summary>
     /// Draws a text command from its texture (made by <see cref="Prepare"/> this frame) under the
     /// current rotation; false when it has none, and the caller draws it directly.
-    /// Premultiplied blending must be on (see <see cref="Blending.Premultiplied"/>).
     /// </summary>
     public bool Draw(ref UIDrawCommand c)
     {
@@ -107,11 +121,12 @@ internal sealed class LabelTextures : IDisposable
         var right = Shapes2D.AxisX * e.Width;
         var down = Shapes2D.AxisY * e.Height;
         byte a = Rendering.Convert.ToByte(c.Color.A);
+        const byte full = 255;
 
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(e.Target.Texture.Id);
+        Rlgl.SetTexture(e.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(a, a, a, a);
+        Rlgl.Color4ub(full, full, full, a);
         Rlgl.Normal3f(0, 0, 1);
         // Render textures are stored bottom row first: the top of the label is v = 1.
         Corner(origin, 0, 1);
@@ -156,8 +171,6 @@ internal sealed class LabelTextures : IDisposable
 
         var target = Raylib.LoadRenderTexture(width, height);
         if (target.Id == 0) return false;
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RColor((byte)0, (byte)0, (byte)0, (byte)0));
         Rlgl.DisableBackfaceCulling();
@@ -166,15 +179,45 @@ internal sealed class LabelTextures : IDisposable
         _text.DrawBox(c.Text, new Vector3(margin, margin, 0), Vector3.UnitX, Vector3.UnitY, new Vector2(size.X, size.Y), c.FontSize,
             c.Align, 0, Unpack(key.Color), key.Outline, Unpack(key.OutlineColor));
         Raylib.EndTextureMode();
+        var texture = Straighten(target);
+        Raylib.UnloadRenderTexture(target);
+        if (texture.Id == 0) return false;
 
-        entry = new Entry { Target = target, Margin = margin, Width = width, Height = height, TextSize = size, UsedFrame = _frame };
+        entry = new Entry { Texture = texture, Margin = margin, Width = width, Height = height, TextSize = size, UsedFrame = _frame };
         Renders++;
         return true;
     }
 
+    /// <summary>The target's premultiplied pixels as a plain texture of straight colour.</summary>
+    private static Texture2D Straighten(RenderTexture2D target)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        if (image.Data == null) return default;
+        if (image.Format == PixelFormat.UncompressedR8G8B8A8)
+        {
+            byte* p = (byte*)image.Data;
+            int n = image.Width * image.Height;
+            for (int i = 0; i < n; i++, p += 4)
+            {
+                int alpha = p[3];
+                if (alpha == 0 || alpha == 255) continue;
+                p[0] = (byte)Math.Min(255, (p[0] * 255 + alpha / 2) / alpha);
+                p[1] = (byte)Math.Min(255, (p[1] * 255 + alpha / 2) / alpha);
+                p[2] = (byte)Math.Min(255, (p[2] * 255 + alpha / 2) / alpha);
+            }
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (texture.Id == 0) return texture;
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) Raylib.UnloadRenderTexture(entry.Target);
+        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
         _entries.Clear();
+        _seen.Clear();
     }
 }

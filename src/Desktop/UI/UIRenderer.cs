@@ -21,7 +21,6 @@ internal sealed class UIRenderer : IDisposable
     private readonly BackdropBlur _blur = new();
     private readonly ClipStack _clips = new();
     private readonly LabelTextures? _labels;
-    private bool _premultiplied;
 
     /// <param name="cacheLabels">Draws each label from a texture of its own (see <see cref="LabelTextures"/>) instead of its glyphs every frame.</param>
     public UIRenderer(TextDrawer text, bool cacheLabels = true)
@@ -47,7 +46,6 @@ internal sealed class UIRenderer : IDisposable
         {
             ref var c = ref list[i];
             Shapes2D.SetRotation(c.Pivot, c.Rotation);
-            if (_premultiplied && c.Kind != UIDrawKind.Text) StraightBlending();
             switch (c.Kind)
             {
                 case UIDrawKind.Rect: DrawRect(ref c); break;
@@ -59,7 +57,6 @@ internal sealed class UIRenderer : IDisposable
                 case UIDrawKind.PopClip: _clips.Pop(); break;
             }
         }
-        if (_premultiplied) StraightBlending();
         Shapes2D.ClearRotation();
         _clips.EndFrame();
         Rlgl.DrawRenderBatchActive();
@@ -101,25 +98,10 @@ internal sealed class UIRenderer : IDisposable
         else Shapes2D.FillSoftRoundedRect(position, size, radius, shade, soft);
     }
 
-    private void StraightBlending()
-    {
-        Blending.Alpha();
-        _premultiplied = false;
-    }
-
     private void DrawText(ref UIDrawCommand c)
     {
         if (!LabelTextures.Drawable(ref c)) return;
-        if (_labels != null)
-        {
-            if (!_premultiplied)
-            {
-                Blending.Premultiplied();
-                _premultiplied = true;
-            }
-            if (_labels.Draw(ref c)) return;
-            StraightBlending();
-        }
+        if (_labels != null && _labels.Draw(ref c)) return;
         var origin = Shapes2D.Transform(c.Position);
         var right = Shapes2D.AxisX;
         var down = Shapes2D.AxisY;
