@@ -27,7 +27,8 @@ public sealed class LabelTextureTests : IDisposable
             .ToDictionary(v => v[0], v => (Renders: v[1], Cached: v[2]));
         Assert.True(frames.Count >= 11, $"only {frames.Count} frames painted");
 
-        // Frame 0 draws the three labels directly, frame 1 makes their textures; the changed counter
+        // Frame 0 draws the labels directly, frame 1 makes the textures of the three outlined ones (the
+        // plain label keeps being drawn from the font atlas); the changed counter
         // is drawn directly on the frame it changes (its old texture freed) and gets its texture on the next.
         Assert.Equal((0L, 0L), frames[0]);
         Assert.Equal((3L, 3L), frames[1]);
@@ -51,11 +52,14 @@ public sealed class LabelTextureTests : IDisposable
             }
         Assert.NotEmpty(white);
         Assert.True(white.Average() > 240, $"the underscore's stroke is at y {white.Average():F1}, above the box's middle (240)");
-        // The steady label shows its white text inside its box.
-        int steady = 0;
-        for (int y = 40; y < 80; y++)
-            for (int x = 40; x < 240; x++)
-                if (probe.Image.At(x, y) is { R: > 200, G: > 200, B: > 200 }) steady++;
-        Assert.True(steady > 50, $"the steady label left {steady} white pixels in its box");
+        // The steady label (from its texture) and the plain one (glyphs) show white text in their boxes.
+        foreach (var (name, x0, y0, x1, y1) in new[] { ("steady", 40, 40, 240, 80), ("plain", 160, 200, 300, 240) })
+        {
+            int lit = 0;
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                    if (probe.Image.At(x, y) is { R: > 200, G: > 200, B: > 200 }) lit++;
+            Assert.True(lit > 50, $"the {name} label left {lit} white pixels in its box");
+        }
     }
 }

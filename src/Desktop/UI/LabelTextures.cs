@@ -11,7 +11,8 @@ namespace CubeDefense.Desktop.UI;
 /// Keeps each UI label's outlined text in a render texture of its own, so a frame that shows the
 /// same labels as the last one draws one quad per label instead of nine copies of its glyphs.
 /// A label is its text, font size, text colour and outline; when any of them changes it gets a new
-/// texture, and a texture no label of the frame uses any more is freed. A label gets its texture
+/// texture, and a texture no label of the frame uses any more is freed. Labels without an outline
+/// are left to the glyphs (see <see cref="Outlined"/>). A label gets its texture
 /// on the second frame in a row that shows it unchanged and is drawn glyph by glyph until then,
 /// so labels that change on every frame (a size or text animating) cost no more than before.
 /// <para>
@@ -66,7 +67,7 @@ internal sealed unsafe class LabelTextures : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             ref var c = ref list[i];
-            if (c.Kind != UIDrawKind.Text || !Drawable(ref c)) continue;
+            if (c.Kind != UIDrawKind.Text || !Drawable(ref c) || !Outlined(ref c)) continue;
             var key = KeyOf(ref c);
             ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(_entries, key);
             if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref entry))
@@ -111,7 +112,7 @@ internal sealed unsafe class LabelTextures : IDisposable
     /// </summary>
     public bool Draw(ref UIDrawCommand c)
     {
-        if (!_entries.TryGetValue(KeyOf(ref c), out var e)) return false;
+        if (!Outlined(ref c) || !_entries.TryGetValue(KeyOf(ref c), out var e)) return false;
         var size = e.TextSize;
         float x = c.Align switch { TextAlign.Center => (c.Size.X - size.X) * 0.5f, TextAlign.Right => c.Size.X - size.X, _ => 0f };
         float y = c.VerticalAlign switch { 1 => (c.Size.Y - size.Y) * 0.5f, 2 => c.Size.Y - size.Y, _ => 0f };
@@ -143,6 +144,13 @@ internal sealed unsafe class LabelTextures : IDisposable
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(p.X, p.Y);
     }
+
+    /// <summary>
+    /// Only outlined labels are cached: a plain one is a single copy of its glyphs from the font
+    /// atlas, which it shares with the shapes around it, and a texture of its own would only add a
+    /// texture switch.
+    /// </summary>
+    private static bool Outlined(ref UIDrawCommand c) => c.OutlineWidth > 0 && c.OutlineColor.A > 0;
 
     public static bool Drawable(ref UIDrawCommand c) => !string.IsNullOrEmpty(c.Text) && c.FontSize > 0 && c.Color.A > 0;
 

@@ -5,7 +5,7 @@ using CubeDefense.Desktop.Rendering;
 using CubeDefense.Engine;
 
 /// <summary>
-/// Interface labels over a dark panel, frame by frame: "Steady" and "_" on every frame, and a
+/// Interface labels over a dark panel, frame by frame: "Steady", "_" and "Plain" (no outline) on every frame, and a
 /// counter that reads "Count 1" on frames 0–5, "Count 2" on frames 6–8 and is gone from frame 9.
 /// After each painted frame the label textures made so far and those alive are written down.
 /// </summary>
@@ -33,7 +33,8 @@ public static class LabelProbe
                 Label(list, "Steady", new Vector2(40, 40), new Vector2(200, 40), 28, outline: 3);
                 if (frame < CounterGoneAt)
                     Label(list, frame < CounterChangesAt ? "Count 1" : "Count 2", new Vector2(40, 100), new Vector2(200, 40), 28, outline: 3);
-                Label(list, "_", new Vector2(40, 200), new Vector2(100, 80), 48, outline: 0);
+                Label(list, "_", new Vector2(40, 200), new Vector2(100, 80), 48, outline: 1);
+                Label(list, "Plain", new Vector2(160, 200), new Vector2(140, 40), 24, outline: 0);
             },
             AfterPaint = _ =>
             {
