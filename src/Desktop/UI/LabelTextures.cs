@@ -8,7 +8,7 @@ using RColor = Raylib_cs.Color;
 namespace CubeDefense.Desktop.UI;
 
 /// <summary>
-/// Keeps each UI label's outlined text in a render texture of its own, so a frame that shows the
+/// Keeps each UI label's outlined text in a texture of its own, so a frame that shows the
 /// same labels as the last one draws one quad per label instead of nine copies of its glyphs.
 /// A label is its text, font size, text colour and outline; when any of them changes it gets a new
 /// texture, and a texture no label of the frame uses any more is freed. Labels without an outline
