@@ -15,6 +15,8 @@ internal sealed class GameFrame
     public const int SettleFrames = 240, WarmFrames = 60;
 
     public readonly List<double> Paint = new(), PaintFinished = new();
+    public long LabelRendersAtStart, LabelRenders;
+    public int CachedLabels;
     public int Meshes, MeshDrawCalls, CubeParticles, BillboardParticles, UiCommands, TextCommands, ExitCode;
     public Matrix4x4 View, Projection;
     public readonly List<Matrix4x4> MeshMatrices = new();
@@ -77,8 +79,11 @@ internal sealed class GameFrame
         double finishMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         if (_phaseFrames > SettleFrames + WarmFrames)
         {
+            if (Paint.Count == 0) LabelRendersAtStart = CubeDefense.Desktop.Rendering.RenderStats.LabelRenders;
             Paint.Add(paintMs);
             PaintFinished.Add(paintMs + finishMs);
+            LabelRenders = CubeDefense.Desktop.Rendering.RenderStats.LabelRenders - LabelRendersAtStart;
+            CachedLabels = CubeDefense.Desktop.Rendering.RenderStats.CachedLabels;
             CountDrawn();
         }
         BusyBoard.KeepLoad();

@@ -18,12 +18,13 @@ internal sealed class FramePainter : IDisposable
     {
         Target = new FrameTarget(samples);
         Scene = new SceneRenderer(text);
-        _ui = new UIRenderer(text);
+        _ui = new UIRenderer(text, Environment.GetEnvironmentVariable("CUBEDEFENSE_LABEL_CACHE") != "0");
     }
 
     public void Paint(int width, int height)
     {
         Target.EnsureSize(width, height);
+        _ui.Prepare(Ui);
         Target.BeginScene();
         Raylib.ClearBackground(RenderSettings.SkyBottom.ToRaylib());
         Blending.Alpha();

@@ -20,15 +20,21 @@ internal sealed class UIRenderer : IDisposable
     private readonly IconPainter _icons;
     private readonly BackdropBlur _blur = new();
     private readonly ClipStack _clips = new();
+    private readonly LabelTextures? _labels;
 
-    public UIRenderer(TextDrawer text)
+    /// <param name="cacheLabels">Draws each label from a texture of its own (see <see cref="LabelTextures"/>) instead of its glyphs every frame.</param>
+    public UIRenderer(TextDrawer text, bool cacheLabels = true)
     {
         _text = text;
+        if (cacheLabels) _labels = new LabelTextures(text);
         _icons = new IconPainter(text);
         if (text.Font.WhiteUv is { } white) Shapes2D.SetPlainTexture(text.Font.Texture.Id, white);
     }
 
-    /// <summary>Draws the list into the frame, which must be bound for drawing.</summary>
+    /// <summary>Brings the labels' textures up to date with the list; before the frame is bound.</summary>
+    public void Prepare(UIDrawList list) => _labels?.Prepare(list);
+
+    /// <summary>Draws the list into the frame, which must be bound for drawing (after <see cref="Prepare"/>).</summary>
     public void Draw(UIDrawList list, FrameTarget frame)
     {
         if (list.Count == 0) return;
@@ -94,7 +100,8 @@ internal sealed class UIRenderer : IDisposable
 
     private void DrawText(ref UIDrawCommand c)
     {
-        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0 || c.Color.A <= 0) return;
+        if (!LabelTextures.Drawable(ref c)) return;
+        if (_labels != null && _labels.Draw(ref c)) return;
         var origin = Shapes2D.Transform(c.Position);
         var right = Shapes2D.AxisX;
         var down = Shapes2D.AxisY;
@@ -121,5 +128,9 @@ internal sealed class UIRenderer : IDisposable
         Shapes2D.FillRoundedRect(c.Position, c.Size, c.CornerRadius, dim, dim);
     }
 
-    public void Dispose() => _blur.Dispose();
+    public void Dispose()
+    {
+        _labels?.Dispose();
+        _blur.Dispose();
+    }
 }

@@ -7,6 +7,8 @@ using CubeDefense.Engine;
 /// Draws a known scene through the desktop host and writes, next to the screenshot, where the
 /// engine's camera says each marker point lands on screen:
 ///   RenderProbe OUT_DIR  → OUT_DIR/probe.png and OUT_DIR/points.txt ("name x y" per line).
+///   RenderProbe OUT_DIR labels → OUT_DIR/probe.png of a few interface labels only, and OUT_DIR/labels.txt:
+///   "frame renders cached" per painted frame (the label textures made so far and alive after it).
 /// Everything the game itself shows is switched off each frame so only the probe scene is drawn.
 /// </summary>
 public static class RenderProbe
@@ -16,7 +18,11 @@ public static class RenderProbe
 
     public static int Main(string[] args)
     {
-        if (args.Length != 1) { Console.Error.WriteLine("usage: RenderProbe OUT_DIR"); return 2; }
+        if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] != "labels"))
+        {
+            Console.Error.WriteLine("usage: RenderProbe OUT_DIR [labels]");
+            return 2;
+        }
         var dir = Path.GetFullPath(args[0]);
         Directory.CreateDirectory(dir);
         if (!LaunchOptions.Parse(["--frames", "12", "--screenshot", Path.Combine(dir, "probe.png"), "--data-dir", Path.Combine(dir, "data")],
@@ -25,6 +31,7 @@ public static class RenderProbe
             Console.Error.WriteLine(error);
             return 2;
         }
+        if (args.Length == 2) return DesktopHost.Run(options, LabelProbe.Hooks(dir, Build, Isolate));
         var hooks = new DesktopHooks
         {
             AfterBoot = Build,
