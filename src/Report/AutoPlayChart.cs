@@ -30,6 +30,9 @@ public sealed class AutoPlayChart : IAutoPlayChart
         }
     }
 
+    /// <summary>Writes the report folder: CSV, plots and summary; false (logged) when it cannot.</summary>
+    public bool WriteFolder(AutoPlayReport report, string dir) => ReportFolder.Write(report, dir);
+
     public static Plot Build(AutoPlayReport report)
     {
         var samples = report.Samples;

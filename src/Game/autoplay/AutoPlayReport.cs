@@ -2,10 +2,14 @@ using System.Globalization;
 using System.Text;
 
 /// <summary>How one mission of an autoplayed run ended.</summary>
-public readonly record struct AutoPlayMissionRow(int Index, int MissionLevel, bool Won, bool Boss, double GameSeconds, uint Gold, int HighestCubeLevel);
+/// <remarks>World is the number of leaps made before the mission plus one; GoldEarned is all gold gained since the run began.</remarks>
+public readonly record struct AutoPlayMissionRow(int Index, int MissionLevel, bool Won, bool Boss, double GameSeconds, uint Gold, int HighestCubeLevel,
+    int World = 1, ulong GoldEarned = 0);
 
 /// <summary>A moment of the run for the chart: mission level, gold and highest cube level at a game time.</summary>
-public readonly record struct AutoPlaySample(double GameSeconds, int MissionLevel, uint Gold, int HighestCubeLevel);
+/// <remarks>UpgradePrice is the price of the cheapest unlocked upgrade then, 0 when none is for sale.</remarks>
+public readonly record struct AutoPlaySample(double GameSeconds, int MissionLevel, uint Gold, int HighestCubeLevel,
+    int World = 1, ulong GoldEarned = 0, uint UpgradePrice = 0);
 
 /// <summary>
 /// The record of an autoplayed run: one row per mission, samples over time for the chart, and
@@ -34,12 +38,13 @@ public sealed class AutoPlayReport
     public double GameSeconds { get; set; }
     public double WallSeconds { get; set; }
 
-    public AutoPlayMissionRow Add(int missionLevel, bool won, bool boss, double gameSeconds, uint gold, int highestCubeLevel)
+    public AutoPlayMissionRow Add(int missionLevel, bool won, bool boss, double gameSeconds, uint gold, int highestCubeLevel,
+        int world = 1, ulong goldEarned = 0, uint upgradePrice = 0)
     {
-        var row = new AutoPlayMissionRow(_rows.Count + 1, missionLevel, won, boss, gameSeconds, gold, highestCubeLevel);
+        var row = new AutoPlayMissionRow(_rows.Count + 1, missionLevel, won, boss, gameSeconds, gold, highestCubeLevel, world, goldEarned);
         _rows.Add(row);
         if (won) Won++;
-        AddSample(new AutoPlaySample(gameSeconds, missionLevel, gold, highestCubeLevel));
+        AddSample(new AutoPlaySample(gameSeconds, missionLevel, gold, highestCubeLevel, world, goldEarned, upgradePrice));
         return row;
     }
 
@@ -69,19 +74,35 @@ public sealed class AutoPlayReport
         return sb.ToString();
     }
 
+    public const string DetailedCsvHeader = CsvHeader + ",world,gold_earned";
+
+    /// <summary>The CSV of the report folder: the rows of <see cref="ToCsv"/> with the world and the gold earned so far.</summary>
+    public string ToDetailedCsv()
+    {
+        var sb = new StringBuilder();
+        sb.Append(DetailedCsvHeader).Append('\n');
+        foreach (var r in _rows)
+            sb.Append(FormatCsvRow(r)).Append(',').Append(r.World.ToString(CultureInfo.InvariantCulture))
+              .Append(',').Append(r.GoldEarned.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        return sb.ToString();
+    }
+
     /// <summary>Writes the CSV file; false (logged) when it cannot.</summary>
-    public bool WriteCsv(string path)
+    public bool WriteCsv(string path) => WriteText(path, ToCsv());
+
+    /// <summary>Writes <paramref name="text"/> to <paramref name="path"/>, making its folder; false (logged) when it cannot.</summary>
+    public static bool WriteText(string path, string text)
     {
         try
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllText(path, ToCsv());
+            File.WriteAllText(path, text);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            CubeDefense.Engine.Log.Error("AutoPlay: cannot write the CSV file {0}: {1}", path, e.Message);
+            CubeDefense.Engine.Log.Error("AutoPlay: cannot write {0}: {1}", path, e.Message);
             return false;
         }
     }

@@ -19,13 +19,14 @@ public sealed class AutoPlayRun : IDisposable
     private readonly int _startLeaps;
     private double _nextSample;
     private double _hostSinceLastEnd;
+    private ulong _goldEarned;
 
     public AutoPlayRun(int missions, int seed, IAutoPlayHands? hands = null)
     {
         _missions = missions;
         Hands = hands ?? new AutoPlayHands();
         Player = new AutoPlayer(Hands, seed);
-        _events.Add(MissionEvents.EndMission, OnMissionEnd);
+        _events.Add(MissionEvents.EndMission, OnMissionEnd).Add(GameEvents.AddGold, OnGoldAdded);
         _startGameTime = Time.TimeAsDouble;
         _startLeaps = SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE;
         _wall.Start();
@@ -53,10 +54,33 @@ public sealed class AutoPlayRun : IDisposable
     {
         if (GameSeconds < _nextSample) return;
         _nextSample = GameSeconds + SampleInterval;
-        Report.AddSample(new AutoPlaySample(GameSeconds, SaveData.MISSION_LEVEL.VALUE, SaveData.GOLD.GetGold(), HighestCubeLevel()));
+        Report.AddSample(new AutoPlaySample(GameSeconds, SaveData.MISSION_LEVEL.VALUE, SaveData.GOLD.GetGold(), HighestCubeLevel(),
+            World(), _goldEarned, CheapestUpgradePrice()));
     }
 
     private static int HighestCubeLevel() => GameManager.Instance?.CubeManager?.GetCubeMaxLevel() ?? 0;
+
+    private static int World() => SaveData.NUMBER_OF_LEAPT_THROUGH_TIME.VALUE + 1;
+
+    private void OnGoldAdded(int amount)
+    {
+        if (amount > 0) _goldEarned += (ulong)amount;
+    }
+
+    /// <summary>Price of the cheapest unlocked upgrade, 0 when none is for sale.</summary>
+    private static uint CheapestUpgradePrice()
+    {
+        uint best = 0;
+        foreach (var kind in UpgradeKinds)
+        {
+            if (UpgradeListItem.IsLocked(kind)) continue;
+            uint price = GameSettings.UPGRADE_PRICE(kind);
+            if (price > 0 && (best == 0 || price < best)) best = price;
+        }
+        return best;
+    }
+
+    private static readonly UpgradeData.UpgradeDataType[] UpgradeKinds = Enum.GetValues<UpgradeData.UpgradeDataType>();
 
     private void OnMissionEnd(bool won, bool boss)
     {
@@ -64,7 +88,8 @@ public sealed class AutoPlayRun : IDisposable
         _hostSinceLastEnd = 0;
         // The mission is rebuilt only after this announcement, so it still names the one just played.
         int level = GameManager.Instance?.MissionManager?.MissionData.missionLevel ?? SaveData.MISSION_LEVEL.VALUE;
-        var row = Report.Add(level, won, boss, GameSeconds, SaveData.GOLD.GetGold(), HighestCubeLevel());
+        // The world is read before the player reacts to the end, so a leap it makes next counts for the mission after.
+        var row = Report.Add(level, won, boss, GameSeconds, SaveData.GOLD.GetGold(), HighestCubeLevel(), World(), _goldEarned, CheapestUpgradePrice());
         Player.OnMissionEnded(won, boss);
         RowAdded?.Invoke(row);
     }

@@ -87,7 +87,7 @@ public sealed class HeadlessHost : IHostServices
             var report = run.Finish();
             output.WriteLine(report.FormatSummary());
             if (options.CsvPath != null && !report.WriteCsv(options.CsvPath)) exit = exit == 0 ? 1 : exit;
-            if (options.ReportPath != null && !WriteChart(chart, report, options.ReportPath)) exit = exit == 0 ? 1 : exit;
+            if (options.ReportPath != null && !WriteChart(chart, report, options.ReportPath, options.ReportIsFolder)) exit = exit == 0 ? 1 : exit;
         }
         finally
         {
@@ -107,9 +107,9 @@ public sealed class HeadlessHost : IHostServices
         PreferenceStore.RealTime = on ? RealSeconds : null;
     }
 
-    private static bool WriteChart(IAutoPlayChart? chart, AutoPlayReport report, string path)
+    private static bool WriteChart(IAutoPlayChart? chart, AutoPlayReport report, string path, bool folder)
     {
-        if (chart != null) return chart.Write(report, path);
+        if (chart != null) return folder ? chart.WriteFolder(report, path) : chart.Write(report, path);
         Log.Error("AutoPlay: this program draws no charts; {0} was not written", path);
         return false;
     }

@@ -27,6 +27,8 @@ public sealed class LaunchOptions
     public string? CsvPath { get; private set; }
     /// <summary>Where the autoplayer draws its run chart as PNG, or null.</summary>
     public string? ReportPath { get; private set; }
+    /// <summary>True when <see cref="ReportPath"/> names a folder for the whole report rather than one PNG chart.</summary>
+    public bool ReportIsFolder { get; private set; }
     /// <summary>The content folder to run on instead of the one beside the program, or null.</summary>
     public string? ContentDir { get; private set; }
     /// <summary>Seconds the trusted and device clocks run ahead from the start (nothing is stored).</summary>
@@ -66,6 +68,7 @@ public sealed class LaunchOptions
         "  --missions N        with --autoplay: stop after N missions (default 10)\n" +
         "  --csv PATH          with --autoplay: write one row per mission as CSV\n" +
         "  --report PATH.png   with --autoplay: draw the run as a chart\n" +
+        "  --report DIR        with --autoplay: write CSV, plots and summary.txt into DIR\n" +
         "  --help              this text\n" +
         "Script waits take 0 to " + InputScript.MaxWaitText + " seconds, drags 0 to " + InputScript.MaxDragText + " seconds.\n" +
         "An option that takes a value never takes one that starts with --.";
@@ -178,9 +181,12 @@ public sealed class LaunchOptions
                 case "--report":
                 {
                     var v = Next();
-                    if (string.IsNullOrWhiteSpace(v)) { error = "--report needs a file path ending in .png"; return false; }
-                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = $"--report: '{v}' does not end in .png"; return false; }
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--report needs a file path ending in .png or a folder"; return false; }
+                    bool png = v.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+                    bool folder = !png && IsReportFolder(v);
+                    if (!png && !folder) { error = $"--report: '{v}' does not end in .png and names no folder"; return false; }
                     options.ReportPath = Path.GetFullPath(v);
+                    options.ReportIsFolder = folder;
                     break;
                 }
                 case "--content":
@@ -276,4 +282,8 @@ public sealed class LaunchOptions
             SkipTutorial = skipTutorial, ClockOffsetSeconds = clockOffsetSeconds, Ads = ads,
         };
     }
+
+    /// <summary>A report folder is an existing folder, a path ending in a separator, or a path without an extension.</summary>
+    private static bool IsReportFolder(string v) =>
+        Directory.Exists(v) || v.EndsWith('/') || v.EndsWith(Path.DirectorySeparatorChar) || Path.GetExtension(v).Length == 0;
 }
