@@ -118,7 +118,10 @@ public static class BalancePlots
         }
         LeapLines(plot, stats);
         plot.ShowLegend(Alignment.UpperLeft);
-        plot.Axes.Margins(bottom: 0);
+        double top = 0;
+        foreach (var g in stats.Gains) top = Math.Max(top, g.Waited);
+        plot.Axes.AutoScale();
+        plot.Axes.SetLimitsY(0, top > 0 ? top * 1.1 : 1);
         return plot;
     }
 

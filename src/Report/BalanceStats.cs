@@ -49,7 +49,7 @@ public sealed class BalanceStats
                 world = r.World;
                 missions = lost = gained = 0;
                 seconds = 0;
-                best = r.MissionLevel - 1;
+                best = r.MissionLevel;
                 lastGain = prevEnd;
             }
             double took = Math.Max(0, r.GameSeconds - prevEnd);

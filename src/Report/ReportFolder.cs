@@ -34,8 +34,8 @@ public static class ReportFolder
             return false;
         }
         var stats = new BalanceStats(report);
-        bool ok = AutoPlayReport.WriteText(Path.Combine(dir, CsvName), report.ToDetailedCsv());
-        ok &= AutoPlayReport.WriteText(Path.Combine(dir, SummaryName), BalanceSummary.Build(report, stats));
+        bool ok = AutoPlayReport.WriteText(Path.Combine(dir, CsvName), report.ToDetailedCsv(), "the CSV file");
+        ok &= AutoPlayReport.WriteText(Path.Combine(dir, SummaryName), BalanceSummary.Build(report, stats), "the summary");
         ok &= Save(AutoPlayChart.Build(report), Path.Combine(dir, OverviewName));
         ok &= Save(BalancePlots.Levels(report, stats), Path.Combine(dir, LevelsName));
         ok &= Save(BalancePlots.GoldAndPrices(report, stats), Path.Combine(dir, GoldName));

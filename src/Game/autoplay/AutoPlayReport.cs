@@ -88,10 +88,10 @@ public sealed class AutoPlayReport
     }
 
     /// <summary>Writes the CSV file; false (logged) when it cannot.</summary>
-    public bool WriteCsv(string path) => WriteText(path, ToCsv());
+    public bool WriteCsv(string path) => WriteText(path, ToCsv(), "the CSV file");
 
     /// <summary>Writes <paramref name="text"/> to <paramref name="path"/>, making its folder; false (logged) when it cannot.</summary>
-    public static bool WriteText(string path, string text)
+    public static bool WriteText(string path, string text, string what)
     {
         try
         {
@@ -102,7 +102,7 @@ public sealed class AutoPlayReport
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            CubeDefense.Engine.Log.Error("AutoPlay: cannot write {0}: {1}", path, e.Message);
+            CubeDefense.Engine.Log.Error("AutoPlay: cannot write {0} {1}: {2}", what, path, e.Message);
             return false;
         }
     }

@@ -28,6 +28,31 @@ public class AutoPlayOptionsTests
     }
 
     [Theory]
+    [InlineData("out/run.png", false)]
+    [InlineData("out/RUN.PNG", false)]
+    [InlineData("out/balance/", true)]
+    [InlineData("out/balance", true)]
+    public void A_report_path_without_png_names_the_report_folder(string path, bool folder)
+    {
+        Assert.True(LaunchOptions.Parse(["--headless", "--autoplay", "--report", path], out var o, out var error), error);
+        Assert.Equal(folder, o.ReportIsFolder);
+        Assert.Equal(Path.GetFullPath(path), o.ReportPath);
+    }
+
+    [Fact]
+    public void An_existing_folder_with_a_dot_in_its_name_is_a_report_folder()
+    {
+        var dir = CubeDefense.Tests.Shared.TempFolder.NewPath("ap-opt") + ".d";
+        Directory.CreateDirectory(dir);
+        try
+        {
+            Assert.True(LaunchOptions.Parse(["--headless", "--autoplay", "--report", dir], out var o, out var error), error);
+            Assert.True(o.ReportIsFolder);
+        }
+        finally { Directory.Delete(dir); }
+    }
+
+    [Theory]
     [InlineData("--autoplay", "--autoplay needs --headless")]
     [InlineData("--autoplay --missions 5", "--autoplay needs --headless")]
     [InlineData("--headless --missions 5", "--missions needs --autoplay")]

@@ -58,6 +58,32 @@ public class AutoPlayRunTests
     }
 
     [Fact]
+    public void A_report_folder_gets_the_csv_the_plots_and_the_summary_of_a_short_run()
+    {
+        using var run = new RunFolder();
+        var folder = Path.Combine(run.Dir, "balance") + Path.DirectorySeparatorChar;
+        string[] args = ["--headless", "--autoplay", "--missions", "3", "--data-dir", Path.Combine(run.Dir, "data"), "--report", folder];
+        Assert.True(LaunchOptions.Parse(args, out var options, out var error), error);
+
+        Assert.Equal(0, HeadlessHost.RunAutoPlay(options, new StringWriter(), new AutoPlayChart()));
+
+        foreach (var name in ReportFolder.FileNames)
+            Assert.True(new FileInfo(Path.Combine(folder, name)).Length > 0, name + " is missing or empty");
+        var rows = File.ReadAllLines(Path.Combine(folder, ReportFolder.CsvName));
+        Assert.Equal(AutoPlayReport.DetailedCsvHeader, rows[0]);
+        Assert.Equal(4, rows.Length);
+        Assert.StartsWith("1,1,won,0,", rows[1]);
+        Assert.Equal("1", rows[1].Split(',')[^2]);
+        // Gold is earned from the first mission on, and never goes down.
+        var earned = rows.Skip(1).Select(x => ulong.Parse(x.Split(',')[^1])).ToArray();
+        Assert.True(earned[0] > 0);
+        Assert.Equal(earned.Order(), earned);
+        var summary = File.ReadAllText(Path.Combine(folder, ReportFolder.SummaryName));
+        Assert.StartsWith("played 3 missions: ", summary);
+        Assert.Contains("worst spot: ", summary);
+    }
+
+    [Fact]
     public void The_fast_headless_frame_plays_the_same_missions_levels_and_gold_as_the_full_one()
     {
         using var fast = new RunFolder();
