@@ -74,7 +74,7 @@ public static class BalancePlots
     {
         var plot = new Plot();
         plot.Title(string.Format(Inv, "Share of missions lost, per {0} missions", BalanceStats.BlockSize));
-        plot.XLabel("missions");
+        plot.XLabel(string.Format(Inv, "block of {0} missions, by its last mission", BalanceStats.BlockSize));
         plot.YLabel("lost (%)");
         var bars = new List<Bar>();
         var ticks = new List<Tick>();
@@ -82,11 +82,11 @@ public static class BalancePlots
         {
             double v = stats.BlockLossShare[i] * 100;
             bars.Add(new Bar { Position = i, Value = v, FillColor = Colors.IndianRed, Label = string.Format(Inv, "{0:F0}%", v) });
-            ticks.Add(new Tick(i, string.Format(Inv, "{0}-{1}", i * BalanceStats.BlockSize + 1, (i + 1) * BalanceStats.BlockSize), true));
+            ticks.Add(new Tick(i, Math.Min(stats.MissionCount, (i + 1) * BalanceStats.BlockSize).ToString(Inv), true));
         }
         var plotted = plot.Add.Bars(bars);
         plotted.ValueLabelStyle.FontSize = 12;
-        BottomTicks(plot, ticks, stats.BlockLossShare.Count > 12);
+        BottomTicks(plot, ticks);
         plot.Axes.SetLimitsY(0, 100);
         return plot;
     }
@@ -155,19 +155,14 @@ public static class BalancePlots
         }
         var plotted = plot.Add.Bars(bars);
         plotted.ValueLabelStyle.FontSize = 13;
-        BottomTicks(plot, ticks, false);
+        BottomTicks(plot, ticks);
         plot.Axes.Margins(bottom: 0, top: 0.15);
     }
 
-    private static void BottomTicks(Plot plot, List<Tick> ticks, bool rotate)
+    private static void BottomTicks(Plot plot, List<Tick> ticks)
     {
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks.ToArray());
         plot.Axes.Bottom.MajorTickStyle.Length = 0;
-        if (rotate)
-        {
-            plot.Axes.Bottom.TickLabelStyle.Rotation = -45;
-            plot.Axes.Bottom.TickLabelStyle.Alignment = Alignment.MiddleRight;
-        }
         plot.HideGrid();
     }
 

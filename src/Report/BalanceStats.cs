@@ -18,6 +18,7 @@ public sealed class BalanceStats
     /// <summary>Missions in one block of the loss-share plot.</summary>
     public const int BlockSize = 20;
 
+    public int MissionCount { get; }
     public IReadOnlyList<WorldStats> Worlds { get; }
     public IReadOnlyList<LevelGain> Gains { get; }
     /// <summary>Share of missions lost in each block of <see cref="BlockSize"/> missions, the last block possibly shorter.</summary>
@@ -76,6 +77,7 @@ public sealed class BalanceStats
             blocks.Add((double)l / (end - start));
         }
 
+        MissionCount = rows.Count;
         Worlds = worlds;
         Gains = gains;
         BlockLossShare = blocks;
