@@ -231,24 +231,11 @@ public static class OfferWindows
 
     // --- pictures ----------------------------------------------------------------------------
 
-    private static UILabel Times2(Transform parent, Vector2 at)
-    {
-        var x2 = UIFactory.CreateLabel(parent, "X2", "x2", 84, new Vector2(160, 100), Color.White);
-        x2.Bold = true;
-        x2.OutlineWidth = 8;
-        x2.OutlineColor = GameTheme.Ink;
-        x2.RectTransform.AnchoredPosition = at;
-        return x2;
-    }
+    private static UILabel Times2(Transform parent, Vector2 at) => UIIcons.Times2(parent, at, 84, 8);
 
     private static void SpeedPicture(Transform t)
     {
-        for (int i = 0; i < 2; i++)
-        {
-            float x = -40 + i * 70;
-            UIIcons.Part(t, "ChevronTop" + i, new Vector2(96, 32), new Vector2(x, -34), -45f, Color.White, 16);
-            UIIcons.Part(t, "ChevronBottom" + i, new Vector2(96, 32), new Vector2(x, 18), 45f, Color.White, 16);
-        }
+        UIIcons.FastForward(t, 1f, new Vector2(-5, -8));
         Times2(t, new Vector2(70, 80));
     }
 

@@ -101,25 +101,12 @@ public sealed partial class UIAds
         return button;
     }
 
-    private static UILabel Times2(Transform parent, Vector2 at)
-    {
-        var x2 = UIFactory.CreateLabel(parent, "X2", "x2", 40, new Vector2(80, 50), Color.White);
-        x2.Bold = true;
-        x2.OutlineWidth = 5;
-        x2.OutlineColor = GameTheme.Ink;
-        x2.RectTransform.AnchoredPosition = at;
-        return x2;
-    }
+    private static UILabel Times2(Transform parent, Vector2 at) => UIIcons.Times2(parent, at, 40, 5);
 
     /// <summary>Two chevrons pointing right: fast forward.</summary>
     private static void SpeedPicture(Transform tile)
     {
-        for (int i = 0; i < 2; i++)
-        {
-            float x = -18 + i * 30;
-            UIIcons.Part(tile, "ChevronTop" + i, new Vector2(40, 14), new Vector2(x, -24), -45f, Color.White, 7);
-            UIIcons.Part(tile, "ChevronBottom" + i, new Vector2(40, 14), new Vector2(x, -2), 45f, Color.White, 7);
-        }
+        UIIcons.FastForward(tile, 0.42f, new Vector2(-3, -13));
         Times2(tile, new Vector2(26, 22));
     }
 

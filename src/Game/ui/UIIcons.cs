@@ -181,6 +181,29 @@ public static class UIIcons
         left.BorderColor = right.BorderColor = Outline;
     }
 
+    /// <summary>Two white chevrons pointing right (fast forward); <paramref name="scale"/> 1 is 96 units a stroke.</summary>
+    public static void FastForward(Transform parent, float scale, Vector2 centre)
+    {
+        var stroke = new Vector2(96, 32) * scale;
+        for (int i = 0; i < 2; i++)
+        {
+            float x = centre.X + (i - 0.5f) * 70f * scale;
+            Part(parent, "ChevronTop" + i, stroke, new Vector2(x, centre.Y - 26f * scale), -45f, Color.White, 16f * scale);
+            Part(parent, "ChevronBottom" + i, stroke, new Vector2(x, centre.Y + 26f * scale), 45f, Color.White, 16f * scale);
+        }
+    }
+
+    /// <summary>The white outlined "x2" of a doubling boost.</summary>
+    public static UILabel Times2(Transform parent, Vector2 at, float fontSize, float outline)
+    {
+        var x2 = UIFactory.CreateLabel(parent, "X2", "x2", fontSize, new Vector2(fontSize * 1.9f, fontSize * 1.2f), Color.White);
+        x2.Bold = true;
+        x2.OutlineWidth = outline;
+        x2.OutlineColor = GameTheme.Ink;
+        x2.RectTransform.AnchoredPosition = at;
+        return x2;
+    }
+
     /// <summary>A white crosshair (a ring and two bars) of <paramref name="size"/> centred at <paramref name="centre"/>.</summary>
     public static void Crosshair(Transform parent, float size, Vector2 centre)
     {
