@@ -115,6 +115,35 @@ public sealed class PathAgent : Component
         Velocity = Vector3.Zero;
     }
 
+    /// <summary>Index in <see cref="Corners"/> of the corner walked towards now (the count once arrived).</summary>
+    public int NextCornerIndex => _next;
+
+    /// <summary>
+    /// Puts the agent at <paramref name="position"/> on a route given as the corners left to walk
+    /// (the last one the destination), without planning: a walk stored earlier goes on exactly as
+    /// it was. False, and nothing changed, when the corners are empty or not finite.
+    /// </summary>
+    public bool FollowRoute(Vector3 position, IReadOnlyList<Vector3> corners)
+    {
+        if (corners == null || corners.Count == 0 || !IsFinite(position)) return false;
+        for (int i = 0; i < corners.Count; i++)
+            if (!IsFinite(corners[i])) return false;
+        Transform.Position = position;
+        Velocity = Vector3.Zero;
+        _corners.Clear();
+        _lengthAfter.Clear();
+        _next = 0;
+        for (int i = 0; i < corners.Count; i++) { _corners.Add(corners[i]); _lengthAfter.Add(0f); }
+        for (int i = _corners.Count - 2; i >= 0; i--)
+            _lengthAfter[i] = _lengthAfter[i + 1] + Vector3.Distance(_corners[i], _corners[i + 1]);
+        Destination = _corners[^1];
+        _hasDestination = true;
+        HasArrived = false;
+        return true;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     /// <summary>Moves the agent to the position at once and plans again to the same destination.</summary>
     public void Warp(Vector3 position)
     {

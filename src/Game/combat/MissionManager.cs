@@ -68,11 +68,13 @@ public sealed partial class MissionManager
 
     public MissionState State { get; private set; } = MissionState.Idle;
 
-    /// <summary>Starts the chain at the saved mission level: 1.5 s before the first enemy, 1 s between enemies.</summary>
+    /// <summary>Starts the chain at the saved mission level: 1.5 s before the first enemy, 1 s between enemies;
+    /// or resumes the mission stored when the game last went away mid-fight.</summary>
     public void StartFirstMission()
     {
         if (Refused(nameof(StartFirstMission))) return;
         Log.Info("StartFirstMission: mission {0}", SaveData.MISSION_LEVEL.VALUE);
+        if (TryResume()) return;
         missionData = new MissionData(SaveData.MISSION_LEVEL.VALUE);
         StartMission(GameSettings.MISSION_INTERVAL * 0.5f, GameSettings.ENEMY_UNIT_INTERVAL);
     }

@@ -66,6 +66,9 @@ public static partial class SaveData
     public static readonly BoolKey RATING_HISTORY_2 = new("RATING_HISTORY_2", 5);
     public static readonly IntKey LOST_COUNT_FOR_UFO = new("LOST_COUNT_FOR_UFO", 2, 0);
     public static readonly IntKey FREE_UFO_AMOUNT_PER_DAY = new("FREE_UFO_AMOUNT_PER_DAY", 1, 0);
+    /// <summary>The mission in progress when the game last went away (quit or minimised), as JSON; empty
+    /// when there is none. Read once at the next start, which then resumes that mission where it stood.</summary>
+    public static readonly StringKey MISSION_SNAPSHOT = new("MISSION_SNAPSHOT", 5);
     /// <summary>Plain engine preference (outside the encrypted store): 1 once the tutorial reward was given.</summary>
     public static readonly PlainIntKey GET_REWARD = new("GetReward", 0);
 

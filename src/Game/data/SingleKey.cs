@@ -123,6 +123,17 @@ public sealed class FirstRunKey(string key, int keyIndex, [CallerMemberName] str
     }
 }
 
+/// <summary>A text in the encrypted store; nothing stored reads as the empty text.</summary>
+public sealed class StringKey(string key, int keyIndex, [CallerMemberName] string name = "")
+    : SingleKey<string>(key, null, keyIndex, "", SaveValueKind.String, name)
+{
+    public string VALUE
+    {
+        get => SaveData.LoadString(KEY, DEFAULT_VALUE, KEY_INDEX);
+        set => SaveData.SaveString(KEY, value ?? "", KEY_INDEX);
+    }
+}
+
 /// <summary>A plain int in the engine's preference store, outside the encrypted store.</summary>
 public sealed class PlainIntKey(string key, int defaultValue, [CallerMemberName] string name = "")
     : SingleKey<int>(key, null, -1, defaultValue, SaveValueKind.PlainInt, name)

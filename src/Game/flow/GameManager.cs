@@ -272,6 +272,9 @@ public sealed partial class GameManager : VeskSingleton<GameManager>, IGameLoadS
 
     protected override void OnApplicationPause(bool paused)
     {
+        // Going away (quit or minimised) stores the fight in progress; coming back drops it again.
+        if (paused) { if (FlowState == GameFlowState.Playing) missionManager?.StoreSnapshot(); }
+        else missionManager?.ForgetSnapshot();
         if (!paused && Analytics.IsInitialized) Analytics.ActivateApp();
     }
 
