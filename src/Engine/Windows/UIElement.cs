@@ -22,6 +22,12 @@ public sealed class UIElement : Component
     /// <summary>When set, the element starts its in-animation from <see cref="CustomStartPosition"/> (canvas units).</summary>
     public bool UseCustomStartPosition { get; set; }
     public Vector2 CustomStartPosition { get; set; }
+    /// <summary>
+    /// The part a pop grows (the element itself when unset). A window whose own area blocks the
+    /// touches behind it pops only its panel, so the blocking area covers the screen from the first
+    /// frame and a tap during the pop cannot reach what lies behind.
+    /// </summary>
+    public Transform? PopTarget { get; set; }
 
     public UIElementState State { get; private set; } = UIElementState.Shown;
     public bool IsVisible => State is UIElementState.Showing or UIElementState.Shown;
@@ -132,6 +138,7 @@ public sealed class UIElement : Component
     {
         Group.Alpha = 1;
         Transform.LocalScale = Vector3.One;
+        if (PopTarget != null) PopTarget.LocalScale = Vector3.One;
         if (Rect != null && _restKnown) Rect.AnchoredPosition = _restPosition;
     }
 
@@ -152,7 +159,7 @@ public sealed class UIElement : Component
         {
             case UIAnimation.Pop:
                 float s = 0.6f + 0.4f * t;
-                Transform.LocalScale = new Vector3(s, s, 1);
+                (PopTarget ?? Transform).LocalScale = new Vector3(s, s, 1);
                 if (UseCustomStartPosition && Rect != null) Rect.AnchoredPosition = Vector2.Lerp(offPosition, _restPosition, t);
                 break;
             case UIAnimation.Fade:

@@ -95,6 +95,18 @@ public sealed class AutoPlayRun : IDisposable
     }
 
     /// <summary>Closes the report: final level and times.</summary>
+    /// <summary>What stands in the way when the run stalls: the mission's state, the game speed and the windows shown.</summary>
+    public static string DescribeStall()
+    {
+        var shown = new List<string>();
+        foreach (var e in CubeDefense.Engine.WindowService.AllElements)
+            if (e.State == CubeDefense.Engine.UIElementState.Shown && e.IsActiveAndEnabled) shown.Add(e.ElementName);
+        var missions = GameManager.Instance?.MissionManager;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "mission {0} {1}, time scale {2}, shown: {3}", missions?.MissionData.missionLevel, missions?.State,
+            CubeDefense.Engine.Time.TimeScale, shown.Count == 0 ? "nothing" : string.Join(", ", shown));
+    }
+
     public AutoPlayReport Finish()
     {
         _wall.Stop();

@@ -1,3 +1,5 @@
+using CubeDefense.Engine;
+
 /// <summary>The balance numbers of the boost manager that the enemy-life and offline-earning formulas read.</summary>
 public partial class AdsManager : IBalanceSettings
 {
@@ -38,4 +40,27 @@ public partial class AdsManager : IBalanceSettings
     float IBalanceSettings.EnemyLifePowAddPerWorld => enemy_life_pow_add_per_world;
     float IBalanceSettings.OfflineEarningAddition => offline_earning_addition;
     int IBalanceSettings.CardStoreFlushInterval => card_store_flush_interval;
+
+    /// <summary>
+    /// Takes the balance numbers a refresh of the remote configuration brings, under the fields'
+    /// own names; a key that is absent keeps the value, one outside its range is logged and kept.
+    /// </summary>
+    private void ApplyRemoteBalance()
+    {
+        enemy_life_correction = RemoteBalance(nameof(enemy_life_correction), enemy_life_correction, 0.01f, 100f);
+        enemy_life_pow = RemoteBalance(nameof(enemy_life_pow), enemy_life_pow, 1f, 4f);
+        enemy_life_pow_add_per_level = RemoteBalance(nameof(enemy_life_pow_add_per_level), enemy_life_pow_add_per_level, 0f, 0.01f);
+        enemy_life_pow_add_per_level_force = RemoteBalance(nameof(enemy_life_pow_add_per_level_force), enemy_life_pow_add_per_level_force, 0f, 0.01f);
+        enemy_life_pow_add_per_world = RemoteBalance(nameof(enemy_life_pow_add_per_world), enemy_life_pow_add_per_world, 0f, 0.1f);
+        offline_earning_addition = RemoteBalance(nameof(offline_earning_addition), offline_earning_addition, 0f, 1f);
+    }
+
+    private static float RemoteBalance(string key, float current, float min, float max)
+    {
+        if (!RemoteConfig.HasKey(key)) return current;
+        float value = RemoteConfig.GetFloat(key, current);
+        if (value >= min && value <= max) return value;
+        Log.Warning("AdsManager: remote {0} = {1} is outside {2} … {3}; kept {4}", key, value, min, max, current);
+        return current;
+    }
 }

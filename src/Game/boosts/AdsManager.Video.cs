@@ -140,6 +140,7 @@ public partial class AdsManager : IRewardVideo
 
     private void RemoteConfigCompleted(bool fromServer)
     {
+        ApplyRemoteBalance();
         _remoteRefresh.Kill();
         _remoteRefresh = TweenService.DelayedCall(NextRemoteRefresh(fromServer), RemoteConfig.Refresh, ignoreTimeScale: true);
     }

@@ -79,7 +79,7 @@ public sealed class HeadlessHost : IHostServices
                 if (!more) break;
                 if (run.Stalled)
                 {
-                    Log.Error("AutoPlay: no mission ended in {0} s; the run stops", AutoPlayRun.StallSeconds);
+                    Log.Error("AutoPlay: no mission ended in {0} s; the run stops ({1})", AutoPlayRun.StallSeconds, AutoPlayRun.DescribeStall());
                     exit = 3;
                     break;
                 }

@@ -53,6 +53,15 @@ public static class RemoteConfig
         return defaultValue;
     }
 
+    /// <summary>The value of <paramref name="key"/> as a finite number, or <paramref name="defaultValue"/> when absent or not one.</summary>
+    public static float GetFloat(string key, float defaultValue)
+    {
+        if (key == null || !Values.TryGetValue(key, out var text)) return defaultValue;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)) return f;
+        Log.Warning("RemoteConfig: '{0}' = '{1}' is not a number; using {2}", key, text, defaultValue);
+        return defaultValue;
+    }
+
     /// <summary>The value of <paramref name="key"/> as text, or <paramref name="defaultValue"/> when absent.</summary>
     public static string GetString(string key, string defaultValue = "") =>
         key != null && Values.TryGetValue(key, out var text) ? text : defaultValue;

@@ -78,6 +78,8 @@ public static class WindowShellBuilder
         }
 
         var element = MakeElement(root, plan.Name, plan.Category, plan.InAnimation, plan.OutAnimation);
+        // The blocking area stays full-screen while the panel pops in.
+        element.PopTarget = panel.Transform;
         if (plan.Pauses)
         {
             var pause = root.GameObject.AddComponent<PauseGameWhenOpenWindow>();

@@ -70,6 +70,8 @@ public sealed class ScreenAnchorTests : BoardFixture
     [Fact]
     public void The_anchors_sit_on_what_they_stand_for()
     {
+        // The daily bonus greets a fresh game and covers the screen until it is collected.
+        Game.CloseDailyBonus();
         // The clock is on the time-machine button: its point is where the player touches that button.
         Assert.True(TryGetScreenPoint(ScreenAnchor.TimeMachine, out var clock));
         var hit = UISystem.Raycast(clock);
@@ -82,15 +84,18 @@ public sealed class ScreenAnchorTests : BoardFixture
         Assert.True(Vector2.Distance(gold, GameServices.GoldCounter!.CounterScreenPoint) < 0.5f);
 
         // The boost anchors hold the ad panel's places: on the left edge over the board, below the
-        // top bar and above the bottom bar, double attack above double coin, and take no touches.
+        // top bar and above the bottom bar, double attack above double coin; a touch there is the
+        // tile's, which opens its window.
         Assert.True(TryGetScreenPoint(ScreenAnchor.AttackX2, out var attack));
         Assert.True(TryGetScreenPoint(ScreenAnchor.CoinX2, out var coin));
-        foreach (var p in new[] { attack, coin })
+        foreach (var (p, tile) in new[] { (attack, "attackX2Button"), (coin, "coinX2Button") })
         {
             var c = Canvas.Master!.ScreenToCanvas(p);
             Assert.InRange(c.X, 0f, 200f);
             Assert.InRange(c.Y, MainScreenLayout.TopBarHeight, MainScreenLayout.BottomBarTop);
-            Assert.Null(UISystem.Raycast(p));
+            var touched = UISystem.Raycast(p);
+            var button = UISystem.FindElement(tile)!;
+            Assert.True(touched != null && (touched == button || touched.Transform.IsChildOf(button.Transform)), $"{tile}'s place hits {touched?.Name}");
         }
         Assert.True(attack.Y < coin.Y);
     }

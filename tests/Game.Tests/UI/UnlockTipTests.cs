@@ -27,6 +27,24 @@ public class UnlockTipTests
         Assert.False(BlurredBackground.Current!.BlurEnabled);
     }
 
+    [Fact]
+    public void A_tap_while_the_tip_pops_in_cannot_open_a_window_behind_it()
+    {
+        // The tip's own area blocks the whole screen from its first frame; were it to grow with the
+        // panel, a quick tap on the bottom bar opened the shop above the tip, and each then covered
+        // the other's way out.
+        using var f = UIFixture.StartPlaying();
+        var store = f.Find("Store_Button");
+        SHOW_UNLOCKED_TIP(UnlockedTipType.Merge, 0);
+        f.Frames(1);
+        Assert.Equal(UIElementState.Showing, f.Element("MergeUnlocked", categoryUnlockTip).State);
+        f.Tap(UISystem.GetScreenCenter(store));
+        f.Frames(30);
+        Assert.False(WindowService.IsVisible("Store", categoryMainWindow));
+        f.Tap("MergeUnlocked_OK");
+        Assert.False(WindowService.IsVisible("MergeUnlocked", categoryUnlockTip));
+    }
+
     [Theory]
     [InlineData(0, "Yellow turrets fire quick bullets.")]
     [InlineData(1, "Red turrets hit hard.")]
