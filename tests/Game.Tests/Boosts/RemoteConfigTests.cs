@@ -41,6 +41,28 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.True(_game.Log.Contains(LogLevel.Warning, "'Ratio'"));
     }
 
+    [Fact]
+    public void The_balance_numbers_come_from_the_configuration_and_an_unfit_one_is_logged_and_kept()
+    {
+        _game.RunFrames(2);
+        var balance = GameSettings.BalanceSettings!;
+        // The shipped content tunes the per-level growth of enemy life; the rest start as the boost manager's own values.
+        Assert.Equal(0.0007f, balance.EnemyLifePowAddPerLevel);
+        Assert.Equal(AdsManager.DEFAULT_ENEMY_LIFE_POW, balance.EnemyLifePow);
+
+        SaveData.MISSION_LEVEL.VALUE = 20;
+        double before = GameSettings.GET_ENEMY_LIFE(false, false);
+        File.WriteAllText(OverridePath, """{ "enemy_life_pow_add_per_level": 0.0012, "enemy_life_pow": 9, "enemy_life_correction": "x" }""");
+        RemoteConfig.Refresh();
+        Assert.Equal(0.0012f, balance.EnemyLifePowAddPerLevel);
+        Assert.Equal(12 + Math.Pow(20, 20 * (double)0.0012f + (double)AdsManager.DEFAULT_ENEMY_LIFE_POW), GameSettings.GET_ENEMY_LIFE(false, false), 6);
+        Assert.True(GameSettings.GET_ENEMY_LIFE(false, false) > before);
+        Assert.Equal(AdsManager.DEFAULT_ENEMY_LIFE_POW, balance.EnemyLifePow);
+        Assert.True(_game.Log.Contains(LogLevel.Warning, "enemy_life_pow = 9 is outside"));
+        Assert.Equal(AdsManager.DEFAULT_ENEMY_LIFE_CORRECTION, balance.EnemyLifeCorrection);
+        Assert.True(_game.Log.Contains(LogLevel.Warning, "'enemy_life_correction' = 'x' is not a number"));
+    }
+
     public static TheoryData<string, string> BrokenFiles => new()
     {
         { "{ \"RemoteUpdateInterval\": 90, ", "not valid JSON" },

@@ -16,6 +16,11 @@ public class MissionChainTests
     public void Fifteen_won_missions_send_elites_and_a_boss_and_unlock_by_the_schedules()
     {
         using var h = MissionHarness.Start();
+        // The life figures below are the formula at the boss manager's own starting numbers; the
+        // shipped configuration tunes the per-level growth, so the data folder's file puts it back.
+        File.WriteAllText(Path.Combine(h.Game.DataDir, RemoteConfig.FileName),
+            $$"""{ "enemy_life_pow_add_per_level": {{AdsManager.DEFAULT_ENEMY_LIFE_POW_ADD_PER_LEVEL.ToString(System.Globalization.CultureInfo.InvariantCulture)}} }""");
+        RemoteConfig.Refresh();
         int mergeHooks = 0, turretHooks = 0;
         GameEvents.MergeCellUnlocked.Add(() => mergeHooks++);
         GameEvents.TurretSlotUnlocked.Add(() => turretHooks++);
