@@ -6,6 +6,7 @@ using CubeDefense.RenderBench;
 // --game-meshes draws the game's own geometry in the bare loop instead of unit cubes.
 // --screenshot PATH closes the daily-bonus window and saves the game's last frame as a PNG (for looking, not for figures).
 // --mesh-stats prints the triangles drawn per frame by mesh (the top 20).
+// --window NAME (console, upgrades, cards, tasks, newcards, store): the board alone, then with that window open.
 const string Command = "xvfb-run -a -s \"-screen 0 1080x1920x24\" dotnet run -c Release --project bench/Render";
 int frames = 300;
 string hide = "";
@@ -19,6 +20,12 @@ for (int i = 0; i < args.Length - 1; i++)
     if (args[i] == "--screenshot") screenshot = Path.GetFullPath(args[i + 1]);
 }
 int samples = CubeDefense.Desktop.Rendering.SceneMultisample.FromEnvironment();
+
+// --window NAME: the board of mission 1 alone, then with that game window open (console, upgrades,
+// cards, tasks, newcards, store): paint time with the GL work finished and bytes allocated per frame.
+int windowAt = Array.IndexOf(args, "--window");
+if (windowAt >= 0 && windowAt + 1 < args.Length)
+    return RunWindow(args[windowAt + 1], frames, hide.Contains("ui"));
 
 var dir = Path.Combine(Path.GetTempPath(), "cubedefense-renderbench-" + Guid.NewGuid().ToString("N")[..8]);
 var game = new GameFrame { HideUi = hide.Contains("ui"), HideParticles = hide.Contains("particles") };
@@ -49,3 +56,29 @@ Console.WriteLine($"  median frame {bareFrame:F2} ms with the GL work finished")
 if (meshStats) MeshStats.Print(game.ByMesh, game.Triangles);
 Console.WriteLine($"ratio game / bare: {gameFinished / bareFrame:F2} (goal 1.5 or less)");
 return 0;
+
+static int RunWindow(string name, int frames, bool hideUi)
+{
+    if (!WindowFrames.Names.Contains(name))
+    {
+        Console.Error.WriteLine($"unknown window '{name}'; known: {string.Join(", ", WindowFrames.Names)}");
+        return 2;
+    }
+    var dir = Path.Combine(Path.GetTempPath(), "cubedefense-renderbench-" + Guid.NewGuid().ToString("N")[..8]);
+    var run = new WindowFrames(name) { HideUi = hideUi };
+    try { run.Run(frames, dir); }
+    finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    if (run.WindowPaint.Count == 0)
+    {
+        Console.Error.WriteLine($"The game measured no frames with the window open (exit code {run.ExitCode}).");
+        return 1;
+    }
+    static string Bytes(List<long> b) => $"{b.Average():F1} bytes a frame on average, {b.Count(x => x > 0)} of {b.Count} frames allocate";
+    double board = Median.Of(run.BoardPaint), window = Median.Of(run.WindowPaint);
+    static string Ui((int Commands, int Texts, int Backdrops) u, bool hidden) =>
+        $"{u.Commands} UI commands ({u.Texts} text, {u.Backdrops} backdrops){(hidden ? ", not painted" : "")}";
+    Console.WriteLine($"board alone: median paint {board:F2} ms with the GL work finished, {Ui(run.BoardUi, hideUi)}; {Bytes(run.BoardBytes)}");
+    Console.WriteLine($"{name} open: median paint {window:F2} ms with the GL work finished, {Ui(run.WindowUi, hideUi)}; {Bytes(run.WindowBytes)}");
+    Console.WriteLine($"ratio window / board: {window / board:F2} (goal 1.3 or less)");
+    return 0;
+}

@@ -69,8 +69,8 @@ public static class DesktopHost
             var vp = window.Viewport;
             painter.Target.EnsureSize(vp.Width, vp.Height);
             var at = window.Geometry;
-            Log.Info("Window {0}x{1} at {7},{8}, frame {2}x{3}, {4}x multisampling, {5} glyphs, OpenGL {6}", at.Width,
-                at.Height, vp.Width, vp.Height, painter.Target.Samples, font.GlyphCount, Rlgl.GetVersion(), at.X, at.Y);
+            Log.Info("Window {0}x{1} at {6},{7}, frame {2}x{3}, {4} glyphs, OpenGL {5}", at.Width,
+                at.Height, vp.Width, vp.Height, font.GlyphCount, Rlgl.GetVersion(), at.X, at.Y);
             hooks?.AfterBoot?.Invoke();
             var startup = new StartupReport(mainMs, StartupClock.ElapsedMs());
 
@@ -110,6 +110,9 @@ public static class DesktopHost
                 window.Present(painter.Target, viewport);
                 Raylib.EndDrawing();
                 startup.AfterFrame(runner.BoardReady);
+                // The first frame is the loading screen, which is 2D only: the scene's shaders and
+                // buffers are made once it is on screen.
+                painter.PrepareScene();
                 if (!more) break;
             }
             if (options.ScreenshotPath != null) services.Record(ScreenshotWriter.Write(painter.Target, options.ScreenshotPath));

@@ -12,15 +12,18 @@ public sealed class WindowRunTests : IDisposable
         TempFolder.Delete(_tmp);
     }
 
-    [SkippableFact]
-    public void RunsFramesAndWritesANonFlatScreenshotWithACleanLog()
+    // One frame: the loading screen, painted before the scene's shaders and buffers exist; 120: the scene drawn too.
+    [SkippableTheory]
+    [InlineData("1")]
+    [InlineData("120")]
+    public void RunsFramesAndWritesANonFlatScreenshotWithACleanLog(string frames)
     {
         var xvfb = DesktopProgram.FindOnPath("xvfb-run");
         Skip.If(xvfb == null, "xvfb-run is not on PATH (apt-get install xvfb xauth)");
 
         var shot = Path.Combine(_tmp, "out.png");
         var data = Path.Combine(_tmp, "data");
-        var run = DesktopProgram.RunUnderXvfb(xvfb!, "--frames", "120", "--screenshot", shot, "--data-dir", data);
+        var run = DesktopProgram.RunUnderXvfb(xvfb!, "--frames", frames, "--screenshot", shot, "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.StdOut}\n{run.StdErr}");
         Assert.True(File.Exists(shot), "no screenshot at " + shot + "\n" + run.StdErr);

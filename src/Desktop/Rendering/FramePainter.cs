@@ -6,37 +6,59 @@ using Raylib_cs;
 namespace CubeDefense.Desktop.Rendering;
 
 /// <summary>Paints one frame into the frame target: the 3D scene (graded by the main camera's colour
-/// filter when it is on), then the UI on top, then the meshes of the layers drawn over the UI.</summary>
+/// filter when it is on), then the UI on top, then the meshes of the layers drawn over the UI.
+/// The scene's shaders and multisampled buffers are made by <see cref="PrepareScene"/>; until then
+/// a frame is the sky and the UI only (the loading screen's first frame needs nothing more, and
+/// is shown sooner without them).</summary>
 internal sealed class FramePainter : IDisposable
 {
-    public FrameTarget Target { get; }
+    public FrameTarget Target { get; } = new();
     public UIDrawList Ui { get; } = new();
-    public SceneRenderer Scene { get; }
+    /// <summary>The scene's renderer, null until <see cref="PrepareScene"/>.</summary>
+    public SceneRenderer? Scene { get; private set; }
     private readonly UIRenderer _ui;
+    private readonly TextDrawer _text;
+    private readonly int _samples;
 
+    /// <param name="samples">Samples per pixel for the scene once it is prepared.</param>
     public FramePainter(TextDrawer text, int samples)
     {
-        Target = new FrameTarget(samples);
-        Scene = new SceneRenderer(text);
+        _text = text;
+        _samples = samples;
         _ui = new UIRenderer(text, Environment.GetEnvironmentVariable("CUBEDEFENSE_LABEL_CACHE") != "0");
+    }
+
+    /// <summary>Makes the scene's shaders and multisampled buffers (between frames); once.</summary>
+    public void PrepareScene()
+    {
+        if (Scene != null) return;
+        Scene = new SceneRenderer(_text);
+        Target.Multisample(_samples);
+        Log.Info("Scene renderer ready, {0}x multisampling", Target.Samples);
     }
 
     public void Paint(int width, int height)
     {
         Target.EnsureSize(width, height);
         _ui.Prepare(Ui);
-        Target.BeginScene();
+        var scene = Scene;
+        if (scene != null) Target.BeginScene();
+        else Target.BeginOverlay();
         Raylib.ClearBackground(RenderSettings.SkyBottom.ToRaylib());
         Blending.Alpha();
-        Scene.Draw(Target.Width, Target.Height);
+        if (scene != null) scene.Draw(Target.Width, Target.Height);
+        else SceneRenderer.DrawSky(Target.Width, Target.Height);
         Rlgl.DrawRenderBatchActive();
         ApplyColorFilter();
         Target.BeginOverlay();
         Blending.Alpha();
         _ui.Draw(Ui, Target);
         Rlgl.DrawRenderBatchActive();
-        Scene.DrawOverUI();
-        Rlgl.DrawRenderBatchActive();
+        if (scene != null)
+        {
+            scene.DrawOverUI();
+            Rlgl.DrawRenderBatchActive();
+        }
         Blending.Default();
         Target.End();
     }
@@ -55,7 +77,7 @@ internal sealed class FramePainter : IDisposable
     public void Dispose()
     {
         _ui.Dispose();
-        Scene.Dispose();
+        Scene?.Dispose();
         Target.Dispose();
     }
 }

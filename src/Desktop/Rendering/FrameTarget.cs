@@ -4,7 +4,7 @@ namespace CubeDefense.Desktop.Rendering;
 
 /// <summary>
 /// The off-screen picture of one frame, at the game viewport's size. The 3D scene is drawn into a
-/// multisampled framebuffer (4× unless asked otherwise) when the GL driver offers one and then resolved into
+/// multisampled framebuffer (once <see cref="Multisample"/> asked for it and the GL driver offers one) and then resolved into
 /// <see cref="Texture"/>; the UI is drawn into that texture directly. The texture is what the
 /// window shows, the backdrop blur samples and screenshots read.
 /// </summary>
@@ -12,8 +12,8 @@ internal sealed class FrameTarget : IDisposable
 {
     private RenderTexture2D _resolved;
     private uint _msaaFbo, _msaaColor, _msaaDepth;
-    private readonly bool _multisample;
-    private readonly int _wantedSamples;
+    private bool _multisample;
+    private int _wantedSamples = 1;
 
     public int Width { get; private set; }
     public int Height { get; private set; }
@@ -22,11 +22,18 @@ internal sealed class FrameTarget : IDisposable
     private enum Phase { Idle, Scene, Overlay }
     private Phase _phase;
 
+    /// <summary>
+    /// Multisamples the scene from now on (the buffers are made at once when the target has a size).
+    /// Until then, or when the driver cannot, the scene is drawn straight into <see cref="Texture"/>.
+    /// </summary>
     /// <param name="samples">Samples per pixel for the scene; 1 or less draws it without multisampling.</param>
-    public FrameTarget(int samples)
+    public void Multisample(int samples)
     {
+        if (_phase != Phase.Idle) throw new InvalidOperationException("The frame target is drawn into; change its samples between frames.");
+        if (_msaaFbo != 0) ReleaseMultisampled();
         _wantedSamples = Math.Max(1, samples);
         _multisample = _wantedSamples > 1 && GlNative.Load() && GlNative.GetInteger(GlNative.MaxSamples) >= _wantedSamples;
+        if (_multisample && _resolved.Id != 0 && !CreateMultisampled(Width, Height)) ReleaseMultisampled();
     }
 
     /// <summary>Makes sure the buffers match the viewport; recreates them when it changed.</summary>

@@ -57,8 +57,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the scene over the whole target of the given size (pixels).</summary>
     public void Draw(int width, int height)
     {
-        Raylib.DrawRectangleGradientV(0, 0, width, height, RenderSettings.SkyTop.ToRaylib(), RenderSettings.SkyBottom.ToRaylib());
-        Rlgl.DrawRenderBatchActive();
+        DrawSky(width, height);
         MeshesDrawn = 0;
         MeshDrawCalls = 0;
         _overUi.Clear();
@@ -80,6 +79,13 @@ internal sealed class SceneRenderer : IDisposable
         }
         RenderStats.MeshDrawCalls = MeshDrawCalls;
         _meshes.EndFrame();
+    }
+
+    /// <summary>The sky gradient behind the scene, over the whole target (2D only: needs none of the scene's shaders).</summary>
+    public static void DrawSky(int width, int height)
+    {
+        Raylib.DrawRectangleGradientV(0, 0, width, height, RenderSettings.SkyTop.ToRaylib(), RenderSettings.SkyBottom.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Meshes the last <see cref="Draw"/> kept for the pass over the interface.</summary>

@@ -48,10 +48,8 @@ public static partial class VeskUtils
         int r = s - 3600 * hours;
         int minutes = r / 60;
         int seconds = r - 60 * minutes;
-        return string.Concat(
-            string.Concat(s < 36000 ? "0" : "", Num(hours), ":"),
-            string.Concat(r < 600 ? "0" : "", Num(minutes), ":"),
-            string.Concat(seconds < 10 ? "0" : "", Num(seconds)));
+        // One string a call: countdowns show a new one every second.
+        return string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"{hours:00}:{minutes:00}:{seconds:00}");
     }
 
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -165,11 +165,26 @@ public sealed partial class UIGetNewCards : Component, ICardOpener
     }
 
     /// <summary>Turns the floating card to a random angle, and again from there, until its tweens are killed.</summary>
-    private static void Wander(Transform t)
+    private static void Wander(Transform t) => new Wanderer(t).Turn();
+
+    /// <summary>One floating card's turning; made once per card, so the turns that follow allocate nothing.</summary>
+    private sealed class Wanderer
     {
-        var angles = new Vector3(RandomIn(-5f, 5f), RandomIn(-15f, 15f), RandomIn(-8f, 8f));
-        float time = RandomIn(2.2f, 3.5f);
-        t.DOLocalRotate(angles, time).SetEase(Ease.InOutSine).SetUpdate(true).SetTarget(t).OnComplete(() => Wander(t));
+        private readonly Transform _t;
+        private readonly Action _turn;
+
+        public Wanderer(Transform t)
+        {
+            _t = t;
+            _turn = Turn;
+        }
+
+        public void Turn()
+        {
+            var angles = new Vector3(RandomIn(-5f, 5f), RandomIn(-15f, 15f), RandomIn(-8f, 8f));
+            float time = RandomIn(2.2f, 3.5f);
+            _t.DOLocalRotate(angles, time).SetEase(Ease.InOutSine).SetUpdate(true).SetTarget(_t).OnComplete(_turn);
+        }
     }
 
     private static float RandomIn(float min, float max) => min + GameRandom.Value * (max - min);
