@@ -228,16 +228,17 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
-        if (_dirty) { foreach (var c in _children) c.MarkDirtyChild(); return; }
         _dirty = true;
-        foreach (var c in _children) c.MarkDirtyChild();
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyChild();
     }
 
     private void MarkDirtyChild()
     {
         Version++;
         _dirty = true;
-        foreach (var c in _children) c.MarkDirtyChild();
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyChild();
     }
 
     private void Refresh()

@@ -25,6 +25,7 @@ public sealed class GoldUnitSpin : Component
     private MeshRenderer? face;
     private float angle;
     private float clock;
+    private bool glintOut;
 
     protected override void Awake()
     {
@@ -44,6 +45,9 @@ public sealed class GoldUnitSpin : Component
 
         clock = (clock + dt) % GlintPeriod;
         float k = Pulse(clock);
+        // Between glints the star stays scaled to nothing and the face at its base light: set once.
+        if (k == 0f && glintOut) return;
+        glintOut = k == 0f;
         if (face != null) face.Emission = BaseEmission + (GlintEmission - BaseEmission) * k;
         if (glint != null)
         {
