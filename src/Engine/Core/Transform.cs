@@ -59,9 +59,20 @@ public sealed class Transform
 
     public Matrix4x4 LocalToWorldMatrix { get { Refresh(); return _localToWorld; } }
 
+    // The inverse of the version it was made for: a container whose children move every frame
+    // (bullets, coins) is inverted once per change of its own, not once per child's move.
+    private Matrix4x4 _worldToLocal;
+    private int _worldToLocalVersion = -1;
+
     public Matrix4x4 WorldToLocalMatrix
     {
-        get { Matrix4x4.Invert(LocalToWorldMatrix, out var inv); return inv; }
+        get
+        {
+            if (_worldToLocalVersion == Version) return _worldToLocal;
+            Matrix4x4.Invert(LocalToWorldMatrix, out _worldToLocal);
+            _worldToLocalVersion = Version;
+            return _worldToLocal;
+        }
     }
 
     public Vector3 Position

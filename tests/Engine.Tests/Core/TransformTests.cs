@@ -46,6 +46,40 @@ public class TransformTests
         Assert.DoesNotContain(c, a.Scene.Roots);
     }
 
+    public static TheoryData<string> ContainerChanges => new() { "container moved", "container turned", "container scaled", "grandparent moved", "re-parented" };
+
+    /// <summary>A child placed in world space lands where asked after any change above it, its
+    /// container's inverse being kept between the child's moves.</summary>
+    [Theory]
+    [MemberData(nameof(ContainerChanges))]
+    public void A_world_position_set_after_a_change_above_lands_where_asked(string change)
+    {
+        var root = new SceneObject("root");
+        var container = new SceneObject("container", root.Transform);
+        container.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var other = new SceneObject("other");
+        other.Transform.LocalPosition = new Vector3(-5, 0, 4);
+        other.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
+        var child = new SceneObject("child", container.Transform);
+        child.Transform.Position = new Vector3(4, 4, 4);
+        Near(new Vector3(4, 4, 4), child.Transform.Position);
+
+        switch (change)
+        {
+            case "container moved": container.Transform.LocalPosition = new Vector3(-2, 0, 7); break;
+            case "container turned": container.Transform.LocalEulerAngles = new Vector3(10, 70, 0); break;
+            case "container scaled": container.Transform.LocalScale = new Vector3(2, 3, 0.5f); break;
+            case "grandparent moved": root.Transform.LocalPosition = new Vector3(9, -1, 0); break;
+            case "re-parented": container.Transform.SetParent(other.Transform, false); break;
+        }
+        var target = new Vector3(-3, 1, 6);
+        child.Transform.Position = target;
+
+        Near(target, child.Transform.Position);
+        Near(Vector3.Transform(target, Matrix4x4.Invert(container.Transform.LocalToWorldMatrix, out var inv) ? inv : default),
+            child.Transform.LocalPosition);
+    }
+
     public static TheoryData<float, float, float> EulerCases => new()
     {
         { 0, 0, 0 }, { 30, 0, 0 }, { 0, 45, 0 }, { 0, 0, 60 }, { 10, 20, 30 }, { 50, 200, 300 }, { 350, 10, 5 },
