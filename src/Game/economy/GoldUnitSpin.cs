@@ -40,10 +40,10 @@ public sealed class GoldUnitSpin : Component
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        angle = (angle + DegreesPerSecond * dt) % 360f;
+        angle = MathUtil.Wrap(angle + DegreesPerSecond * dt, 360f);
         if (spin != null) spin.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathUtil.Deg2Rad);
 
-        clock = (clock + dt) % GlintPeriod;
+        clock = MathUtil.Wrap(clock + dt, GlintPeriod);
         float k = Pulse(clock);
         // Between glints the star stays scaled to nothing and the face at its base light: set once.
         if (k == 0f && glintOut) return;

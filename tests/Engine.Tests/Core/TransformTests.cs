@@ -46,6 +46,27 @@ public class TransformTests
         Assert.DoesNotContain(c, a.Scene.Roots);
     }
 
+    public static TheoryData<float, float, float, float> LocalPoses => new()
+    {
+        { 1f, 0f, 0f, 0f },      // unit scale, no turn
+        { 2f, 30f, -45f, 10f },
+        { -1.5f, 90f, 180f, 0f }, // mirrored
+        { 0f, 12f, 200f, -70f },  // scaled to a point
+    };
+
+    /// <summary>The local matrix is the product scale x rotation x translation, entry for entry.</summary>
+    [Theory]
+    [MemberData(nameof(LocalPoses))]
+    public void The_local_matrix_is_scale_then_rotation_then_translation(float scale, float x, float y, float z)
+    {
+        var s = new Vector3(scale, scale * 0.5f + 1f, 3f);
+        var q = MathUtil.Euler(new Vector3(x, y, z));
+        var p = new Vector3(x * 0.1f, -y, z + 4f);
+        var expected = Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(p);
+
+        Assert.Equal(expected, Transform.LocalMatrix(s, q, p));
+    }
+
     public static TheoryData<string> ContainerChanges => new() { "container moved", "container turned", "container scaled", "grandparent moved", "re-parented" };
 
     /// <summary>A child placed in world space lands where asked after any change above it, its
