@@ -88,6 +88,12 @@ public static class MathUtil
     }
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    /// <summary><paramref name="value"/> % <paramref name="period"/>, the same to the bit, with the
+    /// remainder call left out while the value is already inside one period (an angle or clock
+    /// stepped a little each frame).</summary>
+    public static float Wrap(float value, float period) =>
+        value < period && value > -period ? value : value % period;
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;

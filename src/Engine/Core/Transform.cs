@@ -59,9 +59,20 @@ public sealed class Transform
 
     public Matrix4x4 LocalToWorldMatrix { get { Refresh(); return _localToWorld; } }
 
+    // The inverse of the version it was made for: a container whose children move every frame
+    // (bullets, coins) is inverted once per change of its own, not once per child's move.
+    private Matrix4x4 _worldToLocal;
+    private int _worldToLocalVersion = -1;
+
     public Matrix4x4 WorldToLocalMatrix
     {
-        get { Matrix4x4.Invert(LocalToWorldMatrix, out var inv); return inv; }
+        get
+        {
+            if (_worldToLocalVersion == Version) return _worldToLocal;
+            Matrix4x4.Invert(LocalToWorldMatrix, out _worldToLocal);
+            _worldToLocalVersion = Version;
+            return _worldToLocal;
+        }
     }
 
     public Vector3 Position
@@ -228,23 +239,23 @@ public sealed class Transform
     private void MarkDirty()
     {
         Version++;
-        if (_dirty) { foreach (var c in _children) c.MarkDirtyChild(); return; }
         _dirty = true;
-        foreach (var c in _children) c.MarkDirtyChild();
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyChild();
     }
 
     private void MarkDirtyChild()
     {
         Version++;
         _dirty = true;
-        foreach (var c in _children) c.MarkDirtyChild();
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyChild();
     }
 
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                    Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix(_localScale, _localRotation, _localPosition);
         if (_parent == null)
         {
             _localToWorld = local;
@@ -256,6 +267,19 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         _dirty = false;
+    }
+
+    /// <summary>Scale, then rotation, then translation, written out: the rotation's rows scaled and
+    /// the position as the last row, as the product of the three matrices comes out (the products
+    /// only add zeros), without the two matrix products.</summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = position.X; m.M42 = position.Y; m.M43 = position.Z;
+        return m;
     }
 
     internal void DetachFromParentForDestroy()

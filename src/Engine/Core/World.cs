@@ -244,8 +244,11 @@ internal static class World
 
     private static void DisableTree(SceneObject o)
     {
-        foreach (var c in o.Components)
+        // By index: the list's enumerator through its read-only interface is an allocation per object.
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (!c.EnabledCalled) continue;
             c.EnabledCalled = false;
             RemoveFromUpdateLists(c);

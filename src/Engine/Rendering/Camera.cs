@@ -78,17 +78,41 @@ public sealed class Camera : Component
     protected internal override void Awake() { if (!All.Contains(this)) All.Add(this); }
     protected internal override void OnDestroy() => All.Remove(this);
 
+    // The view matrix of the transform version it was made for: screen points of many objects a
+    // frame (coins on their way to the counter, life bars) share one inversion.
+    private Matrix4x4 _view;
+    private int _viewVersion = -1;
+
     public Matrix4x4 ViewMatrix
     {
         get
         {
-            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            Matrix4x4.Invert(world, out var view);
-            return view;
+            var tr = Transform;
+            if (_viewVersion == tr.Version) return _view;
+            var world = Matrix4x4.CreateFromQuaternion(tr.Rotation) * Matrix4x4.CreateTranslation(tr.Position);
+            Matrix4x4.Invert(world, out _view);
+            _viewVersion = tr.Version;
+            return _view;
         }
     }
 
-    public Matrix4x4 ProjectionMatrix => Perspective(EffectiveFieldOfView, Aspect, NearClip, FarClip);
+    // The projection of the settings and viewport it was made for.
+    private Matrix4x4 _projection;
+    private (float Fov, float KeepWidth, int Width, int Height, float Near, float Far) _projectionKey;
+    private bool _projectionMade;
+
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            var key = (FieldOfView, KeepWidthBelowAspect, PixelWidth, PixelHeight, NearClip, FarClip);
+            if (_projectionMade && key.Equals(_projectionKey)) return _projection;
+            _projection = Perspective(EffectiveFieldOfView, Aspect, NearClip, FarClip);
+            _projectionKey = key;
+            _projectionMade = true;
+            return _projection;
+        }
+    }
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CubeDefense.Engine;
 
@@ -383,20 +384,72 @@ public sealed class ParticleSystem : Component
         var gravity = GravityAcceleration * (GravityModifier * dt);
         if (SimulationSpace == ParticleSimulationSpace.Local && gravity != Vector3.Zero)
             gravity = Transform.InverseTransformDirection(gravity);
+        bool move = !FreezeMotion;
+        bool sway = Sway != 0f && move;
+        bool whirl = (Orbit != 0f || RadialSpeed != 0f) && move;
+        if (sway || whirl) AgeWithPaths(dt, gravity, move, sway, whirl);
+        else AgeStraight(dt, gravity, move);
+        _changes++;
+    }
+
+    // Particles that fly straight (or stand still): the looks over life in one pass over the array,
+    // with the settings read once. Colours are lerped as four lanes at once, the same arithmetic
+    // per channel as Color.Lerp.
+    private void AgeStraight(float dt, Vector3 gravity, bool move)
+    {
+        bool colourOverLife = EndColor.HasValue;
+        var end = EndColor.GetValueOrDefault();
+        var end4 = Unsafe.As<Color, Vector4>(ref end);
+        float endSize = EndSizeMultiplier;
+        bool sizeOverLife = endSize != 1f;
+        float sizeGrowth = endSize - 1f;
+        float fade = FadeIn;
+        bool fadeIn = fade > 0f;
+        var particles = _particles;
+        int count = _count;
+        for (int i = 0; i < count;)
+        {
+            ref var p = ref particles[i];
+            float age = p.Age + dt;
+            p.Age = age;
+            if (age >= p.Lifetime)
+            {
+                p = particles[--count];
+                continue;
+            }
+            if (move)
+            {
+                var v = p.Velocity + gravity;
+                p.Velocity = v;
+                p.Position += v * dt;
+            }
+            p.Rotation += p.AngularVelocity * dt;
+            float k = age / p.Lifetime;
+            if (sizeOverLife) p.Size = p.StartSize * (1f + sizeGrowth * k);
+            if (colourOverLife)
+            {
+                var start4 = Unsafe.As<Color, Vector4>(ref p.StartColor);
+                Unsafe.As<Color, Vector4>(ref p.Color) = start4 + (end4 - start4) * k;
+            }
+            if (fadeIn) p.Color = p.Color.WithAlpha((colourOverLife ? p.Color.A : p.StartColor.A) * MathF.Min(k / fade, 1f));
+            i++;
+        }
+        _count = count;
+    }
+
+    private void AgeWithPaths(float dt, Vector3 gravity, bool move, bool sway, bool whirl)
+    {
         bool colourOverLife = EndColor.HasValue;
         var end = EndColor.GetValueOrDefault();
         bool sizeOverLife = EndSizeMultiplier != 1f;
         bool fadeIn = FadeIn > 0f;
-        bool move = !FreezeMotion;
         bool world = SimulationSpace == ParticleSimulationSpace.World;
         // The emitter's axis and the two directions across it, in the simulation space.
         var centre = world ? Transform.Position : Vector3.Zero;
         var axis = world ? Transform.Forward : Vector3.UnitZ;
         var across1 = world ? Transform.Right : Vector3.UnitX;
         var across2 = world ? Transform.Up : Vector3.UnitY;
-        bool sway = Sway != 0f && move;
         float swayStep = Sway * dt, swayRate = SwayFrequency * MathF.PI * 2f;
-        bool whirl = (Orbit != 0f || RadialSpeed != 0f) && move;
         var spin = Quaternion.CreateFromAxisAngle(axis, Orbit * MathUtil.Deg2Rad * dt);
         float radialStep = RadialSpeed * dt;
 
@@ -437,7 +490,6 @@ public sealed class ParticleSystem : Component
             if (fadeIn) p.Color = p.Color.WithAlpha((colourOverLife ? p.Color.A : p.StartColor.A) * MathF.Min(k / FadeIn, 1f));
             i++;
         }
-        _changes++;
     }
 
     // The same removals in the same order as Age, without the looks.

@@ -17,7 +17,7 @@ public sealed class BulletOrient : Component
         if (body == null || body.IsKinematic) return;
         var v = body.Velocity;
         if (v.LengthSquared() < 0.01f) return;
-        roll = (roll + Spin * Time.DeltaTime) % 360f;
+        roll = MathUtil.Wrap(roll + Spin * Time.DeltaTime, 360f);
         var look = MathUtil.LookRotation(v, Vector3.UnitY);
         Transform.Rotation = look * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * MathF.PI / 180f);
     }

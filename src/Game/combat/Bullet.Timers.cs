@@ -23,11 +23,14 @@ public sealed partial class Bullet
             callback();
             return;
         }
-        timerFired ??= new Action[] { () => Fire(0), () => Fire(1), () => Fire(2), () => Fire(3) };
+        timerFired ??= NewTimerCallbacks();
         timerNames[slot] = name;
         timerCallbacks[slot] = callback;
         timers[slot] = TweenService.DelayedCall(delay, timerFired[slot]).SetTarget(this);
     }
+
+    // Made with the bullet (Awake), so that its first spent shot in a fight allocates nothing.
+    private Action[] NewTimerCallbacks() => new Action[] { () => Fire(0), () => Fire(1), () => Fire(2), () => Fire(3) };
 
     public void StopCall(string name)
     {

@@ -63,6 +63,7 @@ public sealed partial class Bullet : Component
         finalAction = Final;
         giveBackMuzzleAction = GiveBackMuzzle;
         giveBackImpactAction = GiveBackImpact;
+        timerFired = NewTimerCallbacks();
     }
 
     /// <summary>Arms a bullet just taken from the cache: damage, area radius and colour; alive, collider on, body free; flight and muzzle effects on.</summary>

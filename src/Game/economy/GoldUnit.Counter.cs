@@ -26,6 +26,23 @@ public sealed partial class GoldUnit
         return DefaultCounterScreenPoint;
     }
 
+    static GoldUnit() => ProcessState.Register(nameof(GoldUnit), () => _counterFrame = -1);
+
+    private static int _counterFrame = -1;
+    private static Vector2 _counterPoint;
+
+    /// <summary>The counter's point as the first coin of this frame asked it: every coin on its way
+    /// follows the counter from the same point in a frame, and the interface is looked up once.</summary>
+    private static Vector2 CounterPointThisFrame()
+    {
+        if (_counterFrame != Time.FrameCount)
+        {
+            _counterPoint = CounterPoint(report: false);
+            _counterFrame = Time.FrameCount;
+        }
+        return _counterPoint;
+    }
+
     /// <summary>
     /// The world point a coin at <paramref name="from"/> flies to: under the counter's screen point
     /// on the main camera, nearer to the camera than the coin. A straight move there is a straight
@@ -45,7 +62,7 @@ public sealed partial class GoldUnit
         }
         float depth = cam.WorldToScreenPoint(from).Z * FlightDepthFactor;
         depth = MathF.Max(depth, cam.NearClip * 1.1f);
-        var counter = CounterPoint(report);
+        var counter = report ? CounterPoint(true) : CounterPointThisFrame();
         return cam.ScreenToWorldPoint(new Vector3(counter.X, counter.Y, depth));
     }
 }

@@ -116,9 +116,6 @@ public sealed partial class GoldUnit : Component
         GameLayers.SetLayerRecursively(GameObject, GameLayers.Index(GameSettings.LAYER_UI));
         if (model != null) model.BlobShadow = false;
 
-        var tr = Transform;
-        tr.DOScale(tr.LocalScale * FlyScale, FlyScaleTime);
-        tr.DOLocalRotate(FlyEndAngles, FlyRotateTime);
         StartFlight(FlyMoveMinTime + GameRandom.Value * (FlyMoveMaxTime - FlyMoveMinTime));
     }
 

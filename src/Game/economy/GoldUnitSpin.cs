@@ -25,6 +25,7 @@ public sealed class GoldUnitSpin : Component
     private MeshRenderer? face;
     private float angle;
     private float clock;
+    private bool glintOut;
 
     protected override void Awake()
     {
@@ -39,11 +40,14 @@ public sealed class GoldUnitSpin : Component
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        angle = (angle + DegreesPerSecond * dt) % 360f;
+        angle = MathUtil.Wrap(angle + DegreesPerSecond * dt, 360f);
         if (spin != null) spin.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathUtil.Deg2Rad);
 
-        clock = (clock + dt) % GlintPeriod;
+        clock = MathUtil.Wrap(clock + dt, GlintPeriod);
         float k = Pulse(clock);
+        // Between glints the star stays scaled to nothing and the face at its base light: set once.
+        if (k == 0f && glintOut) return;
+        glintOut = k == 0f;
         if (face != null) face.Emission = BaseEmission + (GlintEmission - BaseEmission) * k;
         if (glint != null)
         {

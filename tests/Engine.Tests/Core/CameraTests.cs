@@ -63,4 +63,45 @@ public class CameraTests
         float depthNdc = clip.Z / clip.W;
         Assert.InRange(depthNdc, -1f, 1f);
     }
+
+    public static TheoryData<string> Changes => new() { "parent moved", "camera turned", "field of view", "screen size", "viewport override", "far clip" };
+
+    /// <summary>Every change the view or projection depends on shows in the next screen point, as on a
+    /// camera set up afresh with the same values (the matrices are kept between asks).</summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Screen_points_follow_every_change_of_the_camera(string change)
+    {
+        var rig = new SceneObject("rig");
+        _cam.Transform.SetParent(rig.Transform, true);
+        var w = new Vector3(2, 1, 3);
+        var before = Vector4.Transform(new Vector4(w, 1), _cam.ViewProjectionMatrix);
+        _cam.WorldToScreenPoint(w);
+
+        switch (change)
+        {
+            case "parent moved": rig.Transform.Position = new Vector3(4, -3, 2); break;
+            case "camera turned": _cam.Transform.LookAt(new Vector3(5, 0, 5)); break;
+            case "field of view": _cam.FieldOfView = 9f; break;
+            case "screen size": Screen.SetSize(600, 900); break;
+            case "viewport override": _cam.PixelWidthOverride = 300; break;
+            case "far clip": _cam.FarClip = 20; break;
+        }
+        var after = _cam.WorldToScreenPoint(w);
+
+        var fresh = new SceneObject("fresh").AddComponent<Camera>();
+        fresh.FieldOfView = _cam.FieldOfView;
+        fresh.NearClip = _cam.NearClip;
+        fresh.FarClip = _cam.FarClip;
+        fresh.PixelWidthOverride = _cam.PixelWidthOverride;
+        fresh.Transform.SetPositionAndRotation(_cam.Transform.Position, _cam.Transform.Rotation);
+        var expected = fresh.WorldToScreenPoint(w);
+        var clip = Vector4.Transform(new Vector4(w, 1), fresh.ViewProjectionMatrix);
+        var clipAfter = Vector4.Transform(new Vector4(w, 1), _cam.ViewProjectionMatrix);
+
+        Assert.NotEqual(before, clipAfter);
+        Assert.True(Vector3.Distance(expected, after) < 1e-3f, $"{change}: {after}, a fresh camera {expected}");
+        Assert.True(Vector4.Distance(clip, clipAfter) < 1e-3f, $"{change}: clip {clipAfter}, a fresh camera {clip}");
+        Screen.SetSize(540, 960);
+    }
 }

@@ -180,4 +180,39 @@ public class LifecycleTests
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    private sealed class Quiet : Component
+    {
+        protected internal override void Update() { }
+    }
+
+    private static SceneObject Tree()
+    {
+        var root = new SceneObject("root");
+        root.AddComponent<Quiet>();
+        root.AddComponent<Quiet>();
+        for (int i = 0; i < 3; i++) new SceneObject("child", root.Transform).AddComponent<Quiet>();
+        return root;
+    }
+
+    /// <summary>Destroying a tree (disabling and destroying each of its components) costs no
+    /// garbage beyond what the objects were: a cache that overflows destroys objects mid-fight.</summary>
+    [Fact]
+    public void Destroying_a_tree_allocates_nothing()
+    {
+        var warm = Tree();
+        EngineLoop.Frame(1f / 60f);
+        SceneObject.Destroy(warm);
+        EngineLoop.Frame(1f / 60f);
+
+        var tree = Tree();
+        EngineLoop.Frame(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SceneObject.Destroy(tree);
+        EngineLoop.Frame(1f / 60f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(tree.IsDestroyed);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -46,6 +46,61 @@ public class TransformTests
         Assert.DoesNotContain(c, a.Scene.Roots);
     }
 
+    public static TheoryData<float, float, float, float> LocalPoses => new()
+    {
+        { 1f, 0f, 0f, 0f },      // unit scale, no turn
+        { 2f, 30f, -45f, 10f },
+        { -1.5f, 90f, 180f, 0f }, // mirrored
+        { 0f, 12f, 200f, -70f },  // scaled to a point
+    };
+
+    /// <summary>The local matrix is the product scale x rotation x translation, entry for entry.</summary>
+    [Theory]
+    [MemberData(nameof(LocalPoses))]
+    public void The_local_matrix_is_scale_then_rotation_then_translation(float scale, float x, float y, float z)
+    {
+        var s = new Vector3(scale, scale * 0.5f + 1f, 3f);
+        var q = MathUtil.Euler(new Vector3(x, y, z));
+        var p = new Vector3(x * 0.1f, -y, z + 4f);
+        var expected = Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(p);
+
+        Assert.Equal(expected, Transform.LocalMatrix(s, q, p));
+    }
+
+    public static TheoryData<string> ContainerChanges => new() { "container moved", "container turned", "container scaled", "grandparent moved", "re-parented" };
+
+    /// <summary>A child placed in world space lands where asked after any change above it, its
+    /// container's inverse being kept between the child's moves.</summary>
+    [Theory]
+    [MemberData(nameof(ContainerChanges))]
+    public void A_world_position_set_after_a_change_above_lands_where_asked(string change)
+    {
+        var root = new SceneObject("root");
+        var container = new SceneObject("container", root.Transform);
+        container.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var other = new SceneObject("other");
+        other.Transform.LocalPosition = new Vector3(-5, 0, 4);
+        other.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
+        var child = new SceneObject("child", container.Transform);
+        child.Transform.Position = new Vector3(4, 4, 4);
+        Near(new Vector3(4, 4, 4), child.Transform.Position);
+
+        switch (change)
+        {
+            case "container moved": container.Transform.LocalPosition = new Vector3(-2, 0, 7); break;
+            case "container turned": container.Transform.LocalEulerAngles = new Vector3(10, 70, 0); break;
+            case "container scaled": container.Transform.LocalScale = new Vector3(2, 3, 0.5f); break;
+            case "grandparent moved": root.Transform.LocalPosition = new Vector3(9, -1, 0); break;
+            case "re-parented": container.Transform.SetParent(other.Transform, false); break;
+        }
+        var target = new Vector3(-3, 1, 6);
+        child.Transform.Position = target;
+
+        Near(target, child.Transform.Position);
+        Near(Vector3.Transform(target, Matrix4x4.Invert(container.Transform.LocalToWorldMatrix, out var inv) ? inv : default),
+            child.Transform.LocalPosition);
+    }
+
     public static TheoryData<float, float, float> EulerCases => new()
     {
         { 0, 0, 0 }, { 30, 0, 0 }, { 0, 45, 0 }, { 0, 0, 60 }, { 10, 20, 30 }, { 50, 200, 300 }, { 350, 10, 5 },

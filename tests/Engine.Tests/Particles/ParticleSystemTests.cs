@@ -215,6 +215,36 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(1f, p.Size, 2);
     }
 
+    /// <summary>Each channel goes its own way from the start colour to the end colour, the same in
+    /// either space and whether the particles fly straight or sway; a fade-in scales the alpha.</summary>
+    [Theory]
+    [InlineData(ParticleSimulationSpace.Local, 0f, 0f, 0.6f)]
+    [InlineData(ParticleSimulationSpace.World, 0f, 0f, 0.6f)]
+    [InlineData(ParticleSimulationSpace.World, 1f, 0f, 0.3f)]
+    [InlineData(ParticleSimulationSpace.World, 0f, 2f, 0.6f)]
+    [InlineData(ParticleSimulationSpace.Local, 1f, 2f, 0.3f)]
+    public void Every_colour_channel_moves_from_start_to_end_over_a_life(ParticleSimulationSpace space, float fadeIn, float sway, float alpha)
+    {
+        var ps = Burst(3, looping: false, lifetime: 1f);
+        ps.SimulationSpace = space;
+        ps.StartColor = new Color(0.2f, 0.4f, 0.6f, 1f);
+        ps.EndColor = new Color(1f, 0f, 0.3f, 0.2f);
+        ps.FadeIn = fadeIn;
+        ps.Sway = sway;
+        Frames(1);
+
+        Frames(8);
+        Assert.Equal(3, ps.ParticleCount);
+        for (int i = 0; i < 3; i++)
+        {
+            var c = ps.GetParticle(i).Color;
+            Assert.Equal(0.6f, c.R, 4);
+            Assert.Equal(0.2f, c.G, 4);
+            Assert.Equal(0.45f, c.B, 4);
+            Assert.Equal(alpha, c.A, 4);
+        }
+    }
+
     [Theory]
     [InlineData(ParticleShape.Point, 0f)]
     [InlineData(ParticleShape.Sphere, 2f)]

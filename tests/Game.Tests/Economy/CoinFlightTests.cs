@@ -94,4 +94,40 @@ public sealed class CoinFlightTests
         Assert.True(coin.IsFlying, "still on its way");
         Assert.True(allocated == 0, $"{allocated} bytes over 50 frames of a flight");
     }
+
+    /// <summary>On its way the coin grows by <see cref="GoldUnit.FlyScale"/> and turns to
+    /// <see cref="GoldUnit.FlyEndAngles"/> frame by frame as a scale and a local-rotation tween of the
+    /// default ease started with the fly-off would move a copy of it; it still pays once shrunk.</summary>
+    [Fact]
+    public void A_flying_coin_grows_and_turns_as_the_transform_tweens_would()
+    {
+        using var game = TestGame.Start();
+        game.RunUntil(() => GameManager.Instance?.FlowState == GameFlowState.Playing, 400, "the hand-over to the first mission");
+        var gm = GameManager.Instance!;
+        gm.MissionManager!.HaltTroops();
+        uint gold = SaveData.GOLD.GetGold();
+        var coin = gm.AddGoldUnit(2, 0.5f, gm.Ashcan!.Transform.Position + new Vector3(0, 0.5f, 0), 0.3f, 2f)!;
+        var tr = coin.Transform;
+        game.RunUntil(() => coin.IsFlying, 60, "the fly-off");
+
+        var copy = new SceneObject("copy").Transform;
+        copy.LocalScale = tr.LocalScale;
+        copy.LocalRotation = tr.LocalRotation;
+        var startScale = tr.LocalScale;
+        copy.DOScale(tr.LocalScale * GoldUnit.FlyScale, GoldUnit.FlyScaleTime);
+        copy.DOLocalRotate(GoldUnit.FlyEndAngles, GoldUnit.FlyRotateTime);
+
+        int compared = 0;
+        for (float t = 0f; t < GoldUnit.FlyMoveMinTime - 0.05f; t += game.StepTime, compared++)
+        {
+            game.RunFrames(1);
+            Assert.True(Vector3.Distance(copy.LocalScale, tr.LocalScale) < 1e-5f, $"at {t:F2} s: scale {tr.LocalScale}, the tween's {copy.LocalScale}");
+            Assert.True(MathF.Abs(Quaternion.Dot(copy.LocalRotation, tr.LocalRotation)) > 1f - 1e-6f, $"at {t:F2} s: rotation {tr.LocalRotation}, the tween's {copy.LocalRotation}");
+        }
+        Assert.True(compared > 50);
+        Assert.True(tr.LocalScale.X > startScale.X * 1.5f, "grown nearly to its full size");
+
+        game.RunUntil(() => !coin.GameObject.ActiveSelf, 200, "the payment");
+        Assert.Equal(gold + 2u, SaveData.GOLD.GetGold());
+    }
 }
