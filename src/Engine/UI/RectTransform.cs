@@ -275,7 +275,7 @@ public sealed class RectTransform : Component
         _parentRect = null;
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
-            var rt = t.GameObject.GetComponent<RectTransform>();
+            var rt = t.GameObject.Rect;
             if (rt != null) { _parentRect = rt; break; }
         }
         _canvas = null;

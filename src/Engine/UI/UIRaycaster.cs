@@ -26,7 +26,7 @@ internal static class UIRaycaster
     private static RectTransform? Node(SceneObject o, Vector2 cp, bool isRoot)
     {
         if (!o.ActiveInHierarchy) return null;
-        var rt = o.GetComponent<RectTransform>();
+        var rt = o.Rect;
         if (!isRoot && UICanvasOrder.StartsNestedCanvas(o, rt)) return null;
         bool searchChildren = true;
         if (rt != null)
