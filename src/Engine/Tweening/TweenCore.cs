@@ -19,7 +19,34 @@ internal abstract class TweenCore
     public bool Paused;
     public SequenceCore? Parent;
 
-    public object? Target;
+    private object? _target;
+    // What the target's end is read from, sorted out once when the target is set.
+    private Transform? _targetTransform;
+    private Component? _targetComponent;
+    private SceneObject? _targetObject;
+
+    public object? Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            _targetTransform = value as Transform;
+            _targetComponent = value as Component;
+            _targetObject = value as SceneObject;
+        }
+    }
+
+    /// <summary>True when the target is a destroyed scene object, or a transform or component of one.</summary>
+    internal bool TargetGone
+    {
+        get
+        {
+            if (_targetTransform != null) return _targetTransform.GameObject.IsDestroyed;
+            if (_targetComponent != null) return _targetComponent.IsDestroyed || (_targetComponent.GameObject != null && _targetComponent.GameObject.IsDestroyed);
+            return _targetObject != null && _targetObject.IsDestroyed;
+        }
+    }
     public object? Id;
     public float Delay;
     public float Duration;
@@ -72,7 +99,7 @@ internal abstract class TweenCore
 
     internal void Update(float dt)
     {
-        if (TweenService.IsTargetGone(Target)) { KillNow(); return; }
+        if (TargetGone) { KillNow(); return; }
         if (!Started)
         {
             if (DelayElapsed < Delay)
@@ -116,7 +143,7 @@ internal abstract class TweenCore
     internal void GoTo(float local)
     {
         if (Killed) return;
-        if (TweenService.IsTargetGone(Target)) { KillNow(); return; }
+        if (TargetGone) { KillNow(); return; }
         if (local < 0f || local < Delay)
         {
             if (Started) MoveTo(0, 0f, false);
