@@ -225,19 +225,21 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>Local rotation and scale at once: one change for this transform and its children
+    /// instead of two (for animations that move both every frame).</summary>
+    internal void SetLocalRotationAndScale(Quaternion rotation, Vector3 scale)
+    {
+        _localRotation = Quaternion.Normalize(rotation);
+        _localScale = scale;
+        MarkDirty();
+    }
+
     private void MarkDirty()
     {
         Version++;
-        if (_dirty) { foreach (var c in _children) c.MarkDirtyChild(); return; }
         _dirty = true;
-        foreach (var c in _children) c.MarkDirtyChild();
-    }
-
-    private void MarkDirtyChild()
-    {
-        Version++;
-        _dirty = true;
-        foreach (var c in _children) c.MarkDirtyChild();
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     private void Refresh()
