@@ -78,13 +78,22 @@ public sealed class Camera : Component
     protected internal override void Awake() { if (!All.Contains(this)) All.Add(this); }
     protected internal override void OnDestroy() => All.Remove(this);
 
+    // The view matrix of the transform version it was made for (follows of screen points ask for it
+    // many times a frame while the camera stands still).
+    private Matrix4x4 _view;
+    private int _viewVersion = -1;
+
     public Matrix4x4 ViewMatrix
     {
         get
         {
-            var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            Matrix4x4.Invert(world, out var view);
-            return view;
+            var tr = Transform;
+            int version = tr.Version;
+            if (version == _viewVersion) return _view;
+            var world = Matrix4x4.CreateFromQuaternion(tr.Rotation) * Matrix4x4.CreateTranslation(tr.Position);
+            Matrix4x4.Invert(world, out _view);
+            _viewVersion = version;
+            return _view;
         }
     }
 
