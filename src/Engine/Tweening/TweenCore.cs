@@ -20,8 +20,8 @@ internal abstract class TweenCore
     public SequenceCore? Parent;
 
     private object? _target;
-    // What the target's end is read from, sorted out once when the target is set.
-    private Transform? _targetTransform;
+    // What the target's end is read from, sorted out once when the target is set: the scene
+    // object of a transform (which never changes hands), a component, or a scene object itself.
     private Component? _targetComponent;
     private SceneObject? _targetObject;
 
@@ -31,9 +31,13 @@ internal abstract class TweenCore
         set
         {
             _target = value;
-            _targetTransform = value as Transform;
             _targetComponent = value as Component;
-            _targetObject = value as SceneObject;
+            _targetObject = value switch
+            {
+                Transform tr => tr.GameObject,
+                SceneObject o => o,
+                _ => null,
+            };
         }
     }
 
@@ -42,11 +46,12 @@ internal abstract class TweenCore
     {
         get
         {
-            if (_targetTransform != null) return _targetTransform.GameObject.IsDestroyed;
-            if (_targetComponent != null) return _targetComponent.IsDestroyed || (_targetComponent.GameObject != null && _targetComponent.GameObject.IsDestroyed);
-            return _targetObject != null && _targetObject.IsDestroyed;
+            if (_targetObject != null) return _targetObject.IsDestroyed;
+            var c = _targetComponent;
+            return c != null && (c.IsDestroyed || (c.GameObject != null && c.GameObject.IsDestroyed));
         }
     }
+
     public object? Id;
     public float Delay;
     public float Duration;
