@@ -17,6 +17,12 @@ public sealed class Transform
     private readonly List<Transform> _children = new();
 
     private bool _dirty = true;
+    // Set when this transform and everything below it have changed since anyone last read their
+    // versions or world values: a further change has nothing new to tell them, so it stops here.
+    // A set flag implies the flags of all descendants are set: a read clears it up the parents, and
+    // a transform moved under another is marked changed with everything below it.
+    private bool _unseen;
+    private int _version;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
@@ -31,7 +37,14 @@ public sealed class Transform
     public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
 
     /// <summary>Bumped whenever this transform or any parent moves; lets caches skip work.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            if (_unseen) Seen();
+            return _version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -236,15 +249,24 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        Version++;
+        if (_unseen) return;
+        _version++;
         _dirty = true;
         var children = _children;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        _unseen = true;
+    }
+
+    /// <summary>Someone reads this transform: the next change must reach it and its parents again.</summary>
+    private void Seen()
+    {
+        for (var t = this; t != null && t._unseen; t = t._parent) t._unseen = false;
     }
 
     private void Refresh()
     {
         if (!_dirty) return;
+        if (_unseen) Seen();
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                     Matrix4x4.CreateTranslation(_localPosition);
         if (_parent == null)
