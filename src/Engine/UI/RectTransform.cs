@@ -408,6 +408,15 @@ public sealed class RectTransform : Component
         }
     }
 
+    /// <summary>What a hit test asks of an element, found with one look at the components.</summary>
+    internal void GetHitParts(out Canvas? ownCanvas, out CanvasGroup? group, out UIGraphic? graphic)
+    {
+        EnsureComponents();
+        ownCanvas = _ownCanvas;
+        group = _group;
+        graphic = _graphic;
+    }
+
     internal UIGraphic? Graphic { get { EnsureComponents(); return _graphic; } }
     internal CanvasGroup? Group { get { EnsureComponents(); return _group; } }
     internal IUIPointerHandler? PointerHandler { get { EnsureComponents(); return _pointerHandler; } }
