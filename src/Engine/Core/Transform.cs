@@ -36,7 +36,8 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
 
-    /// <summary>Bumped whenever this transform or any parent moves; lets caches skip work.</summary>
+    /// <summary>Differs from every value read before once this transform or a parent has moved
+    /// since; lets caches skip work.</summary>
     public int Version
     {
         get
