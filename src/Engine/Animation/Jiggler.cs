@@ -156,11 +156,9 @@ public sealed class Jiggler : Component
 
         var rw = RotationAxisWeights;
         var tilt = MathUtil.Euler(_tiltAmount * swingA * rw.X, _tiltAmount * swingB * rw.Y, _tiltAmount * swingB * rw.Z);
-        Transform.LocalRotation = _restRotation * tilt;
-
         var sw = ScaleAxisWeights;
         var stretch = Vector3.One + sw * (_scaleAmount * swingA);
-        Transform.LocalScale = _restScale * stretch + _scaleOffset * recovery;
+        Transform.SetLocalRotationAndScale(_restRotation * tilt, _restScale * stretch + _scaleOffset * recovery);
     }
 
     private void AdvanceClock(float dt)

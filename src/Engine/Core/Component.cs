@@ -20,6 +20,8 @@ public abstract class Component
     internal bool EnabledCalled;
     internal bool InUpdateLists;
     internal bool PendingStart;
+    /// <summary>Places in the world's update, late-update and fixed-update lists (-1: not in it).</summary>
+    internal int UpdateSlot = -1, LateSlot = -1, FixedSlot = -1;
     internal readonly ComponentTypeInfo TypeInfo;
 
     public bool IsDestroyed { get; internal set; }

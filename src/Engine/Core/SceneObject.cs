@@ -66,6 +66,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         c.GameObject = this;
         _components.Add(c);
+        if (c is RectTransform rt && (_rect == null || _rect.IsDestroyed)) _rect = rt;
         c.OnAttached();
         World.OnComponentAdded(c);
         return c;
@@ -75,6 +76,22 @@ public sealed class SceneObject
     {
         foreach (var c in _components) if (c is T t && !c.IsDestroyed) return t;
         return null;
+    }
+
+    // The UI walks look up an object's rect transform at every node; it is kept here instead of
+    // searched for among the components.
+    private RectTransform? _rect;
+
+    /// <summary>The same as <c>GetComponent&lt;RectTransform&gt;()</c>, without the search.</summary>
+    internal RectTransform? Rect
+    {
+        get
+        {
+            var r = _rect;
+            if (r == null || !r.IsDestroyed) return r;
+            // Destroyed: another one added to the same object may stand in for it.
+            return _rect = GetComponent<RectTransform>();
+        }
     }
 
     public bool TryGetComponent<T>(out T component) where T : class

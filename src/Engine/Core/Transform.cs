@@ -17,6 +17,12 @@ public sealed class Transform
     private readonly List<Transform> _children = new();
 
     private bool _dirty = true;
+    // Set when this transform and everything below it have changed since anyone last read their
+    // versions or world values: a further change has nothing new to tell them, so it stops here.
+    // A set flag implies the flags of all descendants are set: a read clears it up the parents, and
+    // a transform moved under another is marked changed with everything below it.
+    private bool _unseen;
+    private int _version;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
@@ -30,8 +36,16 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public Transform Root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
 
-    /// <summary>Bumped whenever this transform or any parent moves; lets caches skip work.</summary>
-    public int Version { get; private set; }
+    /// <summary>Differs from every value read before once this transform or a parent has moved
+    /// since; lets caches skip work.</summary>
+    public int Version
+    {
+        get
+        {
+            if (_unseen) Seen();
+            return _version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -236,25 +250,35 @@ public sealed class Transform
         return false;
     }
 
-    private void MarkDirty()
+    /// <summary>Local rotation and scale at once: one change for this transform and its children
+    /// instead of two (for animations that move both every frame).</summary>
+    internal void SetLocalRotationAndScale(Quaternion rotation, Vector3 scale)
     {
-        Version++;
-        _dirty = true;
-        var children = _children;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyChild();
+        _localRotation = Quaternion.Normalize(rotation);
+        _localScale = scale;
+        MarkDirty();
     }
 
-    private void MarkDirtyChild()
+    private void MarkDirty()
     {
-        Version++;
+        if (_unseen) return;
+        _version++;
         _dirty = true;
         var children = _children;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirtyChild();
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        _unseen = true;
+    }
+
+    /// <summary>Someone reads this transform: the next change must reach it and its parents again.</summary>
+    private void Seen()
+    {
+        for (var t = this; t != null && t._unseen; t = t._parent) t._unseen = false;
     }
 
     private void Refresh()
     {
         if (!_dirty) return;
+        if (_unseen) Seen();
         var local = LocalMatrix(_localScale, _localRotation, _localPosition);
         if (_parent == null)
         {

@@ -14,9 +14,9 @@ internal static class World
     internal static Scene? PersistentScene;
     internal static Scene? BuildTarget;
 
-    private static readonly UpdateList Updaters = new();
-    private static readonly UpdateList LateUpdaters = new();
-    private static readonly UpdateList FixedUpdaters = new();
+    private static readonly UpdateList Updaters = new(UpdateKind.Update);
+    private static readonly UpdateList LateUpdaters = new(UpdateKind.Late);
+    private static readonly UpdateList FixedUpdaters = new(UpdateKind.Fixed);
     private static readonly List<Component> PendingStart = new();
     private static readonly List<SceneObject> DestroyQueue = new();
     private static readonly List<Component> ComponentDestroyQueue = new();
@@ -164,9 +164,9 @@ internal static class World
         PendingStart.Clear();
     }
 
-    internal static void RunUpdates() => Updaters.Run(UpdateKind.Update);
-    internal static void RunLateUpdates() => LateUpdaters.Run(UpdateKind.Late);
-    internal static void RunFixedUpdates() => FixedUpdaters.Run(UpdateKind.Fixed);
+    internal static void RunUpdates() => Updaters.Run();
+    internal static void RunLateUpdates() => LateUpdaters.Run();
+    internal static void RunFixedUpdates() => FixedUpdaters.Run();
 
     internal static void BroadcastApplicationPause(bool paused)
     {
@@ -390,36 +390,59 @@ internal static class World
 
     private enum UpdateKind { Update, Late, Fixed }
 
-    /// <summary>Registration-ordered list; removal leaves a hole that is compacted after the pass.</summary>
+    /// <summary>Registration-ordered list; removal leaves a hole that is compacted after the pass.
+    /// Each component keeps its own place in the list (<see cref="Component.UpdateSlot"/> and the
+    /// like), so adding and removing look nothing up.</summary>
     private sealed class UpdateList
     {
+        private readonly UpdateKind _kind;
         private Component?[] _items = new Component?[64];
         private int _count;
         private int _holes;
-        private readonly Dictionary<Component, int> _index = new(ReferenceEqualityComparer.Instance);
+        private int _firstHole = int.MaxValue;
+
+        public UpdateList(UpdateKind kind) => _kind = kind;
+
+        private ref int SlotOf(Component c)
+        {
+            switch (_kind)
+            {
+                case UpdateKind.Update: return ref c.UpdateSlot;
+                case UpdateKind.Late: return ref c.LateSlot;
+                default: return ref c.FixedSlot;
+            }
+        }
 
         public void Add(Component c)
         {
+            ref int slot = ref SlotOf(c);
+            if (slot >= 0) return;
             if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-            _index[c] = _count;
+            slot = _count;
             _items[_count++] = c;
         }
 
         public void Remove(Component c)
         {
-            if (!_index.Remove(c, out int i)) return;
+            ref int slot = ref SlotOf(c);
+            int i = slot;
+            if (i < 0) return;
+            slot = -1;
             _items[i] = null;
             _holes++;
+            if (i < _firstHole) _firstHole = i;
         }
 
         public void Clear()
         {
+            for (int i = 0; i < _count; i++) if (_items[i] is { } c) SlotOf(c) = -1;
             Array.Clear(_items, 0, _count);
-            _count = 0; _holes = 0; _index.Clear();
+            _count = 0; _holes = 0; _firstHole = int.MaxValue;
         }
 
-        public void Run(UpdateKind kind)
+        public void Run()
         {
+            var kind = _kind;
             int n = _count; // components added during the pass run from the next pass on
             for (int i = 0; i < n; i++)
             {
@@ -442,18 +465,20 @@ internal static class World
         public void Compact()
         {
             if (_holes == 0) return;
-            int w = 0;
-            for (int r = 0; r < _count; r++)
+            // Everything before the first hole stays where it is.
+            int w = _firstHole;
+            for (int r = w; r < _count; r++)
             {
                 var c = _items[r];
                 if (c == null) continue;
                 _items[w] = c;
-                _index[c] = w;
+                SlotOf(c) = w;
                 w++;
             }
             Array.Clear(_items, w, _count - w);
             _count = w;
             _holes = 0;
+            _firstHole = int.MaxValue;
         }
     }
 }

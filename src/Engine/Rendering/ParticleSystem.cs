@@ -278,7 +278,9 @@ public sealed class ParticleSystem : Component
         Matrix4x4 toWorld = default;
         Quaternion rotation = Quaternion.Identity;
         float scale = 1f;
-        bool world = SimulationSpace == ParticleSimulationSpace.World;
+        // Without the looks the particles take the same random draws, but no place, direction or size.
+        bool looks = SimulateLooks;
+        bool world = looks && SimulationSpace == ParticleSimulationSpace.World;
         if (world)
         {
             toWorld = Transform.LocalToWorldMatrix;
@@ -287,7 +289,7 @@ public sealed class ParticleSystem : Component
         }
         for (int i = 0; i < count && _count < _maxParticles; i++)
         {
-            ShapePoint(out var pos, out var dir);
+            ShapePoint(out var pos, out var dir, looks);
             float speed = StartSpeed.Evaluate(_random);
             ref var p = ref _particles[_count++];
             Init(ref p, world ? Vector3.Transform(pos, toWorld) : pos, (world ? Vector3.Transform(dir, rotation) : dir) * speed, scale);
@@ -552,23 +554,30 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    private void ShapePoint(out Vector3 position, out Vector3 direction)
+    /// <summary>Where a new particle starts and where it heads. Without <paramref name="looks"/>
+    /// both stay zero, but the same random numbers are drawn.</summary>
+    private void ShapePoint(out Vector3 position, out Vector3 direction, bool looks)
     {
+        position = Vector3.Zero;
+        direction = Vector3.Zero;
         switch (Shape)
         {
             case ParticleShape.Point:
-                position = Vector3.Zero;
-                direction = RandomUnit();
+                direction = RandomUnit(looks);
                 break;
             case ParticleShape.Sphere:
-                direction = RandomUnit();
-                position = direction * (MathF.Max(ShapeRadius, 0f) * MathF.Cbrt(_random.NextSingle()));
+            {
+                direction = RandomUnit(looks);
+                float u = _random.NextSingle();
+                if (looks) position = direction * (MathF.Max(ShapeRadius, 0f) * MathF.Cbrt(u));
                 break;
+            }
             case ParticleShape.Ring:
             {
+                float phi = _random.NextSingle() * MathF.PI * 2f;
+                if (!looks) break;
                 float radius = MathF.Max(ShapeRadius, 0f);
                 float spread = MathF.Tan(Math.Clamp(ShapeAngle, 0f, 89.9f) * MathUtil.Deg2Rad);
-                float phi = _random.NextSingle() * MathF.PI * 2f;
                 float c = MathF.Cos(phi), s = MathF.Sin(phi);
                 position = new Vector3(c * radius, s * radius, 0f);
                 direction = Vector3.Normalize(new Vector3(c * spread, s * spread, 1f));
@@ -579,10 +588,11 @@ public sealed class ParticleSystem : Component
                 float radius = MathF.Max(ShapeRadius, 0f);
                 float angle = Math.Clamp(ShapeAngle, 0f, 89.9f) * MathUtil.Deg2Rad;
                 float phi = _random.NextSingle() * MathF.PI * 2f;
-                float c = MathF.Cos(phi), s = MathF.Sin(phi);
                 if (radius > 0f)
                 {
                     float r = MathF.Sqrt(_random.NextSingle());
+                    if (!looks) break;
+                    float c = MathF.Cos(phi), s = MathF.Sin(phi);
                     position = new Vector3(c * r * radius, s * r * radius, 0f);
                     float spread = MathF.Tan(angle) * r;
                     direction = Vector3.Normalize(new Vector3(c * spread, s * spread, 1f));
@@ -590,7 +600,8 @@ public sealed class ParticleSystem : Component
                 else
                 {
                     float theta = _random.NextSingle() * angle;
-                    position = Vector3.Zero;
+                    if (!looks) break;
+                    float c = MathF.Cos(phi), s = MathF.Sin(phi);
                     direction = new Vector3(MathF.Sin(theta) * c, MathF.Sin(theta) * s, MathF.Cos(theta));
                 }
                 break;
@@ -598,10 +609,11 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    private Vector3 RandomUnit()
+    private Vector3 RandomUnit(bool looks)
     {
         float z = _random.NextSingle() * 2f - 1f;
         float phi = _random.NextSingle() * MathF.PI * 2f;
+        if (!looks) return Vector3.Zero;
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
     }

@@ -197,6 +197,19 @@ public static class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// A point the game wants kept (a mission ended, a reward was taken): written now, like
+    /// <see cref="Save"/>; while a host that runs faster than real time sets <see cref="RealTime"/>,
+    /// pending changes are left to the automatic flush instead, so they reach the disk about a
+    /// second of real time later rather than with a synced write every few game seconds.
+    /// <see cref="Close"/> still writes whatever is pending.
+    /// </summary>
+    public static void SavePoint()
+    {
+        if (RealTime != null) return;
+        Save();
+    }
+
     private static void SortKeys()
     {
         if (_keyOrder.Length != Entries.Count) _keyOrder = new string[Entries.Count];

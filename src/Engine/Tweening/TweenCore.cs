@@ -19,7 +19,39 @@ internal abstract class TweenCore
     public bool Paused;
     public SequenceCore? Parent;
 
-    public object? Target;
+    private object? _target;
+    // What the target's end is read from, sorted out once when the target is set: the scene
+    // object of a transform (which never changes hands), a component, or a scene object itself.
+    private Component? _targetComponent;
+    private SceneObject? _targetObject;
+
+    public object? Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            _targetComponent = value as Component;
+            _targetObject = value switch
+            {
+                Transform tr => tr.GameObject,
+                SceneObject o => o,
+                _ => null,
+            };
+        }
+    }
+
+    /// <summary>True when the target is a destroyed scene object, or a transform or component of one.</summary>
+    internal bool TargetGone
+    {
+        get
+        {
+            if (_targetObject != null) return _targetObject.IsDestroyed;
+            var c = _targetComponent;
+            return c != null && (c.IsDestroyed || (c.GameObject != null && c.GameObject.IsDestroyed));
+        }
+    }
+
     public object? Id;
     public float Delay;
     public float Duration;
@@ -72,7 +104,7 @@ internal abstract class TweenCore
 
     internal void Update(float dt)
     {
-        if (TweenService.IsTargetGone(Target)) { KillNow(); return; }
+        if (TargetGone) { KillNow(); return; }
         if (!Started)
         {
             if (DelayElapsed < Delay)
@@ -116,7 +148,7 @@ internal abstract class TweenCore
     internal void GoTo(float local)
     {
         if (Killed) return;
-        if (TweenService.IsTargetGone(Target)) { KillNow(); return; }
+        if (TargetGone) { KillNow(); return; }
         if (local < 0f || local < Delay)
         {
             if (Started) MoveTo(0, 0f, false);

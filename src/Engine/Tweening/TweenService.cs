@@ -294,7 +294,7 @@ public static class TweenService
                 if (c.Paused)
                 {
                     // A paused tween does not run, but it does not outlive its target either.
-                    if (IsTargetGone(c.Target)) c.KillNow();
+                    if (c.TargetGone) c.KillNow();
                     continue;
                 }
                 try { c.Update(c.IgnoreTimeScale ? real : scaled); }
@@ -374,16 +374,6 @@ public static class TweenService
         try { callback(); }
         catch (Exception e) { Log.Exception(e, "Tween callback"); }
     }
-
-    /// <summary>True when the target is a destroyed scene object, or a transform or component of one.</summary>
-    internal static bool IsTargetGone(object? target) => target switch
-    {
-        null => false,
-        Transform tr => tr.GameObject.IsDestroyed,
-        Component c => c.IsDestroyed || (c.GameObject != null && c.GameObject.IsDestroyed),
-        SceneObject o => o.IsDestroyed,
-        _ => false,
-    };
 
     /// <summary>Checks a time in seconds: NaN, negative or infinite values are logged and become 0.</summary>
     internal static bool CheckTime(ref float seconds, string what)

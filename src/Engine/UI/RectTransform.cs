@@ -25,9 +25,16 @@ public sealed class RectTransform : Component
     private float _visualScale = 1f;
     private bool _clipChildren;
 
-    // Computed layout, valid while the stamps match.
+    // Computed layout, valid while the stamps match: what it was computed from (own values, own
+    // transform, the parent rect's computation, the canvases) and the epoch it was last checked in.
     private int _layoutEpoch;
     private int _layoutVersion = -1;
+    private int _props;
+    private int _seenProps = -1;
+    private int _serial;
+    private RectTransform? _seenParent;
+    private int _seenParentSerial = -1;
+    private int _seenCanvasEpoch = -1;
     private UIRect _rect;
     private Matrix3x2 _toCanvas = Matrix3x2.Identity;
     private bool _hasInverse = true;
@@ -68,7 +75,7 @@ public sealed class RectTransform : Component
             if (float.IsNaN(value)) value = 1f;
             if (_visualScale == value) return;
             _visualScale = value;
-            UILayout.LayoutChanged();
+            OwnValuesChanged();
         }
     }
 
@@ -76,7 +83,7 @@ public sealed class RectTransform : Component
     public bool ClipChildren
     {
         get => _clipChildren;
-        set { if (_clipChildren != value) { _clipChildren = value; UILayout.LayoutChanged(); } }
+        set { if (_clipChildren != value) { _clipChildren = value; OwnValuesChanged(); } }
     }
 
     /// <summary>Top-left corner's offset from the AnchorMin corner.</summary>
@@ -151,14 +158,20 @@ public sealed class RectTransform : Component
         if (!changed) return;
         _anchorMin = anchorMin; _anchorMax = anchorMax; _pivot = pivot;
         _anchoredPosition = anchoredPosition; _sizeDelta = sizeDelta;
-        UILayout.LayoutChanged();
+        OwnValuesChanged();
     }
 
-    private static void Set(ref Vector2 field, Vector2 value)
+    private void Set(ref Vector2 field, Vector2 value)
     {
         if (field == value) return;
         field = value;
-        UILayout.LayoutChanged();
+        OwnValuesChanged();
+    }
+
+    private void OwnValuesChanged()
+    {
+        _props++;
+        UILayout.RectChanged();
     }
 
     // ------------------------------------------------------------------ computed
@@ -275,7 +288,7 @@ public sealed class RectTransform : Component
         _parentRect = null;
         for (var t = Transform.Parent; t != null; t = t.Parent)
         {
-            var rt = t.GameObject.GetComponent<RectTransform>();
+            var rt = t.GameObject.Rect;
             if (rt != null) { _parentRect = rt; break; }
         }
         _canvas = null;
@@ -296,24 +309,39 @@ public sealed class RectTransform : Component
         int version = Transform.Version;
         if (_layoutEpoch == UILayout.LayoutEpoch && _layoutVersion == version) return;
 
-        Matrix3x2 parentMatrix;
+        // Something changed somewhere: lay out again only if it is among this rect's inputs.
+        var parent = _isCanvasRoot ? null : _parentRect;
+        parent?.EnsureLayout();
+        int parentSerial = parent?._serial ?? 0;
+        if (_layoutVersion == version && _seenProps == _props && ReferenceEquals(_seenParent, parent) &&
+            _seenParentSerial == parentSerial && _seenCanvasEpoch == UILayout.CanvasEpoch)
+        {
+            _layoutEpoch = UILayout.LayoutEpoch;
+            return;
+        }
+        _layoutEpoch = UILayout.LayoutEpoch;
+        _layoutVersion = version;
+        _seenProps = _props;
+        _seenParent = parent;
+        _seenParentSerial = parentSerial;
+        _seenCanvasEpoch = UILayout.CanvasEpoch;
+        _serial++;
+
         if (_isCanvasRoot)
         {
             _rect = CanvasRect(_rootCanvas);
             _toCanvas = Matrix3x2.Identity;
             _fromCanvas = Matrix3x2.Identity;
             _hasInverse = true;
-            _layoutEpoch = UILayout.LayoutEpoch;
-            _layoutVersion = version;
             return;
         }
 
         UIRect p;
-        if (_parentRect != null)
+        Matrix3x2 parentMatrix;
+        if (parent != null)
         {
-            _parentRect.EnsureLayout();
-            p = _parentRect._rect;
-            parentMatrix = _parentRect._toCanvas;
+            p = parent._rect;
+            parentMatrix = parent._toCanvas;
         }
         else
         {
@@ -331,8 +359,6 @@ public sealed class RectTransform : Component
         var local = LocalMatrix(pivotPoint, _rect.Center);
         _toCanvas = local * parentMatrix;
         _hasInverse = Matrix3x2.Invert(_toCanvas, out _fromCanvas);
-        _layoutEpoch = UILayout.LayoutEpoch;
-        _layoutVersion = version;
     }
 
     /// <summary>Visual scale around the centre, then the transform's scale and rotation around the pivot.
@@ -380,6 +406,15 @@ public sealed class RectTransform : Component
             if (c is IUIDragHandler dh) _dragHandler ??= dh;
             if (c is Canvas cv) _ownCanvas ??= cv;
         }
+    }
+
+    /// <summary>What a hit test asks of an element, found with one look at the components.</summary>
+    internal void GetHitParts(out Canvas? ownCanvas, out CanvasGroup? group, out UIGraphic? graphic)
+    {
+        EnsureComponents();
+        ownCanvas = _ownCanvas;
+        group = _group;
+        graphic = _graphic;
     }
 
     internal UIGraphic? Graphic { get { EnsureComponents(); return _graphic; } }

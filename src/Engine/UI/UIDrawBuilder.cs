@@ -30,7 +30,7 @@ internal static class UIDrawBuilder
     private static void Node(UIDrawList list, SceneObject o, float alpha, float k, Vector2 offset, bool isRoot)
     {
         if (!o.ActiveInHierarchy) return;
-        var rt = o.GetComponent<RectTransform>();
+        var rt = o.Rect;
         if (!isRoot && UICanvasOrder.StartsNestedCanvas(o, rt)) return;
         bool clipped = false;
         if (rt != null)

@@ -128,7 +128,7 @@ internal static class UIInputRouter
         press = null; drag = null;
         for (var t = hit.Transform; t != null; t = t.Parent)
         {
-            var rt = t.GameObject.GetComponent<RectTransform>();
+            var rt = t.GameObject.Rect;
             if (rt == null) continue;
             if (press == null && rt.PointerHandler is { } ph && Alive(ph)) press = ph;
             if (drag == null && rt.DragHandler is { } dh && Alive(dh) && dh.AcceptsDrag) drag = dh;

@@ -26,15 +26,17 @@ internal static class UIRaycaster
     private static RectTransform? Node(SceneObject o, Vector2 cp, bool isRoot)
     {
         if (!o.ActiveInHierarchy) return null;
-        var rt = o.GetComponent<RectTransform>();
-        if (!isRoot && UICanvasOrder.StartsNestedCanvas(o, rt)) return null;
+        var rt = o.Rect;
+        UIGraphic? g = null;
         bool searchChildren = true;
         if (rt != null)
         {
-            var group = rt.Group;
+            rt.GetHitParts(out var ownCanvas, out var group, out g);
+            if (!isRoot && ownCanvas != null) return null;
             if (group != null && group.IsActiveAndEnabled && !group.BlocksRaycasts) return null;
             if (rt.ClipChildren && !rt.ContainsCanvasPoint(cp)) searchChildren = false;
         }
+        else if (!isRoot && o.GetComponent<Canvas>() != null) return null;
         if (searchChildren)
         {
             var t = o.Transform;
@@ -45,7 +47,6 @@ internal static class UIRaycaster
             }
         }
         if (rt == null) return null;
-        var g = rt.Graphic;
         return g != null && g.RaycastTarget && g.IsActiveAndEnabled && rt.ContainsCanvasPoint(cp) ? rt : null;
     }
 }

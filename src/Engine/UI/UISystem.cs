@@ -107,7 +107,7 @@ public static class UISystem
     private static void FindAll(SceneObject o, string name, bool isRoot, List<RectTransform> result)
     {
         if (!o.ActiveInHierarchy) return;
-        var rt = o.GetComponent<RectTransform>();
+        var rt = o.Rect;
         if (!isRoot && UICanvasOrder.StartsNestedCanvas(o, rt)) return;
         if (rt != null && o.Name == name) result.Add(rt);
         var t = o.Transform;
@@ -117,7 +117,7 @@ public static class UISystem
     private static RectTransform? Find(SceneObject o, string name, bool isRoot)
     {
         if (!o.ActiveInHierarchy) return null;
-        var rt = o.GetComponent<RectTransform>();
+        var rt = o.Rect;
         if (!isRoot && UICanvasOrder.StartsNestedCanvas(o, rt)) return null;
         if (rt != null && o.Name == name) return rt;
         var t = o.Transform;

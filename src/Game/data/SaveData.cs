@@ -28,8 +28,9 @@ public static partial class SaveData
     /// </summary>
     public static int Plus(int value, int add) => (int)Math.Clamp((long)value + add, int.MinValue, int.MaxValue);
 
-    /// <summary>Flushes the whole store to disk now.</summary>
-    public static void SAVE_ALL_TO_PLAYER_PREFS() => PreferenceStore.Save();
+    /// <summary>Flushes the whole store to disk now (a faster-than-real-time host leaves it to the
+    /// store's automatic flush, about a second of real time later).</summary>
+    public static void SAVE_ALL_TO_PLAYER_PREFS() => PreferenceStore.SavePoint();
 
     // ---------------------------------------------------------------- typed access
 

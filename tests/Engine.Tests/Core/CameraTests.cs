@@ -41,6 +41,25 @@ public class CameraTests
     }
 
     [Fact]
+    public void Screen_points_follow_the_camera_when_it_or_its_rig_moves()
+    {
+        var point = new Vector3(3, 0, 2);
+        var before = _cam.WorldToScreenPoint(point);
+        Assert.Equal(before, _cam.WorldToScreenPoint(point));
+
+        _cam.Transform.Position += new Vector3(1, 0, 0); // the camera goes right: the point goes left
+        var moved = _cam.WorldToScreenPoint(point);
+        Assert.True(moved.X < before.X - 1f, $"{before} -> {moved}");
+
+        var rig = new SceneObject("rig");
+        _cam.Transform.SetParent(rig.Transform);
+        Assert.Equal(moved, _cam.WorldToScreenPoint(point)); // same place in the world
+        rig.Transform.Position = new Vector3(-1, 0, 0); // a shake of the rig moves the view too
+        var shaken = _cam.WorldToScreenPoint(point);
+        Assert.True(Vector3.Distance(before, shaken) < 1e-2f, $"{before} -> {shaken}");
+    }
+
+    [Fact]
     public void Screen_orientation_right_is_plus_x_and_up_is_towards_top()
     {
         var centre = _cam.WorldToScreenPoint(Vector3.Zero);

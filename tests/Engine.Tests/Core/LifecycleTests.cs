@@ -136,6 +136,33 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Updates_keep_registration_order_as_components_leave_and_come_back()
+    {
+        var all = new[] { "a", "b", "c", "d", "e" }.Select(id => Make(id)).ToArray();
+        var (b, d) = (all[1], all[3]);
+        EngineLoop.Frame(0.016f);
+        List<string> Updates()
+        {
+            Recorder.Calls.Clear();
+            EngineLoop.Frame(0.016f);
+            return Recorder.Calls.Where(c => c.EndsWith(".Update")).Select(c => c[..1]).ToList();
+        }
+
+        b.Enabled = false;
+        d.Enabled = false;
+        Assert.Equal(["a", "c", "e"], Updates());
+        b.Enabled = true; // back at the end, once
+        Assert.Equal(["a", "c", "e", "b"], Updates());
+        // Out and in again before the list is compacted: still one place, at the end.
+        d.Enabled = true;
+        d.Enabled = false;
+        d.Enabled = true;
+        all[0].Enabled = false;
+        Assert.Equal(["c", "e", "b", "d"], Updates());
+        Assert.Equal(["c", "e", "b", "d"], Updates());
+    }
+
+    [Fact]
     public void Template_components_wake_after_the_whole_tree_exists()
     {
         int childrenSeen = -1;

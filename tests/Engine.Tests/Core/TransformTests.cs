@@ -12,6 +12,46 @@ public class TransformTests
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 
     [Fact]
+    public void A_read_version_changes_with_every_later_move_of_the_transform_or_its_parents()
+    {
+        var root = new SceneObject("root");
+        var mid = new SceneObject("mid", root.Transform);
+        var leaf = new SceneObject("leaf", mid.Transform);
+        var other = new SceneObject("other");
+        var t = leaf.Transform;
+        int seen = t.Version;
+
+        // Moves nobody looks at in between, then a look: changed once, and the world values are the latest.
+        root.Transform.LocalPosition = new Vector3(1, 0, 0);
+        mid.Transform.LocalPosition = new Vector3(0, 2, 0);
+        root.Transform.LocalPosition = new Vector3(3, 0, 0);
+        Assert.NotEqual(seen, t.Version);
+        seen = t.Version;
+        Assert.Equal(seen, t.Version);
+        Near(new Vector3(3, 2, 0), t.Position);
+
+        // After that look every move above reaches it again, whoever else was read.
+        Near(new Vector3(3, 2, 0), mid.Transform.Position);
+        root.Transform.LocalPosition = new Vector3(4, 0, 0);
+        Assert.NotEqual(seen, t.Version);
+        seen = t.Version;
+        mid.Transform.LocalScale = new Vector3(2, 2, 2);
+        Assert.NotEqual(seen, t.Version);
+        seen = t.Version;
+
+        // Moved under a parent that has not been looked at since it moved: that parent's later moves count too.
+        other.Transform.LocalPosition = new Vector3(0, 0, 5);
+        leaf.Transform.SetParent(other.Transform, false);
+        seen = t.Version;
+        Near(new Vector3(0, 0, 5), t.Position);
+        other.Transform.LocalPosition = new Vector3(0, 0, 6);
+        Assert.NotEqual(seen, t.Version);
+        Near(new Vector3(0, 0, 6), t.Position);
+        root.Transform.LocalPosition = Vector3.Zero; // the old parents no longer move it
+        Near(new Vector3(0, 0, 6), t.Position);
+    }
+
+    [Fact]
     public void World_position_follows_parent_rotation_and_scale()
     {
         var p = new SceneObject("p");

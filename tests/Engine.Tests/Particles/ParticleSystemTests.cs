@@ -312,7 +312,7 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     /// <summary>Counts and lives of one run of a looping, spread-out system with a one-shot beside it.</summary>
-    private static List<(int Looping, int OneShot, bool Alive, bool Active)> Run(bool looks)
+    private static List<(int Looping, int OneShot, bool Alive, bool Active)> Run(bool looks, ParticleShape shape = ParticleShape.Cone, float radius = 1f)
     {
         EngineLoop.Reset();
         ParticleSystem.SimulateLooks = looks;
@@ -325,6 +325,9 @@ public sealed class ParticleSystemTests : IDisposable
             steady.Sway = 0.5f;
             steady.EndColor = Color.Red;
             steady.SimulationSpace = ParticleSimulationSpace.World;
+            steady.Shape = shape;
+            steady.ShapeRadius = radius;
+            steady.StartSpeed = new ParticleRange(1f, 3f);
             var shot = Burst(25, looping: false, duration: 0.5f, lifetime: 0.8f);
             shot.StartLifetime = new ParticleRange(0.3f, 1.2f);
             shot.StopAction = ParticleStopAction.Disable;
@@ -339,11 +342,16 @@ public sealed class ParticleSystemTests : IDisposable
         finally { ParticleSystem.SimulateLooks = true; }
     }
 
-    [Fact]
-    public void Without_the_looks_particles_are_born_and_die_on_the_same_frames()
+    [Theory]
+    [InlineData(ParticleShape.Cone, 1f)]
+    [InlineData(ParticleShape.Cone, 0f)]
+    [InlineData(ParticleShape.Point, 1f)]
+    [InlineData(ParticleShape.Sphere, 1f)]
+    [InlineData(ParticleShape.Ring, 1f)]
+    public void Without_the_looks_particles_are_born_and_die_on_the_same_frames(ParticleShape shape, float radius)
     {
-        var full = Run(looks: true);
-        var bare = Run(looks: false);
+        var full = Run(looks: true, shape, radius);
+        var bare = Run(looks: false, shape, radius);
 
         Assert.Equal(full, bare);
         Assert.Contains(full, r => r.Looping > 10);

@@ -252,6 +252,37 @@ public class PreferenceStoreTests : SaveTestFolder
         finally { PreferenceStore.RealTime = null; }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_point_writes_at_once_unless_a_faster_host_leaves_it_to_the_automatic_flush(bool hostClock)
+    {
+        Open();
+        double real = 0;
+        if (hostClock) PreferenceStore.RealTime = () => real;
+        try
+        {
+            PreferenceStore.SetInt("gold", 100);
+            EngineLoop.Frame(0.1f);
+            PreferenceStore.SavePoint();
+            Assert.Equal(hostClock, PreferenceStore.IsDirty);
+            Assert.Equal(!hostClock, File.Exists(Live));
+
+            // Left to the flush, the value still reaches the disk about a second of host time later.
+            for (int i = 0; i < 110; i++) { real += 0.01; EngineLoop.Frame(0.1f); }
+            Assert.False(PreferenceStore.IsDirty);
+            Assert.Equal(100, Contents(Live)["gold"]);
+
+            // And a close writes what a save point left pending.
+            PreferenceStore.SetInt("gold", 150);
+            PreferenceStore.SavePoint();
+            PreferenceStore.Close();
+            Open();
+            Assert.Equal(150, PreferenceStore.GetInt("gold", 0));
+        }
+        finally { PreferenceStore.RealTime = null; }
+    }
+
     [Fact]
     public void An_unwritable_folder_keeps_values_in_memory_and_retries()
     {

@@ -168,6 +168,24 @@ public sealed class ValueTweenTests : TweenFixture
     }
 
     [Fact]
+    public void A_tween_on_a_component_destroyed_on_its_own_dies_while_its_object_lives_on()
+    {
+        var cube = new SceneObject("cube");
+        var renderer = cube.AddComponent<MeshRenderer>();
+        var coloured = TweenService.To(() => renderer.Color, c => renderer.Color = c, Color.Red, 1f).SetTarget(renderer);
+        var onObject = TweenService.Float(0f, 1f, 1f, _ => { }).SetTarget(cube);
+        var moved = cube.Transform.DOMove(Vector3.One, 1f);
+        Frames(2);
+
+        SceneObject.Destroy(renderer);
+        Frames(2);
+
+        Assert.False(coloured.IsActive);
+        Assert.True(onObject.IsActive);
+        Assert.True(moved.IsActive);
+    }
+
+    [Fact]
     public void A_throwing_setter_is_logged_and_kills_only_its_tween()
     {
         var good = new Box();

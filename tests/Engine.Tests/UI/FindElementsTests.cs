@@ -28,4 +28,24 @@ public sealed class FindElementsTests : UITestBase
         UISystem.FindElements("Missing", found);
         Assert.Empty(found);
     }
+
+    [Fact]
+    public void An_object_whose_rect_transform_was_destroyed_and_replaced_is_found_by_the_new_one()
+    {
+        var canvas = NewCanvas();
+        var box = Box(canvas.Transform, "Row", 100, 200, 200, 80);
+        var o = box.GameObject;
+        var first = o.GetComponent<RectTransform>()!;
+        Assert.Same(first, o.Rect);
+
+        SceneObject.Destroy(first);
+        RunFrames(1);
+        Assert.Null(o.Rect);
+        Assert.Null(UISystem.FindElement("Row"));
+
+        var second = o.AddComponent<RectTransform>();
+        RunFrames(1);
+        Assert.Same(second, o.Rect);
+        Assert.Same(second, UISystem.FindElement("Row"));
+    }
 }

@@ -33,6 +33,16 @@ public class AutoPlayRunTests
             return HeadlessHost.RunAutoPlay(options, new StringWriter());
         }
 
+        /// <summary>The saved values of the run's data folder by name, as <c>--dump-save</c> reads them from the disk.</summary>
+        public Dictionary<string, string> SavedValues()
+        {
+            Assert.True(LaunchOptions.Parse(["--dump-save", "--data-dir", Path.Combine(Dir, "data")], out var options, out var error), error);
+            var output = new StringWriter();
+            Assert.Equal(0, SaveDump.Run(options, output));
+            using var json = System.Text.Json.JsonDocument.Parse(output.ToString());
+            return json.RootElement.EnumerateObject().ToDictionary(e => e.Name, e => e.Value.GetProperty("value").ToString());
+        }
+
         public void Dispose() => TempFolder.Delete(Dir);
     }
 
@@ -97,6 +107,13 @@ public class AutoPlayRunTests
         Assert.Equal(File.ReadAllLines(full.Csv), fastRows);
         Assert.True(ParticleSystem.SimulateLooks, "the host switches the particles' looks back on");
         Assert.Null(PreferenceStore.RealTime);
+
+        // The fast frame leaves the game's save points to the store's flush: what reaches the disk is the same.
+        var fastSave = fast.SavedValues();
+        var fullSave = full.SavedValues();
+        foreach (var name in new[] { "MISSION_LEVEL", "HISTORY_MAX_MISSION_LEVEL", "GOLD" })
+            Assert.Equal(fullSave[name], fastSave[name]);
+        Assert.True(int.Parse(fastSave["MISSION_LEVEL"]) > 1, "the missions won reached the disk");
     }
 
     [Fact]
