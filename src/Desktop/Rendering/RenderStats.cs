@@ -7,6 +7,22 @@ public static class RenderStats
     public static int MeshDrawCalls { get; internal set; }
     /// <summary>UI labels laid out into their cached textures since the start; a frame that shows the same labels adds none.</summary>
     public static long LabelRenders { get; internal set; }
-    /// <summary>Cached label textures alive after the last frame's UI.</summary>
+    /// <summary>Cached labels alive after the last frame's UI.</summary>
     public static int CachedLabels { get; internal set; }
+    /// <summary>Pages of the label atlas alive after the last frame's UI.</summary>
+    public static int LabelPages { get; internal set; }
+    /// <summary>Label atlas pages made since the start; steady frames add none.</summary>
+    public static long LabelPagesMade { get; internal set; }
+
+    /// <summary>
+    /// When set, the painter waits for the GL work after each part of the frame and records the
+    /// part's time in <see cref="PhaseMs"/> (this slows the frame; for finding where it goes).
+    /// </summary>
+    public static bool TimePhases { get; set; }
+
+    /// <summary>Names of the parts of <see cref="PhaseMs"/>, in order.</summary>
+    public static readonly string[] PhaseNames = ["labels", "scene", "resolve", "ui", "over ui"];
+
+    /// <summary>Milliseconds of each part of the last frame, finished (with <see cref="TimePhases"/>).</summary>
+    public static readonly double[] PhaseMs = new double[5];
 }

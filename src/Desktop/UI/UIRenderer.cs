@@ -22,16 +22,19 @@ internal sealed class UIRenderer : IDisposable
     private readonly ClipStack _clips = new();
     private readonly LabelTextures? _labels;
 
-    /// <param name="cacheLabels">Draws each label from a texture of its own (see <see cref="LabelTextures"/>) instead of its glyphs every frame.</param>
+    /// <param name="cacheLabels">Draws each steady label from its place on a shared atlas (see <see cref="LabelTextures"/>) instead of its glyphs every frame.</param>
     public UIRenderer(TextDrawer text, bool cacheLabels = true)
     {
         _text = text;
         if (cacheLabels) _labels = new LabelTextures(text);
         _icons = new IconPainter(text);
-        if (text.Font.WhiteUv is { } white) Shapes2D.SetPlainTexture(text.Font.Texture.Id, white);
+        // Shapes sample a white point of the labels' first page when there is one (so they share draws
+        // with the cached labels), else of the font atlas (shared with the glyphs).
+        if (_labels != null) Shapes2D.SetPlainTexture(_labels.Atlas.FirstPageId, _labels.Atlas.WhiteUv);
+        else if (text.Font.WhiteUv is { } white) Shapes2D.SetPlainTexture(text.Font.Texture.Id, white);
     }
 
-    /// <summary>Brings the labels' textures up to date with the list; before the frame is bound.</summary>
+    /// <summary>Brings the labels' places on the atlas up to date with the list; before the frame is bound.</summary>
     public void Prepare(UIDrawList list) => _labels?.Prepare(list);
 
     /// <summary>Draws the list into the frame, which must be bound for drawing (after <see cref="Prepare"/>).</summary>

@@ -7,7 +7,7 @@ using CubeDefense.Engine;
 /// <summary>
 /// Interface labels over a dark panel, frame by frame: "Steady", "_" and "Plain" (no outline) on every frame, and a
 /// counter that reads "Count 1" on frames 0–5, "Count 2" on frames 6–8 and is gone from frame 9.
-/// After each painted frame the label textures made so far and those alive are written down.
+/// After each painted frame the labels laid out so far, those alive, and the atlas pages made so far and alive are written down.
 /// </summary>
 public static class LabelProbe
 {
@@ -39,7 +39,7 @@ public static class LabelProbe
             AfterPaint = _ =>
             {
                 File.AppendAllText(path, string.Create(CultureInfo.InvariantCulture,
-                    $"{frame} {RenderStats.LabelRenders} {RenderStats.CachedLabels}\n"));
+                    $"{frame} {RenderStats.LabelRenders} {RenderStats.CachedLabels} {RenderStats.LabelPagesMade} {RenderStats.LabelPages}\n"));
                 return true;
             },
         };

@@ -8,7 +8,7 @@ using CubeDefense.Engine;
 /// engine's camera says each marker point lands on screen:
 ///   RenderProbe OUT_DIR  → OUT_DIR/probe.png and OUT_DIR/points.txt ("name x y" per line).
 ///   RenderProbe OUT_DIR labels → OUT_DIR/probe.png of a few interface labels only, and OUT_DIR/labels.txt:
-///   "frame renders cached" per painted frame (the label textures made so far and alive after it).
+///   "frame renders cached pagesMade pages" per painted frame (labels laid out so far and alive after it, atlas pages made so far and alive).
 /// Everything the game itself shows is switched off each frame so only the probe scene is drawn.
 /// </summary>
 public static class RenderProbe
