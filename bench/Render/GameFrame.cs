@@ -17,7 +17,7 @@ internal sealed class GameFrame
     public readonly List<double> Paint = new(), PaintFinished = new();
     public long LabelRendersAtStart, LabelRenders;
     public int CachedLabels, LabelPages;
-    public int Meshes, MeshDrawCalls, CubeParticles, BillboardParticles, UiCommands, TextCommands, ExitCode;
+    public int Meshes, MeshDrawCalls, OverUIMeshes, CubeParticles, BillboardParticles, UiCommands, TextCommands, ExitCode;
     public Matrix4x4 View, Projection;
     public readonly List<Matrix4x4> MeshMatrices = new();
     public readonly List<Mesh> MeshData = new();
@@ -116,6 +116,7 @@ internal sealed class GameFrame
     {
         Meshes = 0;
         MeshDrawCalls = CubeDefense.Desktop.Rendering.RenderStats.MeshDrawCalls;
+        OverUIMeshes = CubeDefense.Desktop.Rendering.RenderStats.OverUIMeshes;
         MeshMatrices.Clear();
         MeshData.Clear();
         Triangles = 0;

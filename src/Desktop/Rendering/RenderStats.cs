@@ -5,6 +5,8 @@ public static class RenderStats
 {
     /// <summary>Mesh draw calls of the scene in the last frame (an instanced batch counts once, cube particles included).</summary>
     public static int MeshDrawCalls { get; internal set; }
+    /// <summary>Meshes of the layers drawn over the interface in the last frame.</summary>
+    public static int OverUIMeshes { get; internal set; }
     /// <summary>UI labels laid out into their cached textures since the start; a frame that shows the same labels adds none.</summary>
     public static long LabelRenders { get; internal set; }
     /// <summary>Cached labels alive after the last frame's UI.</summary>

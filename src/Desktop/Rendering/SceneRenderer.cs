@@ -79,6 +79,7 @@ internal sealed class SceneRenderer : IDisposable
             Scene3DPass.End();
         }
         RenderStats.MeshDrawCalls = MeshDrawCalls;
+        RenderStats.OverUIMeshes = _overUi.Count;
         _meshes.EndFrame();
     }
 
@@ -97,13 +98,31 @@ internal sealed class SceneRenderer : IDisposable
         Scene3DPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
         // Without a depth clear the scene's depth would hide them; then they go without depth test.
         if (!GlNative.ClearDepth()) Rlgl.DisableDepthTest();
-        for (int i = 0; i < _overUi.Count; i++)
+        // Opaque copies of one mesh (coins flying to the counter) go in one instanced draw, as in the
+        // scene; the rest, and every see-through one, one by one in the order they came.
+        _groups.Clear();
+        if (_instanced.IsValid)
         {
-            int index = _overUi[i];
-            if (index < RenderRegistry.MeshCount) DrawRenderer(RenderRegistry.GetMesh(index));
+            for (int i = 0; i < _overUi.Count; i++)
+                if (OverUIRenderer(i) is { } r && r.Color.A >= 0.999f) _groups.Count(r.Mesh!, r.Unlit, r.Emission);
+            for (int i = 0; i < _overUi.Count; i++)
+                if (OverUIRenderer(i) is { } r && r.Color.A >= 0.999f && _groups.IsBatched(r.Mesh!, r.Unlit, r.Emission))
+                    _groups.For(r.Mesh!, r.Unlit, r.Emission).Add(r.Transform.LocalToWorldMatrix, r.Color);
+            for (int b = 0; b < _groups.BatchCount; b++) DrawBatch(_groups.Batch(b));
         }
+        for (int i = 0; i < _overUi.Count; i++)
+            if (OverUIRenderer(i) is { } r && (r.Color.A < 0.999f || !_groups.IsBatched(r.Mesh!, r.Unlit, r.Emission))) DrawRenderer(r);
         Scene3DPass.End();
         RenderStats.MeshDrawCalls = MeshDrawCalls;
+    }
+
+    /// <summary>The i-th renderer kept for the pass over the interface, unless it went away since.</summary>
+    private MeshRenderer? OverUIRenderer(int i)
+    {
+        int index = _overUi[i];
+        if (index >= RenderRegistry.MeshCount) return null;
+        var r = RenderRegistry.GetMesh(index);
+        return r.Mesh == null ? null : r;
     }
 
     private void SetLighting(Engine.Camera camera)
