@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using CubeDefense.Desktop.Text;
 using CubeDefense.Desktop.UI;
 using CubeDefense.Engine;
@@ -14,7 +13,6 @@ internal sealed class FramePainter : IDisposable
     public UIDrawList Ui { get; } = new();
     public SceneRenderer Scene { get; }
     private readonly UIRenderer _ui;
-    private long _phaseStart;
 
     public FramePainter(TextDrawer text, int samples)
     {
@@ -26,44 +24,26 @@ internal sealed class FramePainter : IDisposable
     public void Paint(int width, int height)
     {
         Target.EnsureSize(width, height);
-        BeginPhases();
+        RenderStats.BeginPhases();
         _ui.Prepare(Ui);
-        EndPhase(0);
+        RenderStats.EndPhase(0);
         Target.BeginScene();
         Raylib.ClearBackground(RenderSettings.SkyBottom.ToRaylib());
         Blending.Alpha();
         Scene.Draw(Target.Width, Target.Height);
         Rlgl.DrawRenderBatchActive();
         ApplyColorFilter();
-        EndPhase(1);
         Target.BeginOverlay();
-        EndPhase(2);
+        RenderStats.EndPhase(7);
         Blending.Alpha();
         _ui.Draw(Ui, Target);
         Rlgl.DrawRenderBatchActive();
-        EndPhase(3);
+        RenderStats.EndPhase(8);
         Scene.DrawOverUI();
         Rlgl.DrawRenderBatchActive();
         Blending.Default();
         Target.End();
-        EndPhase(4);
-    }
-
-    private void BeginPhases()
-    {
-        if (!RenderStats.TimePhases) return;
-        GlNative.Finish();
-        _phaseStart = Stopwatch.GetTimestamp();
-    }
-
-    private void EndPhase(int phase)
-    {
-        if (!RenderStats.TimePhases) return;
-        Rlgl.DrawRenderBatchActive();
-        GlNative.Finish();
-        long now = Stopwatch.GetTimestamp();
-        RenderStats.PhaseMs[phase] = Stopwatch.GetElapsedTime(_phaseStart, now).TotalMilliseconds;
-        _phaseStart = now;
+        RenderStats.EndPhase(9);
     }
 
     /// <summary>The main camera's colour filter, when it has one switched on, over the scene only.</summary>

@@ -23,8 +23,31 @@ public static class RenderStats
     public static bool TimePhases { get; set; }
 
     /// <summary>Names of the parts of <see cref="PhaseMs"/>, in order.</summary>
-    public static readonly string[] PhaseNames = ["labels", "scene", "resolve", "ui", "over ui"];
+    public static readonly string[] PhaseNames =
+        ["labels", "sky", "opaque", "blob shadows", "transparent", "particles", "3D texts", "resolve", "ui", "over ui"];
 
     /// <summary>Milliseconds of each part of the last frame, finished (with <see cref="TimePhases"/>).</summary>
-    public static readonly double[] PhaseMs = new double[5];
+    public static readonly double[] PhaseMs = new double[PhaseNames.Length];
+
+    private static long _phaseStart;
+
+    /// <summary>Starts timing the frame's parts (with <see cref="TimePhases"/>).</summary>
+    internal static void BeginPhases()
+    {
+        if (!TimePhases) return;
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
+        _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Ends a part: its GL work is finished and its time kept under its index of <see cref="PhaseNames"/>.</summary>
+    internal static void EndPhase(int phase)
+    {
+        if (!TimePhases) return;
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        PhaseMs[phase] = System.Diagnostics.Stopwatch.GetElapsedTime(_phaseStart, now).TotalMilliseconds;
+        _phaseStart = now;
+    }
 }

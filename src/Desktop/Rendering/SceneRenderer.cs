@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace CubeDefense.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's render data into the current frame target: sky gradient, opaque meshes,
-/// blob shadows, transparent meshes back to front, particles, then 3D text. Uses the main
+/// Draws the engine's render data into the current frame target: opaque meshes, the sky gradient
+/// behind them, blob shadows, transparent meshes back to front, particles, then 3D text. Uses the main
 /// camera's own matrices, so what the engine ray-casts through a pixel is what shows there.
 /// Meshes on the layers drawn over the interface (<see cref="RenderSettings.OverUILayers"/>) are
 /// left out of the scene and drawn by <see cref="DrawOverUI"/> once the interface is drawn.
@@ -57,26 +57,37 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the scene over the whole target of the given size (pixels).</summary>
     public void Draw(int width, int height)
     {
-        Raylib.DrawRectangleGradientV(0, 0, width, height, RenderSettings.SkyTop.ToRaylib(), RenderSettings.SkyBottom.ToRaylib());
-        Rlgl.DrawRenderBatchActive();
         MeshesDrawn = 0;
         MeshDrawCalls = 0;
         _overUi.Clear();
 
         var camera = Engine.Camera.Main;
-        if (camera != null)
+        if (camera == null)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, RenderSettings.SkyTop.ToRaylib(), RenderSettings.SkyBottom.ToRaylib());
+            Rlgl.DrawRenderBatchActive();
+        }
+        else
         {
             SetLighting(camera);
             _viewProjectionGl = Matrix4x4.Transpose(camera.ViewMatrix * camera.ProjectionMatrix);
             Scene3DPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
             DrawOpaque(camera.ViewMatrix);
+            RenderStats.EndPhase(2);
+            // The sky goes behind the meshes after them: only what they leave uncovered is shaded.
+            Scene3DPass.DrawBackground(camera.ViewMatrix, camera.ProjectionMatrix, RenderSettings.SkyTop.ToRaylib(), RenderSettings.SkyBottom.ToRaylib());
+            RenderStats.EndPhase(1);
             _shadows.Draw();
+            RenderStats.EndPhase(3);
             DrawTransparent();
+            RenderStats.EndPhase(4);
             DrawParticleCubes(camera);
             _particles.DrawBillboards(camera);
+            RenderStats.EndPhase(5);
             _texts.Draw(camera, alwaysOnTop: false);
             _texts.Draw(camera, alwaysOnTop: true);
             Scene3DPass.End();
+            RenderStats.EndPhase(6);
         }
         RenderStats.MeshDrawCalls = MeshDrawCalls;
         RenderStats.OverUIMeshes = _overUi.Count;
