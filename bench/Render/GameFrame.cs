@@ -15,7 +15,8 @@ internal sealed class GameFrame
     public const int SettleFrames = 240, WarmFrames = 60;
 
     public readonly List<double> Paint = new(), PaintFinished = new();
-    public long LabelRendersAtStart, LabelRenders;
+    public long LabelRendersAtStart, LabelRenders, ShapeRendersAtStart, ShapeRenders;
+    public int CachedShapes;
     public int CachedLabels, LabelPages;
     public int Meshes, MeshDrawCalls, OverUIMeshes, CubeParticles, BillboardParticles, UiCommands, TextCommands, ExitCode;
     public Matrix4x4 View, Projection;
@@ -31,6 +32,8 @@ internal sealed class GameFrame
     public bool HideUi, HideParticles;
     /// <summary>Per-part times of each measured frame (see <see cref="CubeDefense.Desktop.Rendering.RenderStats.TimePhases"/>).</summary>
     public readonly List<double>[] Phases = CubeDefense.Desktop.Rendering.RenderStats.PhaseNames.Select(_ => new List<double>()).ToArray();
+    /// <summary>Processor time of the process (the driver's threads too) in each part of each measured frame.</summary>
+    public readonly List<double>[] PhasesCpu = CubeDefense.Desktop.Rendering.RenderStats.PhaseNames.Select(_ => new List<double>()).ToArray();
     /// <summary>UI commands of the last frame by kind, and how many of them carry a shadow.</summary>
     public readonly Dictionary<string, int> UiKinds = new();
     /// <summary>For finding where the time goes: renderers drawing a mesh of one of these names are switched off.</summary>
@@ -97,8 +100,15 @@ internal sealed class GameFrame
             LabelRenders = CubeDefense.Desktop.Rendering.RenderStats.LabelRenders - LabelRendersAtStart;
             CachedLabels = CubeDefense.Desktop.Rendering.RenderStats.CachedLabels;
             LabelPages = CubeDefense.Desktop.Rendering.RenderStats.LabelPages;
+            if (Paint.Count == 1) ShapeRendersAtStart = CubeDefense.Desktop.Rendering.RenderStats.ShapeRenders;
+            ShapeRenders = CubeDefense.Desktop.Rendering.RenderStats.ShapeRenders - ShapeRendersAtStart;
+            CachedShapes = CubeDefense.Desktop.Rendering.RenderStats.CachedShapes;
             if (CubeDefense.Desktop.Rendering.RenderStats.TimePhases)
-                for (int i = 0; i < Phases.Length; i++) Phases[i].Add(CubeDefense.Desktop.Rendering.RenderStats.PhaseMs[i]);
+                for (int i = 0; i < Phases.Length; i++)
+                {
+                    Phases[i].Add(CubeDefense.Desktop.Rendering.RenderStats.PhaseMs[i]);
+                    PhasesCpu[i].Add(CubeDefense.Desktop.Rendering.RenderStats.PhaseCpuMs[i]);
+                }
             CountDrawn();
         }
         BusyBoard.KeepLoad();

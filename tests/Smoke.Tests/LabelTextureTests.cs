@@ -24,7 +24,7 @@ public sealed class LabelTextureTests : IDisposable
         var probe = RenderProbeRun.Start(_tmp, "labels");
         var frames = File.ReadAllLines(Path.Combine(_tmp, "labels.txt"))
             .Select(l => l.Split(' ').Select(v => long.Parse(v, CultureInfo.InvariantCulture)).ToArray())
-            .ToDictionary(v => v[0], v => (Renders: v[1], Cached: v[2], PagesMade: v[3], Pages: v[4]));
+            .ToDictionary(v => v[0], v => (Renders: v[1], Cached: v[2], PagesMade: v[3], Pages: v[4], ShapeRenders: v[5], Shapes: v[6]));
         Assert.True(frames.Count >= 11, $"only {frames.Count} frames painted");
 
         // Frame 0 draws the labels directly, frame 1 lays all four out on the atlas (the plain one
@@ -33,6 +33,11 @@ public sealed class LabelTextureTests : IDisposable
         Assert.Equal((0L, 0L), (frames[0].Renders, frames[0].Cached));
         Assert.Equal((4L, 4L), (frames[1].Renders, frames[1].Cached));
         Assert.All(frames.Values, f => Assert.Equal((1L, 1L), (f.PagesMade, f.Pages)));
+        // The panel, the ellipse and the icon go onto the atlas on frame 1 and stay (the plain square is left to its geometry).
+        Assert.Equal((0L, 0L), (frames[0].ShapeRenders, frames[0].Shapes));
+        for (long f = 1; f < frames.Count; f++)
+            Assert.True((frames[f].ShapeRenders, frames[f].Shapes) == (3L, 3L),
+                $"frame {f}: {frames[f].ShapeRenders} shapes drawn onto the atlas so far, {frames[f].Shapes} alive; expected 3 and 3");
         for (long f = 2; f < frames.Count; f++)
         {
             long made = frames[f].Renders - frames[f - 1].Renders;
@@ -62,5 +67,28 @@ public sealed class LabelTextureTests : IDisposable
                     if (probe.Image.At(x, y) is { R: > 200, G: > 200, B: > 200 }) lit++;
             Assert.True(lit > 50, $"the {name} label left {lit} white pixels in its box");
         }
+    }
+
+    [SkippableFact]
+    public void Shapes_from_the_atlas_put_the_same_pixels_on_the_frame_as_their_geometry()
+    {
+        var cached = RenderProbeRun.Start(Path.Combine(_tmp, "cached"), "labels");
+        var direct = RenderProbeRun.Start(Path.Combine(_tmp, "direct"), "labels-direct");
+        // The shapes' corner of the probe (no labels there): panel with gradient, border and shadow,
+        // ellipse with border and shadow, plain square, icon. A picture upside down, a pixel off, cut
+        // short of its shadow or darkened by premultiplied colour differs by far more than rounding.
+        int worst = 0, off = 0, total = 0;
+        for (int y = 30; y < 330; y++)
+            for (int x = 320; x < 500; x++)
+            {
+                var a = cached.Image.At(x, y);
+                var b = direct.Image.At(x, y);
+                int d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                worst = Math.Max(worst, d);
+                if (d > 8) off++;
+                total++;
+            }
+        Assert.True(worst <= 40, $"a pixel of the shapes differs by {worst} from the shapes drawn directly");
+        Assert.True(off < total / 50, $"{off} of {total} pixels differ by more than 8 from the shapes drawn directly");
     }
 }

@@ -11,6 +11,10 @@ public static class RenderStats
     public static long LabelRenders { get; internal set; }
     /// <summary>Cached labels alive after the last frame's UI.</summary>
     public static int CachedLabels { get; internal set; }
+    /// <summary>UI shapes (panels, ellipses, icons) drawn onto the atlas since the start; a steady frame adds none.</summary>
+    public static long ShapeRenders { get; internal set; }
+    /// <summary>UI shapes with a place on the atlas after the last frame's UI.</summary>
+    public static int CachedShapes { get; internal set; }
     /// <summary>Pages of the label atlas alive after the last frame's UI.</summary>
     public static int LabelPages { get; internal set; }
     /// <summary>Label atlas pages made since the start; steady frames add none.</summary>
@@ -29,7 +33,11 @@ public static class RenderStats
     /// <summary>Milliseconds of each part of the last frame, finished (with <see cref="TimePhases"/>).</summary>
     public static readonly double[] PhaseMs = new double[PhaseNames.Length];
 
+    /// <summary>Processor time of the whole process (all threads, the GL driver's too) in each part, ms; on Linux only.</summary>
+    public static readonly double[] PhaseCpuMs = new double[PhaseNames.Length];
+
     private static long _phaseStart;
+    private static double _phaseCpuStart;
 
     /// <summary>Starts timing the frame's parts (with <see cref="TimePhases"/>).</summary>
     internal static void BeginPhases()
@@ -38,6 +46,7 @@ public static class RenderStats
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         GlNative.Finish();
         _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        _phaseCpuStart = ProcessCpuMs();
     }
 
     /// <summary>Ends a part: its GL work is finished and its time kept under its index of <see cref="PhaseNames"/>.</summary>
@@ -49,5 +58,30 @@ public static class RenderStats
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
         PhaseMs[phase] = System.Diagnostics.Stopwatch.GetElapsedTime(_phaseStart, now).TotalMilliseconds;
         _phaseStart = now;
+        double cpu = ProcessCpuMs();
+        PhaseCpuMs[phase] = cpu - _phaseCpuStart;
+        _phaseCpuStart = cpu;
+    }
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct RUsage
+    {
+        public long UserSeconds, UserMicroseconds, SystemSeconds, SystemMicroseconds;
+        public long Rest0, Rest1, Rest2, Rest3, Rest4, Rest5, Rest6, Rest7, Rest8, Rest9, Rest10, Rest11, Rest12, Rest13;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "getrusage")]
+    private static extern int GetRUsage(int who, out RUsage usage);
+
+    /// <summary>Processor time used by the process so far; 0 where it cannot be read (it is only a diagnostic).</summary>
+    private static double ProcessCpuMs()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        try
+        {
+            if (GetRUsage(0, out var u) != 0) return 0;
+            return (u.UserSeconds + u.SystemSeconds) * 1000.0 + (u.UserMicroseconds + u.SystemMicroseconds) / 1000.0;
+        }
+        catch (DllNotFoundException) { return 0; }
     }
 }

@@ -81,6 +81,39 @@ internal sealed unsafe class LabelAtlas : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Reads back a render target that pieces were drawn into with "over" blending from transparent
+    /// (colour × alpha), turns it into straight colour, upright, and places it on a page.
+    /// </summary>
+    public bool TryPlace(RenderTexture2D target, out Slot slot)
+    {
+        slot = default;
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        if (image.Data == null) return false;
+        Straighten(image);
+        // Render targets are read back bottom row first.
+        Raylib.ImageFlipVertical(ref image);
+        bool placed = TryPlace(image, out slot);
+        Raylib.UnloadImage(image);
+        return placed;
+    }
+
+    /// <summary>Premultiplied pixels turned into straight colour, in place.</summary>
+    private static void Straighten(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) return;
+        byte* p = (byte*)image.Data;
+        int n = image.Width * image.Height;
+        for (int i = 0; i < n; i++, p += 4)
+        {
+            int alpha = p[3];
+            if (alpha == 0 || alpha == 255) continue;
+            p[0] = (byte)Math.Min(255, (p[0] * 255 + alpha / 2) / alpha);
+            p[1] = (byte)Math.Min(255, (p[1] * 255 + alpha / 2) / alpha);
+            p[2] = (byte)Math.Min(255, (p[2] * 255 + alpha / 2) / alpha);
+        }
+    }
+
     /// <summary>Gives a label's place back; a page left empty (other than the first) is freed.</summary>
     public void Release(Slot slot)
     {

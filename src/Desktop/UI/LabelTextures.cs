@@ -25,7 +25,7 @@ namespace CubeDefense.Desktop.UI;
 /// label keeps its place (and fades as one piece).
 /// </para>
 /// </summary>
-internal sealed unsafe class LabelTextures : IDisposable
+internal sealed class LabelTextures : IDisposable
 {
 
     private readonly record struct Key(string Text, float FontSize, uint Color, float Outline, uint OutlineColor);
@@ -41,13 +41,17 @@ internal sealed unsafe class LabelTextures : IDisposable
     }
 
     private readonly TextDrawer _text;
-    private readonly LabelAtlas _atlas = new();
+    private readonly LabelAtlas _atlas;
     private readonly Dictionary<Key, Entry> _entries = new();
     /// <summary>Labels without a texture, by the last frame that showed them.</summary>
     private readonly Dictionary<Key, long> _seen = new();
     private long _frame;
 
-    public LabelTextures(TextDrawer text) { _text = text; }
+    public LabelTextures(TextDrawer text, LabelAtlas atlas)
+    {
+        _text = text;
+        _atlas = atlas;
+    }
 
     /// <summary>Labels laid out into a texture since the start (a steady frame adds none).</summary>
     public long Renders { get; private set; }
@@ -55,8 +59,6 @@ internal sealed unsafe class LabelTextures : IDisposable
     /// <summary>Labels with a place now (one per distinct label of the last frame).</summary>
     public int Count => _entries.Count;
 
-    /// <summary>The atlas the labels live on (its first page's white block is for the shapes).</summary>
-    public LabelAtlas Atlas => _atlas;
 
     /// <summary>
     /// Makes sure every text of the frame's list has its texture and frees those no text uses any
@@ -106,8 +108,6 @@ internal sealed unsafe class LabelTextures : IDisposable
             if (frame < _frame) _seen.Remove(key);
         RenderStats.LabelRenders = Renders;
         RenderStats.CachedLabels = _entries.Count;
-        RenderStats.LabelPages = _atlas.PageCount;
-        RenderStats.LabelPagesMade = _atlas.PagesMade;
     }
 
     /// <summary>
@@ -188,14 +188,8 @@ internal sealed unsafe class LabelTextures : IDisposable
         _text.DrawBox(c.Text, new Vector3(margin, margin, 0), Vector3.UnitX, Vector3.UnitY, new Vector2(size.X, size.Y), c.FontSize,
             c.Align, 0, Unpack(key.Color), key.Outline, Unpack(key.OutlineColor));
         Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(target.Texture);
+        bool placed = _atlas.TryPlace(target, out var slot);
         Raylib.UnloadRenderTexture(target);
-        if (image.Data == null) return false;
-        Straighten(image);
-        // Render targets are read back bottom row first.
-        Raylib.ImageFlipVertical(ref image);
-        bool placed = _atlas.TryPlace(image, out var slot);
-        Raylib.UnloadImage(image);
         if (!placed) return false;
 
         entry = new Entry { Slot = slot, Margin = margin, TextSize = size, UsedFrame = _frame };
@@ -203,26 +197,9 @@ internal sealed unsafe class LabelTextures : IDisposable
         return true;
     }
 
-    /// <summary>The target's premultiplied pixels turned into straight colour, in place.</summary>
-    private static void Straighten(Image image)
-    {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8) return;
-        byte* p = (byte*)image.Data;
-        int n = image.Width * image.Height;
-        for (int i = 0; i < n; i++, p += 4)
-        {
-            int alpha = p[3];
-            if (alpha == 0 || alpha == 255) continue;
-            p[0] = (byte)Math.Min(255, (p[0] * 255 + alpha / 2) / alpha);
-            p[1] = (byte)Math.Min(255, (p[1] * 255 + alpha / 2) / alpha);
-            p[2] = (byte)Math.Min(255, (p[2] * 255 + alpha / 2) / alpha);
-        }
-    }
-
     public void Dispose()
     {
         _entries.Clear();
-        _atlas.Dispose();
         _seen.Clear();
     }
 }

@@ -7,7 +7,8 @@ using CubeDefense.Engine;
 /// <summary>
 /// Interface labels over a dark panel, frame by frame: "Steady", "_" and "Plain" (no outline) on every frame, and a
 /// counter that reads "Count 1" on frames 0–5, "Count 2" on frames 6–8 and is gone from frame 9.
-/// After each painted frame the labels laid out so far, those alive, and the atlas pages made so far and alive are written down.
+/// Beside them, steady shapes (see <see cref="Shapes"/>). After each painted frame the labels laid out so far, those alive,
+/// the atlas pages made so far and alive, and the shapes drawn onto the atlas so far and alive are written down.
 /// </summary>
 public static class LabelProbe
 {
@@ -35,14 +36,54 @@ public static class LabelProbe
                     Label(list, frame < CounterChangesAt ? "Count 1" : "Count 2", new Vector2(40, 100), new Vector2(200, 40), 28, outline: 3);
                 Label(list, "_", new Vector2(40, 200), new Vector2(100, 80), 48, outline: 1);
                 Label(list, "Plain", new Vector2(160, 200), new Vector2(140, 40), 24, outline: 0);
+                Shapes(list);
             },
             AfterPaint = _ =>
             {
                 File.AppendAllText(path, string.Create(CultureInfo.InvariantCulture,
-                    $"{frame} {RenderStats.LabelRenders} {RenderStats.CachedLabels} {RenderStats.LabelPagesMade} {RenderStats.LabelPages}\n"));
+                    $"{frame} {RenderStats.LabelRenders} {RenderStats.CachedLabels} {RenderStats.LabelPagesMade} {RenderStats.LabelPages} {RenderStats.ShapeRenders} {RenderStats.CachedShapes}\n"));
                 return true;
             },
         };
+    }
+
+    /// <summary>
+    /// Shapes of every kind the atlas keeps, steady on every frame, at positions inside a pixel: a
+    /// rounded panel with a gradient, border and soft shadow, an ellipse with a border and shadow, a
+    /// plain square (left to the geometry) and an icon, on the light ground below the dark panel.
+    /// </summary>
+    private static void Shapes(UIDrawList list)
+    {
+        ref var panel = ref list.Add(UIDrawKind.Rect);
+        panel.Position = new Vector2(330.4f, 40.7f);
+        panel.Size = new Vector2(150, 90);
+        panel.CornerRadius = 18;
+        panel.Color = new Color(0.2f, 0.5f, 0.9f);
+        panel.GradientBottom = new Color(0.1f, 0.2f, 0.6f);
+        panel.BorderWidth = 4;
+        panel.BorderColor = new Color(1f, 1f, 1f, 0.8f);
+        panel.ShadowOffset = new Vector2(0, 6);
+        panel.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
+
+        ref var ellipse = ref list.Add(UIDrawKind.Ellipse);
+        ellipse.Position = new Vector2(340.25f, 170.5f);
+        ellipse.Size = new Vector2(120, 70);
+        ellipse.Color = new Color(0.95f, 0.6f, 0.1f, 0.85f);
+        ellipse.BorderWidth = 3;
+        ellipse.BorderColor = new Color(0.3f, 0.1f, 0f);
+        ellipse.ShadowOffset = new Vector2(3, 4);
+        ellipse.ShadowColor = new Color(0f, 0f, 0f, 0.4f);
+
+        ref var square = ref list.Add(UIDrawKind.Rect);
+        square.Position = new Vector2(340, 270);
+        square.Size = new Vector2(40, 40);
+        square.Color = new Color(0.1f, 0.8f, 0.3f);
+
+        ref var icon = ref list.Add(UIDrawKind.Icon);
+        icon.Position = new Vector2(400.6f, 262.3f);
+        icon.Size = new Vector2(56, 56);
+        icon.Icon = "probe_mark";
+        icon.Color = new Color(0.8f, 0.2f, 0.6f);
     }
 
     private static void Label(UIDrawList list, string text, Vector2 position, Vector2 size, float fontSize, float outline)
