@@ -24,7 +24,7 @@ public sealed class LabelTextureTests : IDisposable
         var probe = RenderProbeRun.Start(_tmp, "labels");
         var frames = File.ReadAllLines(Path.Combine(_tmp, "labels.txt"))
             .Select(l => l.Split(' ').Select(v => long.Parse(v, CultureInfo.InvariantCulture)).ToArray())
-            .ToDictionary(v => v[0], v => (Renders: v[1], Cached: v[2], PagesMade: v[3], Pages: v[4], ShapeRenders: v[5], Shapes: v[6]));
+            .ToDictionary(v => v[0], v => (Renders: v[1], Cached: v[2], PagesMade: v[3], Pages: v[4], ShapeRenders: v[5], Shapes: v[6], PaintBytes: v[7]));
         Assert.True(frames.Count >= 11, $"only {frames.Count} frames painted");
 
         // Frame 0 draws the labels directly, frame 1 lays all four out on the atlas (the plain one
@@ -38,6 +38,11 @@ public sealed class LabelTextureTests : IDisposable
         for (long f = 1; f < frames.Count; f++)
             Assert.True((frames[f].ShapeRenders, frames[f].Shapes) == (3L, 3L),
                 $"frame {f}: {frames[f].ShapeRenders} shapes drawn onto the atlas so far, {frames[f].Shapes} alive; expected 3 and 3");
+        // Painting a frame that shows what the last one showed allocates nothing (from frame 3 on, but
+        // for the frames where the counter changes, gets its new place and goes).
+        for (long f = 3; f < frames.Count; f++)
+            if (f is not (CounterChangesAt or CounterChangesAt + 1 or CounterGoneAt))
+                Assert.True(frames[f].PaintBytes == 0, $"frame {f}: the paint allocated {frames[f].PaintBytes} bytes");
         for (long f = 2; f < frames.Count; f++)
         {
             long made = frames[f].Renders - frames[f - 1].Renders;

@@ -8,7 +8,8 @@ using CubeDefense.Engine;
 /// Interface labels over a dark panel, frame by frame: "Steady", "_" and "Plain" (no outline) on every frame, and a
 /// counter that reads "Count 1" on frames 0–5, "Count 2" on frames 6–8 and is gone from frame 9.
 /// Beside them, steady shapes (see <see cref="Shapes"/>). After each painted frame the labels laid out so far, those alive,
-/// the atlas pages made so far and alive, and the shapes drawn onto the atlas so far and alive are written down.
+/// the atlas pages made so far and alive, the shapes drawn onto the atlas so far and alive, and the bytes the
+/// frame's paint allocated on the game thread are written down.
 /// </summary>
 public static class LabelProbe
 {
@@ -17,6 +18,7 @@ public static class LabelProbe
     public static DesktopHooks Hooks(string dir, Action build, Action isolate)
     {
         int frame = -1;
+        long bytesBeforePaint = 0;
         var path = Path.Combine(dir, "labels.txt");
         File.WriteAllText(path, "");
         return new DesktopHooks
@@ -37,11 +39,13 @@ public static class LabelProbe
                 Label(list, "_", new Vector2(40, 200), new Vector2(100, 80), 48, outline: 1);
                 Label(list, "Plain", new Vector2(160, 200), new Vector2(140, 40), 24, outline: 0);
                 Shapes(list);
+                bytesBeforePaint = GC.GetAllocatedBytesForCurrentThread();
             },
             AfterPaint = _ =>
             {
+                long paintBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBeforePaint;
                 File.AppendAllText(path, string.Create(CultureInfo.InvariantCulture,
-                    $"{frame} {RenderStats.LabelRenders} {RenderStats.CachedLabels} {RenderStats.LabelPagesMade} {RenderStats.LabelPages} {RenderStats.ShapeRenders} {RenderStats.CachedShapes}\n"));
+                    $"{frame} {RenderStats.LabelRenders} {RenderStats.CachedLabels} {RenderStats.LabelPagesMade} {RenderStats.LabelPages} {RenderStats.ShapeRenders} {RenderStats.CachedShapes} {paintBytes}\n"));
                 return true;
             },
         };

@@ -8,8 +8,8 @@ using CubeDefense.Engine;
 /// engine's camera says each marker point lands on screen:
 ///   RenderProbe OUT_DIR  → OUT_DIR/probe.png and OUT_DIR/points.txt ("name x y" per line).
 ///   RenderProbe OUT_DIR labels → OUT_DIR/probe.png of a few interface labels only, and OUT_DIR/labels.txt:
-///   "frame renders cached pagesMade pages shapeRenders shapes" per painted frame (labels laid out so far and alive after it, atlas
-///   pages made so far and alive, shapes drawn onto the atlas so far and alive).
+///   "frame renders cached pagesMade pages shapeRenders shapes paintBytes" per painted frame (labels laid out so far and alive after it, atlas
+///   pages made so far and alive, shapes drawn onto the atlas so far and alive, bytes the paint allocated).
 ///   RenderProbe OUT_DIR labels-direct → the same with the label and shape cache off (everything drawn directly).
 /// Everything the game itself shows is switched off each frame so only the probe scene is drawn.
 /// </summary>
