@@ -33,11 +33,11 @@ public sealed class LabelTextureTests : IDisposable
         Assert.Equal((0L, 0L), (frames[0].Renders, frames[0].Cached));
         Assert.Equal((4L, 4L), (frames[1].Renders, frames[1].Cached));
         Assert.All(frames.Values, f => Assert.Equal((1L, 1L), (f.PagesMade, f.Pages)));
-        // The panel, the ellipse and the icon go onto the atlas on frame 1 and stay (the plain square is left to its geometry).
+        // The panel, the ellipse and the two icons go onto the atlas on frame 1 and stay (the plain square is left to its geometry).
         Assert.Equal((0L, 0L), (frames[0].ShapeRenders, frames[0].Shapes));
         for (long f = 1; f < frames.Count; f++)
-            Assert.True((frames[f].ShapeRenders, frames[f].Shapes) == (3L, 3L),
-                $"frame {f}: {frames[f].ShapeRenders} shapes drawn onto the atlas so far, {frames[f].Shapes} alive; expected 3 and 3");
+            Assert.True((frames[f].ShapeRenders, frames[f].Shapes) == (4L, 4L),
+                $"frame {f}: {frames[f].ShapeRenders} shapes drawn onto the atlas so far, {frames[f].Shapes} alive; expected 4 and 4");
         // Painting a frame that shows what the last one showed allocates nothing (from frame 3 on, but
         // for the frames where the counter changes, gets its new place and goes).
         for (long f = 3; f < frames.Count; f++)
@@ -80,7 +80,7 @@ public sealed class LabelTextureTests : IDisposable
         var cached = RenderProbeRun.Start(Path.Combine(_tmp, "cached"), "labels");
         var direct = RenderProbeRun.Start(Path.Combine(_tmp, "direct"), "labels-direct");
         // The shapes' corner of the probe (no labels there): panel with gradient, border and shadow,
-        // ellipse with border and shadow, plain square, icon. A picture upside down, a pixel off, cut
+        // ellipse with border and shadow, plain square, two icons. A picture upside down, a pixel off, cut
         // short of its shadow or darkened by premultiplied colour differs by far more than rounding.
         int worst = 0, off = 0, total = 0;
         for (int y = 30; y < 330; y++)

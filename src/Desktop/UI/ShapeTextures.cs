@@ -23,8 +23,8 @@ internal sealed class ShapeTextures
 {
     /// <summary>Shapes covering more pixels than this (with their shadow) are drawn directly, so a big panel cannot crowd the pages.</summary>
     public const int MaxArea = LabelAtlas.PageSize * LabelAtlas.PageSize / 6;
-    /// <summary>Room round a shape's own box for its feathered edge.</summary>
-    private const int Margin = 3;
+    /// <summary>Room round a shape's own box for its feathered edge (mitred at an icon's sharpest corner).</summary>
+    private const int Margin = 4;
     /// <summary>Positions are kept to this fraction of a pixel in the key.</summary>
     private const float Subpixel = 8f;
 
@@ -175,7 +175,38 @@ internal sealed class ShapeTextures
             min = Vector2.Min(min, c.ShadowOffset - new Vector2(spread));
             max = Vector2.Max(max, c.ShadowOffset + c.Size + new Vector2(spread));
         }
+        if (c.Kind == UIDrawKind.Icon && VectorIcons.TryGet(c.Icon, out var icon))
+        {
+            // An icon's shapes may reach past its unit square; they are drawn in the centred square of the box.
+            float side = MathF.Min(c.Size.X, c.Size.Y);
+            var o = (c.Size - new Vector2(side)) * 0.5f;
+            foreach (ref readonly var shape in icon.Shapes)
+            {
+                switch (shape.Kind)
+                {
+                    case VectorShapeKind.Ellipse:
+                    case VectorShapeKind.Ring:
+                        Include(ref min, ref max, o + (shape.A - shape.B) * side);
+                        Include(ref min, ref max, o + (shape.A + shape.B) * side);
+                        break;
+                    case VectorShapeKind.Quad:
+                        Include(ref min, ref max, o + shape.D * side);
+                        goto case VectorShapeKind.Triangle;
+                    case VectorShapeKind.Triangle:
+                        Include(ref min, ref max, o + shape.A * side);
+                        Include(ref min, ref max, o + shape.B * side);
+                        Include(ref min, ref max, o + shape.C * side);
+                        break;
+                }
+            }
+        }
         return (min, max);
+    }
+
+    private static void Include(ref Vector2 min, ref Vector2 max, Vector2 p)
+    {
+        min = Vector2.Min(min, p);
+        max = Vector2.Max(max, p);
     }
 
     private static Key KeyOf(ref UIDrawCommand c)

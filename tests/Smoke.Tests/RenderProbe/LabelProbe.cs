@@ -19,6 +19,10 @@ public static class LabelProbe
     {
         int frame = -1;
         long bytesBeforePaint = 0;
+        // An icon whose point and ring reach past its unit square: its picture must not be cut at the box.
+        VectorIcons.Register(new VectorIcon("probe_star")
+            .Triangle(new Vector2(0.5f, -0.2f), new Vector2(1.1f, 0.9f), new Vector2(-0.1f, 0.9f), new Color(1f, 0.85f, 0.1f))
+            .Ring(new Vector2(0.5f, 0.55f), new Vector2(0.6f, 0.6f), 0.08f, new Color(0.2f, 0.2f, 0.8f)));
         var path = Path.Combine(dir, "labels.txt");
         File.WriteAllText(path, "");
         return new DesktopHooks
@@ -54,7 +58,8 @@ public static class LabelProbe
     /// <summary>
     /// Shapes of every kind the atlas keeps, steady on every frame, at positions inside a pixel: a
     /// rounded panel with a gradient, border and soft shadow, an ellipse with a border and shadow, a
-    /// plain square (left to the geometry) and an icon, on the light ground below the dark panel.
+    /// plain square (left to the geometry), an icon of initials and one of shapes reaching out of its box,
+    /// on the light ground beside the dark panel.
     /// </summary>
     private static void Shapes(UIDrawList list)
     {
@@ -88,6 +93,12 @@ public static class LabelProbe
         icon.Size = new Vector2(56, 56);
         icon.Icon = "probe_mark";
         icon.Color = new Color(0.8f, 0.2f, 0.6f);
+
+        ref var star = ref list.Add(UIDrawKind.Icon);
+        star.Position = new Vector2(462.5f, 190.3f);
+        star.Size = new Vector2(26, 26);
+        star.Icon = "probe_star";
+        star.Color = Color.White;
     }
 
     private static void Label(UIDrawList list, string text, Vector2 position, Vector2 size, float fontSize, float outline)
