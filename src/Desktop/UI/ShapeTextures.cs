@@ -15,8 +15,8 @@ namespace CubeDefense.Desktop.UI;
 /// rasteriser pays for each of them; from the atlas it is one quad in the same draw as the rest.
 /// A shape is everything that decides its pixels (kind, size, colours, radius, border, shadow,
 /// icon, and where inside a pixel it starts), so one that moves by whole pixels keeps its place.
-/// It gets its place on the second frame in a row that shows it unchanged and is drawn directly
-/// until then. Plain rectangles (square corners, no border or shadow) are left to the geometry,
+/// It gets its place on the second frame in a row that shows it unchanged and in the same place,
+/// and is drawn directly until then. Plain rectangles (square corners, no border or shadow) are left to the geometry,
 /// which is as cheap, and so are shapes larger than <see cref="MaxArea"/> pixels.
 /// </summary>
 internal sealed class ShapeTextures
@@ -45,7 +45,8 @@ internal sealed class ShapeTextures
     private readonly LabelAtlas _atlas;
     private readonly Direct _direct;
     private readonly Dictionary<Key, Entry> _entries = new();
-    private readonly Dictionary<Key, long> _seen = new();
+    /// <summary>Shapes without a place, by the last frame that showed them and where.</summary>
+    private readonly Dictionary<Key, (long Frame, Vector2 Position)> _seen = new();
     private long _frame;
 
     public ShapeTextures(LabelAtlas atlas, Direct direct)
@@ -75,12 +76,14 @@ internal sealed class ShapeTextures
                 entry.UsedFrame = _frame;
                 continue;
             }
-            if (!_seen.TryGetValue(key, out long seen) || seen < _frame - 1)
+            // A shape that moves (a life bar following its enemy) is not worth a picture: it would
+            // need a new one whenever it crosses into another eighth of a pixel.
+            if (!_seen.TryGetValue(key, out var seen) || seen.Frame < _frame - 1 || (seen.Frame == _frame - 1 && seen.Position != c.Position))
             {
-                _seen[key] = _frame;
+                _seen[key] = (_frame, c.Position);
                 continue;
             }
-            if (seen == _frame) continue;
+            if (seen.Frame == _frame) continue;
             _seen.Remove(key);
             if (!drawing)
             {
@@ -101,8 +104,8 @@ internal sealed class ShapeTextures
             _atlas.Release(entry.Slot);
             _entries.Remove(key);
         }
-        foreach (var (key, frame) in _seen)
-            if (frame < _frame) _seen.Remove(key);
+        foreach (var (key, seen) in _seen)
+            if (seen.Frame < _frame) _seen.Remove(key);
         RenderStats.ShapeRenders = Renders;
         RenderStats.CachedShapes = _entries.Count;
     }
