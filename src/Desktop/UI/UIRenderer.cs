@@ -31,7 +31,14 @@ internal sealed class UIRenderer : IDisposable
         _icons = new IconPainter(text);
         if (cacheLabels)
         {
-            _atlas = new LabelAtlas();
+            try { _atlas = new LabelAtlas(); }
+            catch (InvalidOperationException e)
+            {
+                Log.Warning("UI atlas unavailable ({0}); labels and shapes are drawn directly", e.Message);
+            }
+        }
+        if (_atlas != null)
+        {
             _labels = new LabelTextures(text, _atlas);
             _shapes = new ShapeTextures(_atlas, DrawDirect);
         }
