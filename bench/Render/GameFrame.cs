@@ -15,9 +15,10 @@ internal sealed class GameFrame
     public const int SettleFrames = 240, WarmFrames = 60;
 
     public readonly List<double> Paint = new(), PaintFinished = new();
-    public long LabelRendersAtStart, LabelRenders;
-    public int CachedLabels;
-    public int Meshes, MeshDrawCalls, CubeParticles, BillboardParticles, UiCommands, TextCommands, ExitCode;
+    public long LabelRendersAtStart, LabelRenders, ShapeRendersAtStart, ShapeRenders;
+    public int CachedShapes;
+    public int CachedLabels, LabelPages;
+    public int Meshes, MeshDrawCalls, OverUIMeshes, CubeParticles, BillboardParticles, UiCommands, TextCommands, ExitCode;
     public Matrix4x4 View, Projection;
     public readonly List<Matrix4x4> MeshMatrices = new();
     public readonly List<Mesh> MeshData = new();
@@ -29,6 +30,12 @@ internal sealed class GameFrame
     public Vector3 CameraRight, CameraUp;
     /// <summary>For finding where the time goes: "ui" paints no UI, "particles" switches particle systems off.</summary>
     public bool HideUi, HideParticles;
+    /// <summary>Per-part times of each measured frame (see <see cref="CubeDefense.Desktop.Rendering.RenderStats.TimePhases"/>).</summary>
+    public readonly List<double>[] Phases = CubeDefense.Desktop.Rendering.RenderStats.PhaseNames.Select(_ => new List<double>()).ToArray();
+    /// <summary>Processor time of the process (the driver's threads too) in each part of each measured frame.</summary>
+    public readonly List<double>[] PhasesCpu = CubeDefense.Desktop.Rendering.RenderStats.PhaseNames.Select(_ => new List<double>()).ToArray();
+    /// <summary>UI commands of the last frame by kind, and how many of them carry a shadow.</summary>
+    public readonly Dictionary<string, int> UiKinds = new();
     /// <summary>For finding where the time goes: renderers drawing a mesh of one of these names are switched off.</summary>
     public HashSet<string> HideMeshes = new(StringComparer.OrdinalIgnoreCase);
 
@@ -56,9 +63,17 @@ internal sealed class GameFrame
                 if (HideUi) list.Clear();
                 UiCommands = list.Count;
                 TextCommands = 0;
-                for (int i = 0; i < list.Count; i++) if (list[i].Kind == UIDrawKind.Text) TextCommands++;
+                UiKinds.Clear();
+                for (int i = 0; i < list.Count; i++)
+                {
+                    if (list[i].Kind == UIDrawKind.Text) TextCommands++;
+                    var kind = list[i].Kind.ToString();
+                    UiKinds[kind] = UiKinds.GetValueOrDefault(kind) + 1;
+                    if (list[i].ShadowColor.A > 0) UiKinds["(shadowed)"] = UiKinds.GetValueOrDefault("(shadowed)") + 1;
+                }
             },
             AfterPaint = paintMs => AfterPaint(paintMs, frames),
+            
         };
         ExitCode = DesktopHost.Run(options, hooks);
     }
@@ -84,6 +99,16 @@ internal sealed class GameFrame
             PaintFinished.Add(paintMs + finishMs);
             LabelRenders = CubeDefense.Desktop.Rendering.RenderStats.LabelRenders - LabelRendersAtStart;
             CachedLabels = CubeDefense.Desktop.Rendering.RenderStats.CachedLabels;
+            LabelPages = CubeDefense.Desktop.Rendering.RenderStats.LabelPages;
+            if (Paint.Count == 1) ShapeRendersAtStart = CubeDefense.Desktop.Rendering.RenderStats.ShapeRenders;
+            ShapeRenders = CubeDefense.Desktop.Rendering.RenderStats.ShapeRenders - ShapeRendersAtStart;
+            CachedShapes = CubeDefense.Desktop.Rendering.RenderStats.CachedShapes;
+            if (CubeDefense.Desktop.Rendering.RenderStats.TimePhases)
+                for (int i = 0; i < Phases.Length; i++)
+                {
+                    Phases[i].Add(CubeDefense.Desktop.Rendering.RenderStats.PhaseMs[i]);
+                    PhasesCpu[i].Add(CubeDefense.Desktop.Rendering.RenderStats.PhaseCpuMs[i]);
+                }
             CountDrawn();
         }
         BusyBoard.KeepLoad();
@@ -101,6 +126,7 @@ internal sealed class GameFrame
     {
         Meshes = 0;
         MeshDrawCalls = CubeDefense.Desktop.Rendering.RenderStats.MeshDrawCalls;
+        OverUIMeshes = CubeDefense.Desktop.Rendering.RenderStats.OverUIMeshes;
         MeshMatrices.Clear();
         MeshData.Clear();
         Triangles = 0;

@@ -2,7 +2,7 @@ using CubeDefense.BenchShared;
 using CubeDefense.RenderBench;
 
 // The game's rendered frame on a busy board against a bare Raylib loop drawing as many meshes.
-// Usage (needs a display): xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project bench/Render [-- --frames N] [--hide ui,particles,mesh:NAME+NAME] [--game-meshes] [--mesh-stats] [--screenshot PATH]
+// Usage (needs a display): xvfb-run -a -s "-screen 0 1080x1920x24" dotnet run -c Release --project bench/Render [-- --frames N] [--hide ui,particles,mesh:NAME+NAME] [--game-meshes] [--mesh-stats] [--phases] [--screenshot PATH]
 // --game-meshes draws the game's own geometry in the bare loop instead of unit cubes.
 // --screenshot PATH closes the daily-bonus window and saves the game's last frame as a PNG (for looking, not for figures).
 // --mesh-stats prints the triangles drawn per frame by mesh (the top 20).
@@ -13,6 +13,8 @@ string hide = "";
 string? screenshot = null;
 bool realMeshes = args.Contains("--game-meshes");
 bool meshStats = args.Contains("--mesh-stats");
+// --phases waits for the GL work after each part of the game's frame and prints each part's median (slower frames; for finding where the time goes).
+CubeDefense.Desktop.Rendering.RenderStats.TimePhases = args.Contains("--phases");
 for (int i = 0; i < args.Length - 1; i++)
 {
     if (args[i] == "--frames" && int.TryParse(args[i + 1], out var n) && n > 0) frames = n;
@@ -48,11 +50,20 @@ double gamePaint = Median.Of(game.Paint), gameFinished = Median.Of(game.PaintFin
 
 Console.WriteLine("command: " + (samples == CubeDefense.Desktop.Rendering.SceneMultisample.DefaultSamples ? "" : $"CUBEDEFENSE_MSAA={(samples > 1 ? samples : 0)} ") + Command + (args.Length > 0 ? " -- " + string.Join(' ', args) : ""));
 Console.WriteLine($"game: {game.Paint.Count} frames of the busy board (12 turrets, boss mission, {BusyBoard.Bullets}+ bullets, {BusyBoard.Coins}+ coins) after {GameFrame.SettleFrames + GameFrame.WarmFrames} frames of warm-up");
-Console.WriteLine($"  drawn per frame: {game.Meshes} meshes ({game.Triangles} triangles), {game.CubeParticles} cube particles, {game.MeshDrawCalls} mesh draw calls, {game.BillboardParticles} billboard particles, {game.UiCommands} UI commands ({game.TextCommands} text)");
-Console.WriteLine($"  label textures: {game.LabelRenders} laid out over the measured frames ({(double)game.LabelRenders / Math.Max(1, game.Paint.Count):F2} a frame), {game.CachedLabels} alive");
+Console.WriteLine($"  drawn per frame: {game.Meshes} meshes ({game.Triangles} triangles), {game.CubeParticles} cube particles, {game.MeshDrawCalls} mesh draw calls ({game.OverUIMeshes} meshes over the UI), {game.BillboardParticles} billboard particles, {game.UiCommands} UI commands ({game.TextCommands} text)");
+Console.WriteLine($"  label textures: {game.LabelRenders} laid out over the measured frames ({(double)game.LabelRenders / Math.Max(1, game.Paint.Count):F2} a frame), {game.CachedLabels} alive; shapes {game.ShapeRenders} drawn onto the atlas ({(double)game.ShapeRenders / Math.Max(1, game.Paint.Count):F2} a frame), {game.CachedShapes} alive; {game.LabelPages} atlas pages");
 Console.WriteLine($"  median paint {gamePaint:F2} ms (host's measure), {gameFinished:F2} ms with the GL work finished");
 Console.WriteLine($"bare loop: {bare.Frames.Count} frames, {meshCalls} DrawMesh calls ({(realMeshes ? "the game's meshes" : "a unit cube")}, basic lit shader), {game.BillboardParticles} billboards, {game.UiCommands} rectangles, {bare.Samples}x multisampling");
 Console.WriteLine($"  median frame {bareFrame:F2} ms with the GL work finished");
+if (CubeDefense.Desktop.Rendering.RenderStats.TimePhases)
+{
+    Console.WriteLine("game frame by part (finished after each, medians): " + string.Join(", ",
+        CubeDefense.Desktop.Rendering.RenderStats.PhaseNames.Select((name, i) => $"{name} {Median.Of(game.Phases[i]):F2} ms")));
+    // Processor time counts the work of all the driver's threads, so it moves less than the wall clock on a shared machine.
+    Console.WriteLine("  processor time by part (all threads, means): " + string.Join(", ",
+        CubeDefense.Desktop.Rendering.RenderStats.PhaseNames.Select((name, i) => $"{name} {game.PhasesCpu[i].DefaultIfEmpty(0).Average():F2} ms")));
+    Console.WriteLine("  UI commands by kind: " + string.Join(", ", game.UiKinds.OrderBy(k => k.Key).Select(k => $"{k.Key} {k.Value}")));
+}
 if (meshStats) MeshStats.Print(game.ByMesh, game.Triangles);
 Console.WriteLine($"ratio game / bare: {gameFinished / bareFrame:F2} (goal 1.5 or less)");
 return 0;

@@ -40,7 +40,9 @@ internal sealed class FramePainter : IDisposable
     public void Paint(int width, int height)
     {
         Target.EnsureSize(width, height);
+        RenderStats.BeginPhases();
         _ui.Prepare(Ui);
+        RenderStats.EndPhase(0);
         var scene = Scene;
         if (scene != null) Target.BeginScene();
         else Target.BeginOverlay();
@@ -51,9 +53,11 @@ internal sealed class FramePainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         ApplyColorFilter();
         Target.BeginOverlay();
+        RenderStats.EndPhase(7);
         Blending.Alpha();
         _ui.Draw(Ui, Target);
         Rlgl.DrawRenderBatchActive();
+        RenderStats.EndPhase(8);
         if (scene != null)
         {
             scene.DrawOverUI();
@@ -61,6 +65,7 @@ internal sealed class FramePainter : IDisposable
         }
         Blending.Default();
         Target.End();
+        RenderStats.EndPhase(9);
     }
 
     /// <summary>The main camera's colour filter, when it has one switched on, over the scene only.</summary>

@@ -35,6 +35,7 @@ internal static unsafe class GlNative
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blitFramebuffer;
     private static delegate* unmanaged<int, int*, void> _getIntegerv;
     private static delegate* unmanaged<int, void> _clear;
+    private static delegate* unmanaged<void> _finish;
 
     private static bool _loaded;
     public static bool Available { get; private set; }
@@ -60,6 +61,7 @@ internal static unsafe class GlNative
             _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)resolver("glBlitFramebuffer");
             _getIntegerv = (delegate* unmanaged<int, int*, void>)resolver("glGetIntegerv");
             _clear = (delegate* unmanaged<int, void>)resolver("glClear");
+            _finish = (delegate* unmanaged<void>)resolver("glFinish");
             Available = _genRenderbuffers != null && _deleteRenderbuffers != null && _bindRenderbuffer != null
                 && _renderbufferStorageMultisample != null && _framebufferRenderbuffer != null && _genFramebuffers != null
                 && _deleteFramebuffers != null && _bindFramebuffer != null && _checkFramebufferStatus != null
@@ -106,6 +108,12 @@ internal static unsafe class GlNative
         int n = System.Text.Encoding.ASCII.GetBytes(name, buf);
         buf[n] = 0;
         fixed (byte* p = buf) return getProc(p);
+    }
+
+    /// <summary>Waits until the driver has done all GL work so far (for timing a part of the frame).</summary>
+    public static void Finish()
+    {
+        if (_finish != null) _finish();
     }
 
     /// <summary>Clears the depth of the bound framebuffer; false when glClear could not be found.</summary>

@@ -6,7 +6,7 @@ namespace CubeDefense.Desktop.Rendering;
 /// <summary>
 /// The scene shader's lighting for many copies of one mesh in one draw: each instance brings its
 /// own model matrix and colour as vertex attributes (fixed locations, see <see cref="ModelLocation"/>
-/// and <see cref="ColorLocation"/>); the fragment stage is the lit shader's own.
+/// and <see cref="ColorLocation"/>); the fragment stage is the lit shader's own (the instance colour stands for the renderer colour).
 /// </summary>
 internal sealed class InstancedShader : IDisposable
 {
@@ -35,25 +35,21 @@ internal sealed class InstancedShader : IDisposable
         """;
 
     public Shader Shader { get; }
-    private readonly int _mvp, _colDiffuse;
+    private readonly int _mvp;
     private readonly SceneLightUniforms _uniforms;
 
     public InstancedShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, LitShader.FragmentSource);
         _mvp = Raylib.GetShaderLocation(Shader, "mvp");
-        _colDiffuse = Raylib.GetShaderLocation(Shader, "colDiffuse");
         _uniforms = new SceneLightUniforms(Shader);
     }
 
     public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition,
-        Vector3 fogColor, float fogStart, float fogDensity)
-    {
+        Vector3 fogColor, float fogStart, float fogDensity) =>
         _uniforms.SetFrame(lightDirection, lightColor, ambient, viewPosition, fogColor, fogStart, fogDensity);
-        Raylib.SetShaderValue(Shader, _colDiffuse, Vector4.One, ShaderUniformDataType.Vec4);
-    }
 
     /// <summary>Binds the shader and sets the batch's view-projection (GL layout) and surface switches.</summary>
     public void Begin(Matrix4x4 viewProjectionGl, bool unlit, float emission)

@@ -28,11 +28,10 @@ internal sealed class LitShader : IDisposable
         uniform float uFogDensity;
         uniform float uUnlit;
         uniform float uEmission;
+        uniform vec3 uFogColor;
         out vec3 fragNormal;
         out vec3 fragHalf;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        out vec4 fragAddFog;
+        out vec4 fragBase;
         out float fragSpecular;
         void lightVertex(vec3 position, vec3 n, vec4 color)
         {
@@ -42,12 +41,13 @@ internal sealed class LitShader : IDisposable
             vec3 l = normalize(-uLightDir);
             fragNormal = n;
             fragHalf = normalize(l + v);
-            fragColor = color;
+            vec3 light, rim;
+            float specular;
             if (uUnlit > 0.5)
             {
-                fragLight = vec3(1.0 + uEmission);
-                fragAddFog.rgb = vec3(0.0);
-                fragSpecular = 0.0;
+                light = vec3(1.0 + uEmission);
+                rim = vec3(0.0);
+                specular = 0.0;
             }
             else
             {
@@ -58,12 +58,15 @@ internal sealed class LitShader : IDisposable
                 // Ambient carries the base brightness (brighter from above); the sun adds shape.
                 float sky = 0.5 + 0.5 * n.y;
                 vec3 ambient = uAmbient * mix(1.1, 1.45, sky);
-                fragLight = ambient + uLightColor * diffuse * 0.42 + vec3(uEmission);
-                fragAddFog.rgb = vec3(pow(1.0 - max(dot(n, v), 0.0), 4.0) * 0.10 * sky);
-                fragSpecular = 0.16 * smoothstep(0.0, 0.25, ndl);
+                light = ambient + uLightColor * diffuse * 0.42 + vec3(uEmission);
+                rim = vec3(pow(1.0 - max(dot(n, v), 0.0), 4.0) * 0.10 * sky);
+                specular = 0.16 * smoothstep(0.0, 0.25, ndl);
             }
-            float fog = 1.0 - exp(-max(dist - uFogStart, 0.0) * uFogDensity);
-            fragAddFog.a = clamp(fog, 0.0, 0.85);
+            float fog = clamp(1.0 - exp(-max(dist - uFogStart, 0.0) * uFogDensity), 0.0, 0.85);
+            // The colour lit and fogged is final but for the highlight, which the fog dims as it would
+            // have dimmed it mixed in afterwards; so the fragment stage interpolates one colour, not four terms.
+            fragBase = vec4(mix(color.rgb * light + rim, uFogColor, fog), color.a);
+            fragSpecular = specular * (1.0 - fog);
         }
         """;
 
@@ -75,6 +78,7 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
 
         """ + VertexLighting + """
 
@@ -82,7 +86,7 @@ internal sealed class LitShader : IDisposable
         {
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            lightVertex(position, n, vertexColor);
+            lightVertex(position, n, vertexColor * colDiffuse);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -91,18 +95,13 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec3 fragHalf;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in vec4 fragAddFog;
+        in vec4 fragBase;
         in float fragSpecular;
-        uniform vec4 colDiffuse;
         uniform vec3 uLightColor;
-        uniform vec3 uFogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            vec3 color = base.rgb * fragLight + fragAddFog.rgb;
+            vec3 color = fragBase.rgb;
             if (fragSpecular > 0.0)
             {
                 // pow(x, 48) as x^32 * x^16 by squaring.
@@ -110,7 +109,7 @@ internal sealed class LitShader : IDisposable
                 float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8;
                 color += uLightColor * (s16 * s16 * s16 * fragSpecular);
             }
-            finalColor = vec4(mix(color, uFogColor, fragAddFog.a), base.a);
+            finalColor = vec4(color, fragBase.a);
         }
         """;
 

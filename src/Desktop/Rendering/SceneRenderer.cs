@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace CubeDefense.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's render data into the current frame target: sky gradient, opaque meshes,
-/// blob shadows, transparent meshes back to front, particles, then 3D text. Uses the main
+/// Draws the engine's render data into the current frame target: opaque meshes, the sky gradient
+/// behind them, blob shadows, transparent meshes back to front, particles, then 3D text. Uses the main
 /// camera's own matrices, so what the engine ray-casts through a pixel is what shows there.
 /// Meshes on the layers drawn over the interface (<see cref="RenderSettings.OverUILayers"/>) are
 /// left out of the scene and drawn by <see cref="DrawOverUI"/> once the interface is drawn.
@@ -57,27 +57,36 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws the scene over the whole target of the given size (pixels).</summary>
     public void Draw(int width, int height)
     {
-        DrawSky(width, height);
         MeshesDrawn = 0;
         MeshDrawCalls = 0;
         _overUi.Clear();
 
         var camera = Engine.Camera.Main;
-        if (camera != null)
+        if (camera == null) DrawSky(width, height);
+        else
         {
             SetLighting(camera);
             _viewProjectionGl = Matrix4x4.Transpose(camera.ViewMatrix * camera.ProjectionMatrix);
             Scene3DPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
             DrawOpaque(camera.ViewMatrix);
+            RenderStats.EndPhase(2);
+            // The sky goes behind the meshes after them: only what they leave uncovered is shaded.
+            Scene3DPass.DrawBackground(camera.ViewMatrix, camera.ProjectionMatrix, RenderSettings.SkyTop.ToRaylib(), RenderSettings.SkyBottom.ToRaylib());
+            RenderStats.EndPhase(1);
             _shadows.Draw();
+            RenderStats.EndPhase(3);
             DrawTransparent();
+            RenderStats.EndPhase(4);
             DrawParticleCubes(camera);
             _particles.DrawBillboards(camera);
+            RenderStats.EndPhase(5);
             _texts.Draw(camera, alwaysOnTop: false);
             _texts.Draw(camera, alwaysOnTop: true);
             Scene3DPass.End();
+            RenderStats.EndPhase(6);
         }
         RenderStats.MeshDrawCalls = MeshDrawCalls;
+        RenderStats.OverUIMeshes = _overUi.Count;
         _meshes.EndFrame();
     }
 
@@ -103,13 +112,31 @@ internal sealed class SceneRenderer : IDisposable
         Scene3DPass.Begin(camera.ViewMatrix, camera.ProjectionMatrix);
         // Without a depth clear the scene's depth would hide them; then they go without depth test.
         if (!GlNative.ClearDepth()) Rlgl.DisableDepthTest();
-        for (int i = 0; i < _overUi.Count; i++)
+        // Opaque copies of one mesh (coins flying to the counter) go in one instanced draw, as in the
+        // scene; the rest, and every see-through one, one by one in the order they came.
+        _groups.Clear();
+        if (_instanced.IsValid)
         {
-            int index = _overUi[i];
-            if (index < RenderRegistry.MeshCount) DrawRenderer(RenderRegistry.GetMesh(index));
+            for (int i = 0; i < _overUi.Count; i++)
+                if (OverUIRenderer(i) is { } r && r.Color.A >= 0.999f) _groups.Count(r.Mesh!, r.Unlit, r.Emission);
+            for (int i = 0; i < _overUi.Count; i++)
+                if (OverUIRenderer(i) is { } r && r.Color.A >= 0.999f && _groups.IsBatched(r.Mesh!, r.Unlit, r.Emission))
+                    _groups.For(r.Mesh!, r.Unlit, r.Emission).Add(r.Transform.LocalToWorldMatrix, r.Color);
+            for (int b = 0; b < _groups.BatchCount; b++) DrawBatch(_groups.Batch(b));
         }
+        for (int i = 0; i < _overUi.Count; i++)
+            if (OverUIRenderer(i) is { } r && (r.Color.A < 0.999f || !_groups.IsBatched(r.Mesh!, r.Unlit, r.Emission))) DrawRenderer(r);
         Scene3DPass.End();
         RenderStats.MeshDrawCalls = MeshDrawCalls;
+    }
+
+    /// <summary>The i-th renderer kept for the pass over the interface, unless it went away since.</summary>
+    private MeshRenderer? OverUIRenderer(int i)
+    {
+        int index = _overUi[i];
+        if (index >= RenderRegistry.MeshCount) return null;
+        var r = RenderRegistry.GetMesh(index);
+        return r.Mesh == null ? null : r;
     }
 
     private void SetLighting(Engine.Camera camera)

@@ -225,21 +225,27 @@ internal static class Shapes2D
         return len < 1e-4f ? Vector2.Zero : new Vector2(d.Y, -d.X) / len;
     }
 
-    /// <summary>A fan over <see cref="Outer"/> and a rim fading to nothing <paramref name="feather"/> pixels outside it.</summary>
+    /// <summary>
+    /// The inside of <see cref="Outer"/> and a rim fading to nothing <paramref name="feather"/> pixels
+    /// outside it. The inside goes out as a strip of quads zig-zagging down both sides from the first
+    /// and last point (for a rounded rectangle, bands across its full width), not as a fan from the
+    /// centre: a software rasteriser fills a few wide triangles far faster than many thin ones of
+    /// the same area, and it is half the vertices.
+    /// </summary>
     private static void FillOutline(int n, float top, float height, RColor topColor, RColor bottomColor, float feather)
     {
-        var center = Vector2.Zero;
-        for (int i = 0; i < n; i++) center += Outer[i];
-        center /= n;
         RimOffsets(Outer, n, OuterRim, 1f);
-        BeginQuads(n * 8);
-        for (int i = 0; i < n; i++)
+        BeginQuads(n * 6);
+        int a = 0, b = n - 1;
+        while (b - a >= 2)
         {
-            int j = (i + 1) % n;
-            Vertex(center, top, height, topColor, bottomColor, 1);
-            Vertex(Outer[j], top, height, topColor, bottomColor, 1);
-            Vertex(Outer[i], top, height, topColor, bottomColor, 1);
-            Vertex(Outer[i], top, height, topColor, bottomColor, 1);
+            int a2 = a + 1, b2 = b - 1;
+            Vertex(Outer[b], top, height, topColor, bottomColor, 1);
+            Vertex(Outer[a], top, height, topColor, bottomColor, 1);
+            Vertex(Outer[a2], top, height, topColor, bottomColor, 1);
+            Vertex(Outer[b2], top, height, topColor, bottomColor, 1);
+            a = a2;
+            b = b2;
         }
         for (int i = 0; i < n; i++)
         {

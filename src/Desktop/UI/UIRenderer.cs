@@ -20,19 +20,43 @@ internal sealed class UIRenderer : IDisposable
     private readonly IconPainter _icons;
     private readonly BackdropBlur _blur = new();
     private readonly ClipStack _clips = new();
+    private readonly LabelAtlas? _atlas;
     private readonly LabelTextures? _labels;
+    private readonly ShapeTextures? _shapes;
 
-    /// <param name="cacheLabels">Draws each label from a texture of its own (see <see cref="LabelTextures"/>) instead of its glyphs every frame.</param>
+    /// <param name="cacheLabels">Draws each steady label from its place on a shared atlas (see <see cref="LabelTextures"/>) instead of its glyphs every frame.</param>
     public UIRenderer(TextDrawer text, bool cacheLabels = true)
     {
         _text = text;
-        if (cacheLabels) _labels = new LabelTextures(text);
         _icons = new IconPainter(text);
-        if (text.Font.WhiteUv is { } white) Shapes2D.SetPlainTexture(text.Font.Texture.Id, white);
+        if (cacheLabels)
+        {
+            try { _atlas = new LabelAtlas(); }
+            catch (InvalidOperationException e)
+            {
+                Log.Warning("UI atlas unavailable ({0}); labels and shapes are drawn directly", e.Message);
+            }
+        }
+        if (_atlas != null)
+        {
+            _labels = new LabelTextures(text, _atlas);
+            _shapes = new ShapeTextures(_atlas, DrawDirect);
+        }
+        // Shapes sample a white point of the atlas's first page when there is one (so they share draws
+        // with the cached labels and shapes), else of the font atlas (shared with the glyphs).
+        if (_atlas != null) Shapes2D.SetPlainTexture(_atlas.FirstPageId, _atlas.WhiteUv);
+        else if (text.Font.WhiteUv is { } white) Shapes2D.SetPlainTexture(text.Font.Texture.Id, white);
     }
 
-    /// <summary>Brings the labels' textures up to date with the list; before the frame is bound.</summary>
-    public void Prepare(UIDrawList list) => _labels?.Prepare(list);
+    /// <summary>Brings the labels' places on the atlas up to date with the list; before the frame is bound.</summary>
+    public void Prepare(UIDrawList list)
+    {
+        _labels?.Prepare(list);
+        _shapes?.Prepare(list);
+        if (_atlas == null) return;
+        RenderStats.LabelPages = _atlas.PageCount;
+        RenderStats.LabelPagesMade = _atlas.PagesMade;
+    }
 
     /// <summary>Draws the list into the frame, which must be bound for drawing (after <see cref="Prepare"/>).</summary>
     public void Draw(UIDrawList list, FrameTarget frame)
@@ -48,10 +72,12 @@ internal sealed class UIRenderer : IDisposable
             Shapes2D.SetRotation(c.Pivot, c.Rotation);
             switch (c.Kind)
             {
-                case UIDrawKind.Rect: DrawRect(ref c); break;
-                case UIDrawKind.Ellipse: DrawEllipse(ref c); break;
+                case UIDrawKind.Rect:
+                case UIDrawKind.Ellipse:
+                case UIDrawKind.Icon:
+                    if (_shapes == null || !_shapes.Draw(ref c)) DrawDirect(ref c);
+                    break;
                 case UIDrawKind.Text: DrawText(ref c); break;
-                case UIDrawKind.Icon: _icons.Draw(c.Icon, c.Position, c.Size, c.Color); break;
                 case UIDrawKind.Backdrop: DrawBackdrop(ref c, frame); break;
                 case UIDrawKind.PushClip: _clips.Push(c.Position.X, c.Position.Y, c.Size.X, c.Size.Y); break;
                 case UIDrawKind.PopClip: _clips.Pop(); break;
@@ -61,6 +87,17 @@ internal sealed class UIRenderer : IDisposable
         _clips.EndFrame();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A shape command drawn from its geometry (also how <see cref="ShapeTextures"/> makes its pixels).</summary>
+    private void DrawDirect(ref UIDrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case UIDrawKind.Rect: DrawRect(ref c); break;
+            case UIDrawKind.Ellipse: DrawEllipse(ref c); break;
+            case UIDrawKind.Icon: _icons.Draw(c.Icon, c.Position, c.Size, c.Color); break;
+        }
     }
 
     private static void DrawRect(ref UIDrawCommand c)
@@ -131,6 +168,7 @@ internal sealed class UIRenderer : IDisposable
     public void Dispose()
     {
         _labels?.Dispose();
+        _atlas?.Dispose();
         _blur.Dispose();
     }
 }

@@ -8,7 +8,9 @@ using CubeDefense.Engine;
 /// engine's camera says each marker point lands on screen:
 ///   RenderProbe OUT_DIR  → OUT_DIR/probe.png and OUT_DIR/points.txt ("name x y" per line).
 ///   RenderProbe OUT_DIR labels → OUT_DIR/probe.png of a few interface labels only, and OUT_DIR/labels.txt:
-///   "frame renders cached" per painted frame (the label textures made so far and alive after it).
+///   "frame renders cached pagesMade pages shapeRenders shapes paintBytes" per painted frame (labels laid out so far and alive after it, atlas
+///   pages made so far and alive, shapes drawn onto the atlas so far and alive, bytes the paint allocated).
+///   RenderProbe OUT_DIR labels-direct → the same with the label and shape cache off (everything drawn directly).
 /// Everything the game itself shows is switched off each frame so only the probe scene is drawn.
 /// </summary>
 public static class RenderProbe
@@ -18,9 +20,9 @@ public static class RenderProbe
 
     public static int Main(string[] args)
     {
-        if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] != "labels"))
+        if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] != "labels" && args[1] != "labels-direct"))
         {
-            Console.Error.WriteLine("usage: RenderProbe OUT_DIR [labels]");
+            Console.Error.WriteLine("usage: RenderProbe OUT_DIR [labels|labels-direct]");
             return 2;
         }
         var dir = Path.GetFullPath(args[0]);
@@ -31,6 +33,8 @@ public static class RenderProbe
             Console.Error.WriteLine(error);
             return 2;
         }
+        // The same interface drawn the ordinary way: every label from its glyphs, every shape from its geometry.
+        if (args.Length == 2 && args[1] == "labels-direct") Environment.SetEnvironmentVariable("CUBEDEFENSE_LABEL_CACHE", "0");
         if (args.Length == 2) return DesktopHost.Run(options, LabelProbe.Hooks(dir, Build, Isolate));
         var hooks = new DesktopHooks
         {
