@@ -20,6 +20,7 @@ public static partial class PhysicsWorld
         BeginContacts();
         RefreshAttachments();
         CollectStaticSolids();
+        StampStatics();
         for (int i = 0; i < Bodies.Count; i++)
         {
             var b = Bodies[i];
@@ -139,6 +140,11 @@ public static partial class PhysicsWorld
     private static void SettleOnStatics(Rigidbody b)
     {
         bool sleeping = b.IsSleeping;
+        if (sleeping)
+        {
+            if (TryReplayRest(b)) return;
+            BeginRest(b);
+        }
         var own = b.Colliders;
         for (int i = 0; i < own.Count; i++)
         {
@@ -155,7 +161,13 @@ public static partial class PhysicsWorld
                 b.Touching = true;
                 if (sleeping)
                 {
-                    if (depth <= ContactSkin) { RecordContact(cb, cs, cs.ClosestPoint(cb.WorldCenter), n, Vector3.Zero); continue; }
+                    if (depth <= ContactSkin)
+                    {
+                        var point = cs.ClosestPoint(cb.WorldCenter);
+                        RecordContact(cb, cs, point, n, Vector3.Zero);
+                        AddRestContact(b, cb, cs, point, n);
+                        continue;
+                    }
                     b.WakeUp();
                     sleeping = false;
                 }
@@ -167,6 +179,7 @@ public static partial class PhysicsWorld
             }
         }
         if (sleeping && !b.Touching) b.WakeUp();
+        else if (sleeping) EndRest(b);
     }
 
     private static void Respond(Rigidbody b, Vector3 n)

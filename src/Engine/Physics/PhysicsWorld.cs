@@ -78,6 +78,7 @@ public static partial class PhysicsWorld
             Log.Error("PhysicsWorld.IgnoreLayerCollision: layers {0} and {1} must be 0..31.", layerA, layerB);
             return;
         }
+        BumpShapeEpoch();
         if (ignore)
         {
             IgnoreMatrix[layerA] |= 1u << layerB;
@@ -193,6 +194,7 @@ public static partial class PhysicsWorld
     /// <summary>A registered static collider changed shape or trigger state: bodies resting on it re-check.</summary>
     internal static void OnColliderShapeChanged(Collider c)
     {
+        BumpShapeEpoch();
         if (c.RegistryIndex < 0 || c.AttachedRigidbody != null) return;
         for (int i = 0; i < Bodies.Count; i++) Bodies[i].WakeUp();
     }
@@ -243,6 +245,7 @@ public static partial class PhysicsWorld
         Bodies.Clear();
         ClearContacts();
         ClearEntries();
+        ClearRest();
         ExhaustiveTriggerSearch = false;
         Array.Clear(IgnoreMatrix);
         ResetLayerNames();

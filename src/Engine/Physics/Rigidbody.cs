@@ -43,6 +43,8 @@ public sealed class Rigidbody : Component
     internal int LowMotionSteps;
     internal int WrittenVersion = -1;
     internal bool Touching;
+    /// <summary>The last support check while asleep (see PhysicsWorld.Rest.cs); dropped on waking.</summary>
+    internal RestMemo Rest;
 
     /// <summary>World velocity in units per second. Setting a non-zero value wakes the body.</summary>
     public Vector3 Velocity
@@ -140,6 +142,7 @@ public sealed class Rigidbody : Component
     public void WakeUp()
     {
         IsSleeping = false;
+        Rest.Valid = false;
         LowMotionSteps = 0;
     }
 

@@ -577,7 +577,7 @@ public sealed class ParticleSystem : Component
                 float phi = _random.NextSingle() * MathF.PI * 2f;
                 if (!looks) break;
                 float radius = MathF.Max(ShapeRadius, 0f);
-                float spread = MathF.Tan(Math.Clamp(ShapeAngle, 0f, 89.9f) * MathUtil.Deg2Rad);
+                float spread = ShapeTangent();
                 float c = MathF.Cos(phi), s = MathF.Sin(phi);
                 position = new Vector3(c * radius, s * radius, 0f);
                 direction = Vector3.Normalize(new Vector3(c * spread, s * spread, 1f));
@@ -594,7 +594,7 @@ public sealed class ParticleSystem : Component
                     if (!looks) break;
                     float c = MathF.Cos(phi), s = MathF.Sin(phi);
                     position = new Vector3(c * r * radius, s * r * radius, 0f);
-                    float spread = MathF.Tan(angle) * r;
+                    float spread = ShapeTangent() * r;
                     direction = Vector3.Normalize(new Vector3(c * spread, s * spread, 1f));
                 }
                 else
@@ -607,6 +607,22 @@ public sealed class ParticleSystem : Component
                 break;
             }
         }
+    }
+
+    // The tangent of the clamped shape angle, worked out again only when the angle changes: every
+    // particle of a cone or ring needs it, and it is the same value each time.
+    private float _tangentAngle = float.NaN;
+    private float _tangent;
+
+    private float ShapeTangent()
+    {
+        float angle = ShapeAngle;
+        if (angle != _tangentAngle)
+        {
+            _tangent = MathF.Tan(Math.Clamp(angle, 0f, 89.9f) * MathUtil.Deg2Rad);
+            _tangentAngle = angle;
+        }
+        return _tangent;
     }
 
     private Vector3 RandomUnit(bool looks)
