@@ -151,18 +151,20 @@ internal sealed class UIRenderer : IDisposable
         float amount = Math.Clamp(c.Amount, 0f, 1f);
         if (amount <= 0 || c.Size.X <= 0 || c.Size.Y <= 0) return;
         Rlgl.DrawRenderBatchActive();
-        var blurred = _blur.BlurFrame(frame);
+        RenderStats.EndPhase(RenderStats.UiPhase);
+        // The dimming is folded into the blurred picture, so the backdrop is one quad (see BackdropBlur.Fold).
+        var dim = new System.Numerics.Vector3(10, 16, 28) / 255f;
+        var blurred = _blur.BlurFrame(frame, dim, amount * BackdropDim, amount, out float alpha);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Blending.Alpha();
         _clips.Apply();
         // Screen pixel (x, y) of the frame is texture (x / w, 1 - y / h) of the blurred copy.
         Shapes2D.SetTexture(blurred.Id, new Vector2(1f / frame.Width, -1f / frame.Height), new Vector2(0, 1));
-        var tint = new RColor((byte)255, (byte)255, (byte)255, Rendering.Convert.ToByte(amount));
+        var tint = new RColor((byte)255, (byte)255, (byte)255, Rendering.Convert.ToByte(alpha));
         Shapes2D.FillRoundedRect(c.Position, c.Size, c.CornerRadius, tint, tint);
         Shapes2D.ClearTexture();
-        var dim = new RColor((byte)10, (byte)16, (byte)28, Rendering.Convert.ToByte(amount * BackdropDim));
-        Shapes2D.FillRoundedRect(c.Position, c.Size, c.CornerRadius, dim, dim);
+        RenderStats.EndPhase(RenderStats.BackdropPhase);
     }
 
     public void Dispose()
