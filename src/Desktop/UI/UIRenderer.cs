@@ -159,6 +159,17 @@ internal sealed class UIRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Blending.Alpha();
         _clips.Apply();
+        if (alpha >= 1f && CoversFrame(ref c, frame))
+        {
+            // Opaque over the whole frame: the same pixels as the blended rectangle, without reading the frame back.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(blurred, new Rectangle(0, 0, blurred.Width, -blurred.Height),
+                new Rectangle(0, 0, frame.Width, frame.Height), Vector2.Zero, 0, RColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            RenderStats.EndPhase(RenderStats.BackdropPhase);
+            return;
+        }
         // Screen pixel (x, y) of the frame is texture (x / w, 1 - y / h) of the blurred copy.
         Shapes2D.SetTexture(blurred.Id, new Vector2(1f / frame.Width, -1f / frame.Height), new Vector2(0, 1));
         var tint = new RColor((byte)255, (byte)255, (byte)255, Rendering.Convert.ToByte(alpha));
@@ -166,6 +177,11 @@ internal sealed class UIRenderer : IDisposable
         Shapes2D.ClearTexture();
         RenderStats.EndPhase(RenderStats.BackdropPhase);
     }
+
+    /// <summary>Whether the command's rectangle, unturned, square-cornered and unclipped, covers every pixel of the frame.</summary>
+    private bool CoversFrame(ref UIDrawCommand c, FrameTarget frame) =>
+        c.Rotation == 0 && c.CornerRadius <= 0 && _clips.Depth == 0 && c.Position.X <= 0 && c.Position.Y <= 0
+        && c.Position.X + c.Size.X >= frame.Width && c.Position.Y + c.Size.Y >= frame.Height;
 
     public void Dispose()
     {
