@@ -6,7 +6,8 @@ using CubeDefense.RenderBench;
 // --game-meshes draws the game's own geometry in the bare loop instead of unit cubes.
 // --screenshot PATH closes the daily-bonus window and saves the game's last frame as a PNG (for looking, not for figures).
 // --mesh-stats prints the triangles drawn per frame by mesh (the top 20).
-// --window NAME (console, upgrades, cards, tasks, newcards, store): the board alone, then with that window open.
+// --window NAME (console, upgrades, cards, tasks, newcards, store): the board alone, then with that window open
+// (--screenshot PATH saves the last frame with it open).
 const string Command = "xvfb-run -a -s \"-screen 0 1080x1920x24\" dotnet run -c Release --project bench/Render";
 int frames = 300;
 string hide = "";
@@ -27,7 +28,7 @@ int samples = CubeDefense.Desktop.Rendering.SceneMultisample.FromEnvironment();
 // cards, tasks, newcards, store): paint time with the GL work finished and bytes allocated per frame.
 int windowAt = Array.IndexOf(args, "--window");
 if (windowAt >= 0 && windowAt + 1 < args.Length)
-    return RunWindow(args[windowAt + 1], frames, hide.Contains("ui"));
+    return RunWindow(args[windowAt + 1], frames, hide.Contains("ui"), screenshot);
 
 var dir = Path.Combine(Path.GetTempPath(), "cubedefense-renderbench-" + Guid.NewGuid().ToString("N")[..8]);
 var game = new GameFrame { HideUi = hide.Contains("ui"), HideParticles = hide.Contains("particles") };
@@ -68,7 +69,7 @@ if (meshStats) MeshStats.Print(game.ByMesh, game.Triangles);
 Console.WriteLine($"ratio game / bare: {gameFinished / bareFrame:F2} (goal 1.5 or less)");
 return 0;
 
-static int RunWindow(string name, int frames, bool hideUi)
+static int RunWindow(string name, int frames, bool hideUi, string? screenshot)
 {
     if (!WindowFrames.Names.Contains(name))
     {
@@ -76,7 +77,7 @@ static int RunWindow(string name, int frames, bool hideUi)
         return 2;
     }
     var dir = Path.Combine(Path.GetTempPath(), "cubedefense-renderbench-" + Guid.NewGuid().ToString("N")[..8]);
-    var run = new WindowFrames(name) { HideUi = hideUi };
+    var run = new WindowFrames(name) { HideUi = hideUi, Screenshot = screenshot };
     try { run.Run(frames, dir); }
     finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
     if (run.WindowPaint.Count == 0)
@@ -90,6 +91,13 @@ static int RunWindow(string name, int frames, bool hideUi)
         $"{u.Commands} UI commands ({u.Texts} text, {u.Backdrops} backdrops){(hidden ? ", not painted" : "")}";
     Console.WriteLine($"board alone: median paint {board:F2} ms with the GL work finished, {Ui(run.BoardUi, hideUi)}; {Bytes(run.BoardBytes)}");
     Console.WriteLine($"{name} open: median paint {window:F2} ms with the GL work finished, {Ui(run.WindowUi, hideUi)}; {Bytes(run.WindowBytes)}");
+    if (CubeDefense.Desktop.Rendering.RenderStats.TimePhases)
+    {
+        static string Parts(List<double>[] phases) => string.Join(", ",
+            CubeDefense.Desktop.Rendering.RenderStats.PhaseNames.Select((n, i) => $"{n} {Median.Of(phases[i]):F2}"));
+        Console.WriteLine("by part (finished after each, medians, ms): board " + Parts(run.BoardPhases));
+        Console.WriteLine($"  {name} " + Parts(run.WindowPhases));
+    }
     Console.WriteLine($"ratio window / board: {window / board:F2} (goal 1.3 or less)");
     return 0;
 }

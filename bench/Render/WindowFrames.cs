@@ -19,10 +19,14 @@ internal sealed class WindowFrames
     public readonly List<double> BoardPaint = new(1000), WindowPaint = new(1000);
     public readonly List<long> BoardBytes = new(1000), WindowBytes = new(1000);
     public int ExitCode;
+    /// <summary>Per-part times of each measured frame of the board alone and with the window (with <see cref="CubeDefense.Desktop.Rendering.RenderStats.TimePhases"/>).</summary>
+    public readonly List<double>[] BoardPhases = NewPhases(), WindowPhases = NewPhases();
     /// <summary>UI commands, text commands and backdrops (each a blur of the frame so far) of the last measured frame of each part.</summary>
     public (int Commands, int Texts, int Backdrops) BoardUi, WindowUi;
     /// <summary>Paints no UI: what the scene under the window costs on its own.</summary>
     public bool HideUi { get; init; }
+    /// <summary>Saves the last frame with the window open as a PNG there (for looking at it, not for figures).</summary>
+    public string? Screenshot { get; init; }
 
     private readonly string _window;
     private int _phase, _frames;
@@ -37,6 +41,7 @@ internal sealed class WindowFrames
         var script = Path.Combine(dataDir, "close-bonus.script");
         File.WriteAllText(script, "wait 3\ntap @ui:button_daily_bonus_ok\nwait 100000\n");
         string[] args = ["--frames", "20000", "--data-dir", dataDir, "--seed", "7", "--skip-tutorial", "--script", script];
+        if (Screenshot != null) args = [.. args, "--screenshot", Screenshot];
         if (!LaunchOptions.Parse(args, out var options, out var error)) throw new InvalidOperationException(error);
         var hooks = new DesktopHooks
         {
@@ -78,6 +83,9 @@ internal sealed class WindowFrames
                 (_phase == 1 ? BoardPaint : WindowPaint).Add(finished);
                 (_phase == 1 ? BoardBytes : WindowBytes).Add(frameBytes);
                 if (_phase == 1) BoardUi = _ui; else WindowUi = _ui;
+                if (CubeDefense.Desktop.Rendering.RenderStats.TimePhases)
+                    for (int i = 0; i < BoardPhases.Length; i++)
+                        (_phase == 1 ? BoardPhases : WindowPhases)[i].Add(CubeDefense.Desktop.Rendering.RenderStats.PhaseMs[i]);
                 if ((_phase == 1 ? BoardPaint : WindowPaint).Count < frames) return true;
                 if (_phase == 3) return false;
                 Open(_window);
@@ -87,6 +95,9 @@ internal sealed class WindowFrames
         }
         return true;
     }
+
+    private static List<double>[] NewPhases() =>
+        CubeDefense.Desktop.Rendering.RenderStats.PhaseNames.Select(_ => new List<double>(1000)).ToArray();
 
     /// <summary>Opens the window as the player would find it (the tests' states: five upgrade rows, every card kind, a scrolled list).</summary>
     private static void Open(string name)

@@ -28,9 +28,14 @@ public static class RenderStats
 
     /// <summary>Names of the parts of <see cref="PhaseMs"/>, in order.</summary>
     public static readonly string[] PhaseNames =
-        ["labels", "sky", "opaque", "blob shadows", "transparent", "particles", "3D texts", "resolve", "ui", "over ui"];
+        ["labels", "sky", "opaque", "blob shadows", "transparent", "particles", "3D texts", "resolve", "ui", "over ui", "backdrop"];
 
-    /// <summary>Milliseconds of each part of the last frame, finished (with <see cref="TimePhases"/>).</summary>
+    /// <summary>Index of the backdrops' part (blurring the frame so far and drawing it back) in <see cref="PhaseNames"/>; the UI around them counts as "ui".</summary>
+    internal const int BackdropPhase = 10;
+    /// <summary>Index of the UI's part in <see cref="PhaseNames"/>.</summary>
+    internal const int UiPhase = 8;
+
+    /// <summary>Milliseconds of each part of the last frame, finished (with <see cref="TimePhases"/>); a part ended more than once in a frame adds up.</summary>
     public static readonly double[] PhaseMs = new double[PhaseNames.Length];
 
     /// <summary>Processor time of the whole process (all threads, the GL driver's too) in each part, ms; on Linux only.</summary>
@@ -43,6 +48,8 @@ public static class RenderStats
     internal static void BeginPhases()
     {
         if (!TimePhases) return;
+        Array.Clear(PhaseMs);
+        Array.Clear(PhaseCpuMs);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         GlNative.Finish();
         _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -56,10 +63,10 @@ public static class RenderStats
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         GlNative.Finish();
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
-        PhaseMs[phase] = System.Diagnostics.Stopwatch.GetElapsedTime(_phaseStart, now).TotalMilliseconds;
+        PhaseMs[phase] += System.Diagnostics.Stopwatch.GetElapsedTime(_phaseStart, now).TotalMilliseconds;
         _phaseStart = now;
         double cpu = ProcessCpuMs();
-        PhaseCpuMs[phase] = cpu - _phaseCpuStart;
+        PhaseCpuMs[phase] += cpu - _phaseCpuStart;
         _phaseCpuStart = cpu;
     }
 

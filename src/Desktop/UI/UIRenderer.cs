@@ -151,19 +151,37 @@ internal sealed class UIRenderer : IDisposable
         float amount = Math.Clamp(c.Amount, 0f, 1f);
         if (amount <= 0 || c.Size.X <= 0 || c.Size.Y <= 0) return;
         Rlgl.DrawRenderBatchActive();
-        var blurred = _blur.BlurFrame(frame);
+        RenderStats.EndPhase(RenderStats.UiPhase);
+        // The dimming is folded into the blurred picture, so the backdrop is one quad (see BackdropBlur.Fold).
+        var dim = new System.Numerics.Vector3(10, 16, 28) / 255f;
+        var blurred = _blur.BlurFrame(frame, dim, amount * BackdropDim, amount, out float alpha);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         Blending.Alpha();
         _clips.Apply();
+        if (alpha >= 1f && CoversFrame(ref c, frame))
+        {
+            // Opaque over the whole frame: the same pixels as the blended rectangle, without reading the frame back.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(blurred, new Rectangle(0, 0, blurred.Width, -blurred.Height),
+                new Rectangle(0, 0, frame.Width, frame.Height), Vector2.Zero, 0, RColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            RenderStats.EndPhase(RenderStats.BackdropPhase);
+            return;
+        }
         // Screen pixel (x, y) of the frame is texture (x / w, 1 - y / h) of the blurred copy.
         Shapes2D.SetTexture(blurred.Id, new Vector2(1f / frame.Width, -1f / frame.Height), new Vector2(0, 1));
-        var tint = new RColor((byte)255, (byte)255, (byte)255, Rendering.Convert.ToByte(amount));
+        var tint = new RColor((byte)255, (byte)255, (byte)255, Rendering.Convert.ToByte(alpha));
         Shapes2D.FillRoundedRect(c.Position, c.Size, c.CornerRadius, tint, tint);
         Shapes2D.ClearTexture();
-        var dim = new RColor((byte)10, (byte)16, (byte)28, Rendering.Convert.ToByte(amount * BackdropDim));
-        Shapes2D.FillRoundedRect(c.Position, c.Size, c.CornerRadius, dim, dim);
+        RenderStats.EndPhase(RenderStats.BackdropPhase);
     }
+
+    /// <summary>Whether the command's rectangle, unturned, square-cornered and unclipped, covers every pixel of the frame.</summary>
+    private bool CoversFrame(ref UIDrawCommand c, FrameTarget frame) =>
+        c.Rotation == 0 && c.CornerRadius <= 0 && _clips.Depth == 0 && c.Position.X <= 0 && c.Position.Y <= 0
+        && c.Position.X + c.Size.X >= frame.Width && c.Position.Y + c.Size.Y >= frame.Height;
 
     public void Dispose()
     {

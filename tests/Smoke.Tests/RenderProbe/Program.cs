@@ -11,6 +11,7 @@ using CubeDefense.Engine;
 ///   "frame renders cached pagesMade pages shapeRenders shapes paintBytes" per painted frame (labels laid out so far and alive after it, atlas
 ///   pages made so far and alive, shapes drawn onto the atlas so far and alive, bytes the paint allocated).
 ///   RenderProbe OUT_DIR labels-direct → the same with the label and shape cache off (everything drawn directly).
+///   RenderProbe OUT_DIR backdrop|backdrop-half → OUT_DIR/probe.png of a frosted backdrop (see <see cref="BackdropProbe"/>).
 /// Everything the game itself shows is switched off each frame so only the probe scene is drawn.
 /// </summary>
 public static class RenderProbe
@@ -20,9 +21,10 @@ public static class RenderProbe
 
     public static int Main(string[] args)
     {
-        if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] != "labels" && args[1] != "labels-direct"))
+        string[] modes = ["labels", "labels-direct", "backdrop", "backdrop-half"];
+        if (args.Length is < 1 or > 2 || (args.Length == 2 && !modes.Contains(args[1])))
         {
-            Console.Error.WriteLine("usage: RenderProbe OUT_DIR [labels|labels-direct]");
+            Console.Error.WriteLine("usage: RenderProbe OUT_DIR [" + string.Join('|', modes) + "]");
             return 2;
         }
         var dir = Path.GetFullPath(args[0]);
@@ -35,6 +37,8 @@ public static class RenderProbe
         }
         // The same interface drawn the ordinary way: every label from its glyphs, every shape from its geometry.
         if (args.Length == 2 && args[1] == "labels-direct") Environment.SetEnvironmentVariable("CUBEDEFENSE_LABEL_CACHE", "0");
+        if (args.Length == 2 && args[1].StartsWith("backdrop", StringComparison.Ordinal))
+            return DesktopHost.Run(options, BackdropProbe.Hooks(args[1] == "backdrop-half", Build, Isolate));
         if (args.Length == 2) return DesktopHost.Run(options, LabelProbe.Hooks(dir, Build, Isolate));
         var hooks = new DesktopHooks
         {
