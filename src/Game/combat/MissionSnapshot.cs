@@ -59,13 +59,7 @@ public sealed class MissionSnapshot
         public bool Flying { get; set; }
     }
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
-
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    public string ToJson() => JsonSerializer.Serialize(this, MissionSnapshotJson.Default.MissionSnapshot);
 
     /// <summary>
     /// Reads a stored text and checks it against the mission at <paramref name="level"/> after
@@ -75,7 +69,7 @@ public sealed class MissionSnapshot
     public static MissionSnapshot? Parse(string json, int level, int leaps, int enemyCount, out string error)
     {
         MissionSnapshot? s;
-        try { s = JsonSerializer.Deserialize<MissionSnapshot>(json, Options); }
+        try { s = JsonSerializer.Deserialize(json, MissionSnapshotJson.Default.MissionSnapshot); }
         catch (JsonException e) { error = "not valid: " + e.Message; return null; }
         if (s == null) { error = "empty"; return null; }
         error = s.Check(level, leaps, enemyCount) ?? "";
