@@ -115,6 +115,39 @@ internal sealed unsafe class LabelAtlas : IDisposable
     }
 
     /// <summary>Gives a label's place back; a page left empty (other than the first) is freed.</summary>
+    /// <summary>
+    /// Draws a slot's picture as one quad whose top-left corner is <paramref name="origin"/>, its
+    /// sides along the current 2D rotation's axes, at its own size (the pages hold pictures
+    /// upright, top row first), with the alpha <paramref name="alpha"/>.
+    /// </summary>
+    public void DrawSlot(Slot slot, Vector2 origin, byte alpha)
+    {
+        var right = Shapes2D.AxisX * slot.Width;
+        var down = Shapes2D.AxisY * slot.Height;
+        const float texel = 1f / PageSize;
+        float u0 = slot.X * texel, v0 = slot.Y * texel;
+        float u1 = (slot.X + slot.Width) * texel, v1 = (slot.Y + slot.Height) * texel;
+        const byte full = 255;
+
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(TextureId(slot.Page));
+        Rlgl.Color4ub(full, full, full, alpha);
+        Rlgl.Normal3f(0, 0, 1);
+        Corner(origin, u0, v0);
+        Corner(origin + down, u0, v1);
+        Corner(origin + right + down, u1, v1);
+        Corner(origin + right, u1, v0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
     public void Release(Slot slot)
     {
         if (slot.Page < 0 || slot.Page >= _pages.Count || _pages[slot.Page] is not { } page) return;

@@ -123,34 +123,8 @@ internal sealed class LabelTextures : IDisposable
         // Whole pixels, so the texture's texels land on the frame's pixels unfiltered.
         var corner = new Vector2(MathF.Round(c.Position.X + x) - e.Margin, MathF.Round(c.Position.Y + y) - e.Margin);
         var origin = Shapes2D.Transform(corner);
-        var slot = e.Slot;
-        var right = Shapes2D.AxisX * slot.Width;
-        var down = Shapes2D.AxisY * slot.Height;
-        const float texel = 1f / LabelAtlas.PageSize;
-        float u0 = slot.X * texel, v0 = slot.Y * texel;
-        float u1 = (slot.X + slot.Width) * texel, v1 = (slot.Y + slot.Height) * texel;
-        byte a = Rendering.Convert.ToByte(c.Color.A);
-        const byte full = 255;
-
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(_atlas.TextureId(slot.Page));
-        Rlgl.Color4ub(full, full, full, a);
-        Rlgl.Normal3f(0, 0, 1);
-        // The pages hold the labels upright (top row first).
-        Corner(origin, u0, v0);
-        Corner(origin + down, u0, v1);
-        Corner(origin + right + down, u1, v1);
-        Corner(origin + right, u1, v0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        _atlas.DrawSlot(e.Slot, origin, Rendering.Convert.ToByte(c.Color.A));
         return true;
-    }
-
-    private static void Corner(Vector2 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     public static bool Drawable(ref UIDrawCommand c) => !string.IsNullOrEmpty(c.Text) && c.FontSize > 0 && c.Color.A > 0;

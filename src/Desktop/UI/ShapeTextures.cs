@@ -114,34 +114,9 @@ internal sealed class ShapeTextures
     public bool Draw(ref UIDrawCommand c)
     {
         if (!Cacheable(ref c) || !_entries.TryGetValue(KeyOf(ref c), out var e)) return false;
-        var slot = e.Slot;
         var corner = new Vector2(MathF.Floor(c.Position.X), MathF.Floor(c.Position.Y)) + e.Corner;
-        var origin = Shapes2D.Transform(corner);
-        var right = Shapes2D.AxisX * slot.Width;
-        var down = Shapes2D.AxisY * slot.Height;
-        const float texel = 1f / LabelAtlas.PageSize;
-        float u0 = slot.X * texel, v0 = slot.Y * texel;
-        float u1 = (slot.X + slot.Width) * texel, v1 = (slot.Y + slot.Height) * texel;
-        const byte full = 255;
-
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(_atlas.TextureId(slot.Page));
-        Rlgl.Color4ub(full, full, full, full);
-        Rlgl.Normal3f(0, 0, 1);
-        Corner(origin, u0, v0);
-        Corner(origin + down, u0, v1);
-        Corner(origin + right + down, u1, v1);
-        Corner(origin + right, u1, v0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        _atlas.DrawSlot(e.Slot, Shapes2D.Transform(corner), 255);
         return true;
-    }
-
-    private static void Corner(Vector2 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static bool Cacheable(ref UIDrawCommand c)
