@@ -71,10 +71,6 @@ public sealed partial class Enemy
             PoisonHit(entry.PoisonValue, entry.PoisonColor);
             poisonTween.SetLoops(entry.PoisonTicksLeft);
         }
-        if (lifeBarContainer.IsAlive() && currentLife < maxLife)
-        {
-            lifeBarContainer!.ShowBar(true);
-            lifeBarContainer.SetValue((float)Math.Round(currentLife / maxLife * 100.0, MidpointRounding.ToEven));
-        }
+        if (lifeBarContainer.IsAlive() && currentLife < maxLife) lifeBarContainer!.ShowLife(currentLife, maxLife);
     }
 }

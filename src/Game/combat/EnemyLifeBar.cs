@@ -47,6 +47,13 @@ public sealed class EnemyLifeBar : Component
         if (lifeBar != null) lifeBar.Value = Math.Clamp(percent, 0f, MaxValue);
     }
 
+    /// <summary>Shows the bar at <paramref name="life"/> of <paramref name="maxLife"/>, as a whole percentage (halves to even).</summary>
+    public void ShowLife(double life, double maxLife)
+    {
+        ShowBar(true);
+        SetValue((float)Math.Round(maxLife > 0 ? life / maxLife * 100.0 : 0.0, MidpointRounding.ToEven));
+    }
+
     public void ShowBar(bool show)
     {
         if (content != null) content.SetActive(show);

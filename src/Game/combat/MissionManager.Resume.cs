@@ -109,13 +109,7 @@ public sealed partial class MissionManager
             restored++;
         }
 
-        bool halted = GameHaltsTroops;
-        for (int i = 0; i < snapshot.PendingElites.Length; i++)
-        {
-            var t = TweenService.DelayedCall(snapshot.NextSpawnIn + spawnInterval * i, spawnNextAction).SetTarget(enemysContainer);
-            if (halted) t.Pause();
-            addEnemyTweenList.Add(t);
-        }
+        ScheduleSpawns(snapshot.PendingElites.Length, snapshot.NextSpawnIn);
         uint coinGold = RestoreCoins(snapshot.Coins);
 
         Log.Info("Session: resumed mission {0}: {1} enemies alive, {2} due, {3} gold in coins", data.missionLevel,

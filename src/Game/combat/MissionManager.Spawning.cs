@@ -27,14 +27,21 @@ public sealed partial class MissionManager
             foreach (int p in VeskUtils.GetRandomArray(missionData.eliteCount, 0, count - 1)) eliteAt[p] = true;
 
         nextSpawn = 0;
+        ScheduleSpawns(count, 0f);
+        SetState(count > 0 ? MissionState.Spawning : MissionState.Fighting);
+    }
+
+    /// <summary>Schedules <paramref name="count"/> spawns, the first after <paramref name="firstIn"/> s of game
+    /// time and the rest the spawn interval apart; held while the game manager holds the troops.</summary>
+    private void ScheduleSpawns(int count, float firstIn)
+    {
         bool halted = GameHaltsTroops;
         for (int i = 0; i < count; i++)
         {
-            var t = TweenService.DelayedCall(spawnInterval * i, spawnNextAction).SetTarget(enemysContainer);
+            var t = TweenService.DelayedCall(firstIn + spawnInterval * i, spawnNextAction).SetTarget(enemysContainer);
             if (halted) t.Pause();
             addEnemyTweenList.Add(t);
         }
-        SetState(count > 0 ? MissionState.Spawning : MissionState.Fighting);
     }
 
     // The spawn calls run in the order they were made, so the one running now is the oldest.

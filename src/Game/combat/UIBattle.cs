@@ -94,11 +94,7 @@ public sealed partial class UIBattle : Component
     {
         if (enemy == null || !enemy.IsAlive()) return;
         var bar = enemy.lifeBarContainer;
-        if (bar.IsAlive())
-        {
-            bar!.ShowBar(true);
-            bar.SetValue((float)Math.Round(enemy.MaxLife > 0 ? enemy.CurrentLife / enemy.MaxLife * 100.0 : 0.0, MidpointRounding.ToEven));
-        }
+        if (bar.IsAlive()) bar!.ShowLife(enemy.CurrentLife, enemy.MaxLife);
 
         // The floating numbers can be switched off in the options; the life bar always follows.
         if (!ComfortSwitches.DamageNumbers) return;
